@@ -1,0 +1,222 @@
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Storage;
+
+namespace Bimbles.Runtime.Tests.Storage;
+
+public sealed class PreferenceStoreBehaviourTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly Log log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public enum Kind
+    {
+        Int,
+        Float,
+        Text,
+    }
+
+    [Theory]
+    [InlineData(Kind.Int, Kind.Float)]
+    [InlineData(Kind.Int, Kind.Text)]
+    [InlineData(Kind.Float, Kind.Int)]
+    [InlineData(Kind.Float, Kind.Text)]
+    [InlineData(Kind.Text, Kind.Int)]
+    [InlineData(Kind.Text, Kind.Float)]
+    public void ReadingAsAnotherTypeGivesTheDefaultBeforeAndAfterReload(Kind stored, Kind read)
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        switch (stored)
+        {
+            case Kind.Int: store.SetInt("key", 5); break;
+            case Kind.Float: store.SetFloat("key", 5f); break;
+            default: store.SetString("key", "5"); break;
+        }
+
+        store.Flush();
+        var reloaded = new PreferenceStore(folder.Path, log);
+        reloaded.Load();
+
+        foreach (var candidate in new[] { store, reloaded })
+        {
+            Assert.True(candidate.HasKey("key"));
+            switch (read)
+            {
+                case Kind.Int: Assert.Equal(-3, candidate.GetInt("key", -3)); break;
+                case Kind.Float: Assert.Equal(-3f, candidate.GetFloat("key", -3f)); break;
+                default: Assert.Equal("fallback", candidate.GetString("key", "fallback")); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void SettingAnotherTypeReplacesTheValue()
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("key", 5);
+        store.SetString("key", "five");
+        store.Flush();
+        var reloaded = new PreferenceStore(folder.Path, log);
+        reloaded.Load();
+
+        Assert.Equal("five", reloaded.GetString("key"));
+        Assert.Equal(-1, reloaded.GetInt("key", -1));
+        Assert.Single(reloaded.Keys);
+    }
+
+    [Fact]
+    public void DeletionsArePersistedByFlush()
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("gone", 1);
+        store.SetString("kept", "yes");
+        store.Flush();
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var afterDelete = new PreferenceStore(folder.Path, log);
+        afterDelete.Load();
+        Assert.False(afterDelete.HasKey("gone"));
+        Assert.Equal("yes", afterDelete.GetString("kept"));
+
+        afterDelete.DeleteAll();
+        afterDelete.Flush();
+        var afterDeleteAll = new PreferenceStore(folder.Path, log);
+        afterDeleteAll.Load();
+        Assert.Empty(afterDeleteAll.Keys);
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    public enum Change
+    {
+        SameIntAgain,
+        SameFloatAgain,
+        SameTextAgain,
+        DeleteMissingKey,
+        NegativeZeroOverZero,
+        IntOverEqualFloat,
+        DeleteExistingKey,
+        DeleteAll,
+    }
+
+    /// <summary>
+    /// After a flush the file is removed behind the store's back; the next flush recreates it only if
+    /// memory really changed, which shows whether a write happened without looking at the clock.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.SameIntAgain, false)]
+    [InlineData(Change.SameFloatAgain, false)]
+    [InlineData(Change.SameTextAgain, false)]
+    [InlineData(Change.DeleteMissingKey, false)]
+    [InlineData(Change.NegativeZeroOverZero, true)]
+    [InlineData(Change.IntOverEqualFloat, true)]
+    [InlineData(Change.DeleteExistingKey, true)]
+    [InlineData(Change.DeleteAll, true)]
+    public void FlushWritesOnlyWhenSomethingChanged(Change change, bool expectWrite)
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("int", 1);
+        store.SetFloat("float", 0f);
+        store.SetString("text", "t");
+        store.Flush();
+        File.Delete(folder.PreferencesFile);
+
+        switch (change)
+        {
+            case Change.SameIntAgain: store.SetInt("int", 1); break;
+            case Change.SameFloatAgain: store.SetFloat("float", 0f); break;
+            case Change.SameTextAgain: store.SetString("text", "t"); break;
+            case Change.DeleteMissingKey: store.DeleteKey("missing"); break;
+            case Change.NegativeZeroOverZero: store.SetFloat("float", -0f); break;
+            case Change.IntOverEqualFloat: store.SetInt("float", 0); break;
+            case Change.DeleteExistingKey: store.DeleteKey("int"); break;
+            default: store.DeleteAll(); break;
+        }
+
+        store.Flush();
+
+        Assert.Equal(expectWrite, File.Exists(folder.PreferencesFile));
+    }
+
+    [Fact]
+    public void NothingIsWrittenBeforeTheFirstFlushAndMissingFoldersAreCreated()
+    {
+        var nested = Path.Combine(folder.Path, "a", "b");
+        var store = new PreferenceStore(nested, log);
+        store.Load();
+        store.SetInt("key", 3);
+        Assert.False(Directory.Exists(nested));
+
+        store.Flush();
+
+        var reloaded = new PreferenceStore(nested, log);
+        reloaded.Load();
+        Assert.Equal(3, reloaded.GetInt("key"));
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    [Fact]
+    public void LoadDiscardsUnsavedChanges()
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("saved", 1);
+        store.Flush();
+        store.SetInt("saved", 2);
+        store.SetInt("unsaved", 3);
+
+        store.Load();
+
+        Assert.Equal(1, store.GetInt("saved"));
+        Assert.False(store.HasKey("unsaved"));
+    }
+
+    [Fact]
+    public void MemoryOnlyStoreKeepsValuesAndTouchesNoDisk()
+    {
+        var store = new PreferenceStore(null, log);
+        store.Load();
+        store.SetString("key", "value");
+        store.Flush();
+        store.Load();
+
+        Assert.Empty(store.Keys);
+        store.SetInt("key", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("key"));
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileIsIgnoredAndRemoved()
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("key", 1);
+        store.Flush();
+        var leftover = folder.PreferencesFile + ".tmp";
+        File.WriteAllText(leftover, "{\"format\": 1, \"int\": {\"key\": 2");
+
+        var reloaded = new PreferenceStore(folder.Path, log);
+        reloaded.Load();
+
+        Assert.Equal(1, reloaded.GetInt("key"));
+        Assert.False(File.Exists(leftover));
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    // Code units rather than strings: the test runner would repair lone surrogates in string arguments.
+    [Theory]
+    [InlineData(0xD800, null)]
+    [InlineData(0xDC00, null)]
+    [InlineData(0xDC00, 0xD800)]
+    [InlineData(0xD83D, 0x0041)]
+    public void TextThatCannotBeSavedIsRefusedAtOnce(int first, int? second)
+    {
+        var badText = "before " + (char)first + (second is { } next ? ((char)next).ToString() : "") + " after";
+        var store = new PreferenceStore(folder.Path, log);
+
+        Assert.Throws<ArgumentException>(() => store.SetString("key", badText));
+        Assert.Throws<ArgumentException>(() => store.SetInt(badText, 1));
+        Assert.Empty(store.Keys);
+    }
+}
