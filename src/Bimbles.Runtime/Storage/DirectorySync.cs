@@ -11,6 +11,9 @@ internal static partial class DirectorySync
 {
     private const int ReadOnly = 0;
 
+    // Keeps the descriptor out of processes started by other threads during the sync.
+    private const int CloseOnExec = 0x80000;
+
     // O_DIRECTORY differs between the Linux ABIs: 0o40000 on ARM, 0o200000 on x86 and most others.
     private static readonly int DirectoryOnly = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64
         ? 0x4000
@@ -26,7 +29,7 @@ internal static partial class DirectorySync
             return;
         }
 
-        var descriptor = Open(folder, ReadOnly | DirectoryOnly);
+        var descriptor = Open(folder, ReadOnly | DirectoryOnly | CloseOnExec);
         if (descriptor < 0)
         {
             // The file is already in place; only the power-cut guarantee is lost, and there is nothing to retry.
