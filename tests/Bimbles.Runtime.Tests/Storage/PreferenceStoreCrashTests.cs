@@ -14,7 +14,7 @@ namespace Bimbles.Runtime.Tests.Storage;
 public sealed class PreferenceStoreCrashTests
 {
     private const int Folders = 8;
-    private const int RunsPerFolder = 32;
+    private const int RunsPerFolder = 40;
     private const int MostFlushesBeforeKill = 6;
 
     [Fact]
@@ -120,6 +120,7 @@ public sealed class PreferenceStoreCrashTests
 
         process.Kill();
         process.WaitForExit();
+        stderr.Wait();
         return reported;
     }
 }
