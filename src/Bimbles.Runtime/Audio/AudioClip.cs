@@ -6,6 +6,9 @@ namespace Bimbles.Runtime.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>Far above any real recording; the bound keeps the mixer's integer resampling arithmetic safe.</summary>
+    public const int MaxSampleRate = 768000;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -15,9 +18,10 @@ public sealed class AudioClip
             throw new ArgumentException($"An audio clip has 1 or 2 channels, not {channels}.", nameof(channels));
         }
 
-        if (sampleRate <= 0)
+        if (sampleRate is <= 0 or > MaxSampleRate)
         {
-            throw new ArgumentException($"The sample rate must be positive, not {sampleRate}.", nameof(sampleRate));
+            throw new ArgumentException(
+                $"The sample rate must be between 1 and {MaxSampleRate} Hz, not {sampleRate}.", nameof(sampleRate));
         }
 
         if (samples.Length == 0)

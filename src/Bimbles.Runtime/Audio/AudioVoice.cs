@@ -13,7 +13,10 @@ namespace Bimbles.Runtime.Audio;
 internal sealed class AudioVoice
 {
     private int frame;
-    private double fraction;
+
+    // How far between this frame and the next, in 1/48000ths of a clip frame. Advancing by the clip rate
+    // each output frame is exact rational arithmetic, so long clips neither drift nor gain a frame.
+    private int phase;
 
     public AudioClip? Clip { get; private set; }
 
@@ -21,14 +24,15 @@ internal sealed class AudioVoice
 
     public bool IsActive => Clip is not null;
 
-    public double PositionSeconds => Clip is null ? 0 : (frame + fraction) / Clip.SampleRate;
+    public double PositionSeconds =>
+        Clip is null ? 0 : (frame + ((double)phase / AudioMixer.SampleRate)) / Clip.SampleRate;
 
     public void Start(AudioClip clip, float volumeScale)
     {
         Clip = clip;
         VolumeScale = volumeScale;
         frame = 0;
-        fraction = 0;
+        phase = 0;
     }
 
     public void Reset()
@@ -36,7 +40,7 @@ internal sealed class AudioVoice
         Clip = null;
         VolumeScale = 1f;
         frame = 0;
-        fraction = 0;
+        phase = 0;
     }
 
     /// <summary>
@@ -110,14 +114,14 @@ internal sealed class AudioVoice
     private bool MixInterpolated(AudioClip clip, Span<float> stereo, float gain, bool loop)
     {
         var samples = clip.Samples;
-        var step = (double)clip.SampleRate / AudioMixer.SampleRate;
+        var step = clip.SampleRate;
         var last = clip.FrameCount - 1;
         var frames = stereo.Length / 2;
         for (var i = 0; i < frames; i++)
         {
             // Past the last frame a loop leans into its start; a one-off clip holds its final value.
             var next = frame < last ? frame + 1 : loop ? 0 : last;
-            var t = (float)fraction;
+            var t = (float)phase / AudioMixer.SampleRate;
             if (clip.Channels == 1)
             {
                 var sample = Lerp(samples[frame], samples[next], t) * gain;
@@ -130,10 +134,12 @@ internal sealed class AudioVoice
                 stereo[(2 * i) + 1] += Lerp(samples[(2 * frame) + 1], samples[(2 * next) + 1], t) * gain;
             }
 
-            fraction += step;
-            var whole = (int)fraction;
-            fraction -= whole;
-            frame += whole;
+            phase += step;
+            if (phase >= AudioMixer.SampleRate)
+            {
+                frame += phase / AudioMixer.SampleRate;
+                phase %= AudioMixer.SampleRate;
+            }
             if (frame >= clip.FrameCount)
             {
                 if (!loop)
