@@ -20,7 +20,15 @@ public sealed class WavStreamWriter : IDisposable
         SampleRate = sampleRate;
         Channels = channels;
         stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 65536);
-        WriteHeader();
+        try
+        {
+            WriteHeader();
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     public int SampleRate { get; }
