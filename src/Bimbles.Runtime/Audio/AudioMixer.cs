@@ -1,0 +1,110 @@
+namespace Bimbles.Runtime.Audio;
+
+/// <summary>
+/// The engine's software mixer: sums every channel into 48 kHz interleaved stereo float.
+/// Main thread only; the host calls <see cref="Render"/> once per frame.
+/// </summary>
+/// <remarks>
+/// The mix is deliberately transparent: no resampling of 48 kHz clips, no filtering, no limiter and no
+/// clamping, so a clip at volume 1 comes out sample for sample, ultrasound (18–20 kHz) included. Headroom
+/// is the content's job: sounds are authored at levels that leave room for what plays at the same time.
+/// Voices for one-shots are pooled, so steady rendering allocates nothing.
+/// </remarks>
+public sealed class AudioMixer
+{
+    public const int SampleRate = 48000;
+    public const int Channels = 2;
+
+    private readonly List<AudioChannel> channels = new(16);
+    private readonly Stack<AudioVoice> freeVoices;
+    private int voiceCount;
+    private float masterVolume = 1f;
+
+    /// <param name="oneShotVoices">One-shot voices made up front; more are made (outside rendering) if needed.</param>
+    public AudioMixer(int oneShotVoices = 32)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(oneShotVoices);
+        freeVoices = new Stack<AudioVoice>(oneShotVoices);
+        for (var i = 0; i < oneShotVoices; i++)
+        {
+            freeVoices.Push(new AudioVoice());
+        }
+
+        voiceCount = oneShotVoices;
+    }
+
+    /// <summary>Scales the whole mix; clamped to 0..1.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = AudioGain.Clamp01(value);
+    }
+
+    /// <summary>Frames produced by <see cref="Render"/> since the mixer was made.</summary>
+    public long RenderedFrames { get; private set; }
+
+    public AudioChannel CreateChannel()
+    {
+        var channel = new AudioChannel(this);
+        channels.Add(channel);
+        return channel;
+    }
+
+    /// <summary>Stops the channel and takes it out of the mix; releasing it twice does nothing.</summary>
+    public void Release(AudioChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        if (channel.Mixer != this)
+        {
+            throw new ArgumentException("The audio channel belongs to another mixer.", nameof(channel));
+        }
+
+        if (channel.IsReleased)
+        {
+            return;
+        }
+
+        channels.Remove(channel);
+        channel.Detach();
+    }
+
+    /// <summary>
+    /// Overwrites the buffer with the next span.Length / 2 frames of the mix and advances every channel.
+    /// Clips started since the last call begin at the first frame.
+    /// </summary>
+    public void Render(Span<float> interleavedStereo)
+    {
+        if (interleavedStereo.Length % Channels != 0)
+        {
+            throw new ArgumentException(
+                "The buffer must hold whole stereo frames (an even number of samples).", nameof(interleavedStereo));
+        }
+
+        interleavedStereo.Clear();
+        for (var i = 0; i < channels.Count; i++)
+        {
+            channels[i].MixInto(interleavedStereo, masterVolume);
+        }
+
+        RenderedFrames += interleavedStereo.Length / Channels;
+    }
+
+    internal AudioVoice RentVoice()
+    {
+        if (freeVoices.TryPop(out var voice))
+        {
+            return voice;
+        }
+
+        // Grow the free list with the voice count so that handing voices back while rendering never resizes it.
+        voiceCount++;
+        freeVoices.EnsureCapacity(voiceCount);
+        return new AudioVoice();
+    }
+
+    internal void ReturnVoice(AudioVoice voice)
+    {
+        voice.Reset();
+        freeVoices.Push(voice);
+    }
+}
