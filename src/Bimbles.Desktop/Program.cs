@@ -1,1 +1,3 @@
-return 0;
+using Bimbles.Desktop;
+
+return CommandLine.Run(args, App.Run, Console.Error);

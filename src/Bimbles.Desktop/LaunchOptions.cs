@@ -1,0 +1,27 @@
+namespace Bimbles.Desktop;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record LaunchOptions
+{
+    public required string DataFolder { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? RecordAudioPath { get; init; }
+
+    public string? DeviceLanguage { get; init; }
+
+    /// <summary>$XDG_DATA_HOME/bimbles, or ~/.local/share/bimbles when XDG_DATA_HOME is unset.</summary>
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "bimbles");
+    }
+}

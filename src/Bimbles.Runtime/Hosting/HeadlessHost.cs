@@ -1,0 +1,149 @@
+using System.Numerics;
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Platform;
+
+namespace Bimbles.Runtime.Hosting;
+
+/// <summary>
+/// Runs an engine with no window on a virtual clock: each frame advances by a set delta, input comes
+/// from a script, and the mixer is rendered after every frame, sample for sample with the clock, into
+/// a WAV file and/or memory. Given the same seed and script, a run is exactly reproducible.
+/// </summary>
+public sealed class HeadlessHost : IHost, IDisposable
+{
+    public const double DefaultFrameDelta = 1.0 / 60.0;
+
+    private readonly List<Action> afterNextFrame = [];
+    private float[] mixBuffer = new float[4096];
+    private WavStreamWriter? recorder;
+    private List<float>? capture;
+
+    public HeadlessHost(Engine engine, double frameDelta = DefaultFrameDelta, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDelta);
+        Engine = engine;
+        FrameDelta = frameDelta;
+        engine.Input.SetScreenSize(screenWidth, screenHeight);
+        // A freshly opened app has focus; the app hears so in its first frame, as on a device.
+        engine.QueueFocus(true);
+    }
+
+    public Engine Engine { get; }
+
+    public double FrameDelta { get; set; }
+
+    /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
+    public long RenderedAudioFrames { get; private set; }
+
+    /// <summary>Writes the mix to a 32-bit float WAV file as it is rendered; the file is complete after <see cref="Dispose"/>.</summary>
+    public void RecordAudioTo(string path)
+    {
+        recorder?.Dispose();
+        recorder = new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels);
+    }
+
+    /// <summary>Keeps the rendered mix in memory as interleaved stereo from now on.</summary>
+    public void CaptureAudio() => capture ??= [];
+
+    public IReadOnlyList<float> CapturedAudio => capture ?? (IReadOnlyList<float>)[];
+
+    public void Step() => Step(FrameDelta);
+
+    /// <summary>
+    /// One frame of <paramref name="delta"/> seconds. The mix for the interval the frame opens is
+    /// rendered first, from what was playing before it, so a clip started in a frame at time t starts
+    /// at sample t × 48 000 of the recording.
+    /// </summary>
+    public void Step(double delta)
+    {
+        RenderAudioUntil(Engine.Time.ElapsedPrecise + delta);
+        Engine.RunFrame(delta);
+        if (afterNextFrame.Count > 0)
+        {
+            var actions = afterNextFrame.ToArray();
+            afterNextFrame.Clear();
+            foreach (var action in actions)
+            {
+                action();
+            }
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> more have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Engine.Time.ElapsedPrecise + seconds - 1e-9;
+        while (Engine.Time.ElapsedPrecise < end)
+        {
+            Step();
+        }
+    }
+
+    // ---- Scripted input ----
+
+    public void PointerDown(Vector2 position) => Engine.Input.QueuePointer(PointerEventKind.Down, position);
+
+    public void PointerMove(Vector2 position) => Engine.Input.QueuePointer(PointerEventKind.Move, position);
+
+    public void PointerUp(Vector2 position) => Engine.Input.QueuePointer(PointerEventKind.Up, position);
+
+    /// <summary>A finger tap: down in the next frame, up in the frame after, at the same place.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        afterNextFrame.Add(() => PointerUp(position));
+    }
+
+    /// <summary>A key pressed in the next frame and released in the frame after.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Input.QueueKey(key, down: true);
+        afterNextFrame.Add(() => Engine.Input.QueueKey(key, down: false));
+    }
+
+    public void TypeText(string text) => Engine.Input.QueueText(text);
+
+    public void SetFocus(bool hasFocus) => Engine.QueueFocus(hasFocus);
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        recorder = null;
+    }
+
+    private void RenderAudioUntil(double seconds)
+    {
+        var target = (long)Math.Round(seconds * AudioMixer.SampleRate);
+        var frames = (int)(target - RenderedAudioFrames);
+        if (frames <= 0)
+        {
+            return;
+        }
+
+        var samples = frames * AudioMixer.Channels;
+        if (mixBuffer.Length < samples)
+        {
+            mixBuffer = new float[samples];
+        }
+
+        var span = mixBuffer.AsSpan(0, samples);
+        Engine.Audio.Render(span);
+        RenderedAudioFrames = target;
+        recorder?.Write(span);
+        if (capture != null)
+        {
+            foreach (var s in span)
+            {
+                capture.Add(s);
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Bimbles.Runtime.Platform;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,164 @@
+using System.Collections;
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Timing;
+using Bimbles.Runtime.Ui;
+using Bimbles.Shell;
+
+namespace Bimbles.Toylink;
+
+/// <summary>
+/// The one-way link to the toy. Each command is a short ultrasound clip played on the manager's own
+/// audio player while every button of the app is locked. Once keep-alive is on, a signal goes out
+/// whenever more than <see cref="keepAliveTimeLimit"/> seconds pass without a finished command. The
+/// toy is told when the app gains or loses focus.
+/// </summary>
+public sealed partial class UltrasoundsManager : Component
+{
+    /// <summary>The manager's own audio player; every command plays on it.</summary>
+    public AudioPlayer? asrc;
+
+    /// <summary>The send routine that runs or ran last.</summary>
+    public RoutineHandle? co;
+
+    public bool keepAlive;
+
+    /// <summary>True from the start of a keep-alive send until its routine ends; nothing reads it.</summary>
+    public bool isKeepingAlive;
+
+    /// <summary>Quiet time so far while keep-alive is on; nothing reads it.</summary>
+    public float timeFromLastUltrasound;
+
+    public int keepAliveTimeLimit = 80;
+
+    /// <summary>The clip list, set in the scene.</summary>
+    public List<Ultrasound> namedUltrasoundsList = [];
+
+    public Dictionary<Ultrasounds, AudioClip> ultrasoundsDictionary = [];
+
+    /// <summary>When the last send routine finished or the last keep-alive was triggered (elapsed seconds).</summary>
+    public float lastUltrasoundTime;
+
+    protected override void OnCreate()
+    {
+        asrc = GetComponent<AudioPlayer>();
+        foreach (var row in namedUltrasoundsList)
+        {
+            Log.Info("Filling untrasound dictionary: " + row.name + ", " + row.ultrasoundClip);
+            // The table holds one clip per command: the first row for a name wins.
+            if (!ultrasoundsDictionary.TryAdd(row.name, row.ultrasoundClip))
+            {
+                Log.Warning("Second ultrasound row for " + row.name + " ignored");
+            }
+        }
+    }
+
+    /// <summary>Sends a command with the standard lock of one second.</summary>
+    public void SendNamedUltrasound(Ultrasounds name) => SendNamedUltrasound(name, 1f);
+
+    /// <summary>Sends a command; the buttons stay locked for <paramref name="waitTime"/> seconds whatever the clip's length.</summary>
+    public void SendNamedUltrasound(Ultrasounds name, float waitTime)
+    {
+        isKeepingAlive = false;
+        if (!ultrasoundsDictionary.TryGetValue(name, out var clip))
+        {
+            ReportMissing(name);
+            return;
+        }
+
+        StartSend(clip, name.ToString(), "<b><color=#00ff00>Sending ultrasound: \n", waitTime);
+    }
+
+    /// <summary>Sends a given clip with no table lookup (open to the scene's buttons).</summary>
+    public void Send(AudioClip ultrasound)
+    {
+        isKeepingAlive = false;
+        StartSend(ultrasound, nameof(Ultrasounds.ExitGeneralAppMode), "<b><color=#00ff00>Sending ultrasound: \n", 1f);
+    }
+
+    public void SendKeepAliveSound()
+    {
+        isKeepingAlive = true;
+        if (!ultrasoundsDictionary.TryGetValue(Ultrasounds.EnterSectionAppMode, out var clip))
+        {
+            // Nothing to send; the clock was already restarted, so the next try is a full limit away.
+            ReportMissing(Ultrasounds.EnterSectionAppMode);
+            return;
+        }
+
+        StartSend(clip, Owner.Name, "<b><color=#00ff00>Sending KEEPALIVE ultrasound: \n", 1f);
+    }
+
+    /// <summary>Switches keep-alive on for the rest of the run (ultrasound pages call it when shown).</summary>
+    public void ActivateKeepAlive()
+    {
+        PrintToScreen.PrintWarning("KEEP AWAKE RATE SET TO " + keepAliveTimeLimit + " SECONDS");
+        timeFromLastUltrasound = 0f;
+        keepAlive = true;
+    }
+
+    /// <summary>The send routine: lock every button, play, wait, unlock the same buttons, restart the quiet time.</summary>
+    public IEnumerator SendIt(float waitTime)
+    {
+        var locked = Scene.FindAll<Button>();
+        foreach (var button in locked)
+        {
+            button.Interactable = false;
+        }
+
+        asrc?.Play();
+        yield return Wait.Seconds(waitTime);
+
+        PrintToScreen.Print("Done sending ultrasound");
+        foreach (var button in locked)
+        {
+            button.Interactable = true;
+        }
+
+        lastUltrasoundTime = Time.Elapsed;
+        isKeepingAlive = false;
+        yield return null;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (!keepAlive)
+        {
+            return;
+        }
+
+        timeFromLastUltrasound = Time.Elapsed - lastUltrasoundTime;
+        if (timeFromLastUltrasound > keepAliveTimeLimit)
+        {
+            PrintToScreen.PrintWarning("Keeping alive connection! counting down " + keepAliveTimeLimit + " seconds...");
+            lastUltrasoundTime = Time.Elapsed;
+            SendKeepAliveSound();
+        }
+    }
+
+    protected override void OnFocusChanged(bool hasFocus) =>
+        SendNamedUltrasound(hasFocus ? Ultrasounds.EnterGeneralAppMode : Ultrasounds.ExitGeneralAppMode);
+
+    private void StartSend(AudioClip clip, string label, string prefix, float waitTime)
+    {
+        if (asrc != null)
+        {
+            // Replaces a clip that is still playing.
+            asrc.Clip = clip;
+        }
+
+        if (co != null)
+        {
+            StopRoutine(co);
+        }
+
+        PrintToScreen.Print(prefix + label + "(" + clip.Name + ")</color></b>");
+        co = StartRoutine(SendIt(waitTime));
+    }
+
+    private void ReportMissing(Ultrasounds name)
+    {
+        Log.Warning("No ultrasound with name " + name + " found! Sended nothing");
+        PrintToScreen.Print("<b><color=#ff0000>No ultrasound with name " + name + " found! Sended nothing</color></b>");
+    }
+}
