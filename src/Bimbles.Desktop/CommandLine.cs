@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Bimbles.Desktop;
 
@@ -17,6 +18,16 @@ public static class CommandLine
     {
         Description = "Seed of the random source, for a run that repeats exactly",
         HelpName = "N",
+        CustomParser = result =>
+        {
+            if (ulong.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            {
+                return seed;
+            }
+
+            result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{result.Tokens[0].Value}'");
+            return null;
+        },
     };
 
     private static readonly Option<bool> Headless = new("--headless")
@@ -28,6 +39,16 @@ public static class CommandLine
     {
         Description = "Run this many frames, then exit",
         HelpName = "N",
+        CustomParser = result =>
+        {
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1)
+            {
+                return frames;
+            }
+
+            result.AddError($"--frames needs a whole number of at least 1, not '{result.Tokens[0].Value}'");
+            return null;
+        },
     };
 
     private static readonly Option<string> RecordAudio = new("--record-audio")
@@ -45,13 +66,6 @@ public static class CommandLine
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
     {
-        Frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-            {
-                result.AddError("--frames must be at least 1");
-            }
-        });
         RecordAudio.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string>();

@@ -1,0 +1,59 @@
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
+using Bimbles.Shell;
+using Bimbles.Tests.Support;
+
+namespace Bimbles.Tests.Shell;
+
+// PrintToScreen.disabled is process-wide; these tests share one collection so they never race.
+[Collection(nameof(PrintToScreenTests))]
+public class PrintToScreenTests
+{
+    private readonly LogRecorder log = new();
+
+    public PrintToScreenTests()
+    {
+        new Engine(new EngineOptions { Seed = 1 }).Log.AddSink(log);
+    }
+
+    [Theory]
+    [InlineData("a", "<color=#ffff00>a</color>")]
+    [InlineData("KEEP AWAKE RATE SET TO 80 SECONDS", "<color=#ffff00>KEEP AWAKE RATE SET TO 80 SECONDS</color>")]
+    [InlineData("", "<color=#ffff00></color>")]
+    public void WarningsAreWrappedInTheYellowTagAndLoggedAsInformation(string message, string expected)
+    {
+        PrintToScreen.PrintWarning(message);
+
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(new LogEntry(LogLevel.Info, expected), entry);
+    }
+
+    [Fact]
+    public void PrintKeepsTheMessageWordForWord()
+    {
+        const string message = "<b><color=#00ff00>Sending ultrasound: \nAward03(Award03)</color></b>";
+
+        PrintToScreen.Print(message);
+
+        Assert.Equal([new LogEntry(LogLevel.Info, message)], log.Entries);
+    }
+
+    [Fact]
+    public void WhenDisabledTheMessageIsDroppedForOneWarning()
+    {
+        PrintToScreen.disabled = true;
+        try
+        {
+            PrintToScreen.Print("secret");
+            PrintToScreen.PrintWarning("x");
+        }
+        finally
+        {
+            PrintToScreen.disabled = false;
+        }
+
+        Assert.Equal(
+            [new LogEntry(LogLevel.Warning, "Print to screen disabled"), new LogEntry(LogLevel.Warning, "Print to screen disabled")],
+            log.Entries);
+    }
+}

@@ -1,0 +1,67 @@
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.Toylink;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
+
+namespace Bimbles.Tests.Support;
+
+/// <summary>
+/// An engine on the headless host with the command channel and a page of buttons, at 50 frames per
+/// second so every frame runs exactly one fixed step.
+/// </summary>
+public sealed class ToyLinkRig : IDisposable
+{
+    public const double FrameDelta = 0.02;
+
+    public ToyLinkRig(IEnumerable<Ultrasounds>? withClips = null, bool start = true)
+    {
+        Engine = new Engine(new EngineOptions { Seed = 7 });
+        Engine.Log.AddSink(Log);
+        Host = new HeadlessHost(Engine, FrameDelta);
+
+        var managerObject = Engine.Scene.CreateObject("ToyLink");
+        Player = managerObject.AddComponent<AudioPlayer>();
+        Manager = managerObject.AddComponent<UltrasoundsManager>();
+        var commands = withClips ?? Enum.GetValues<Ultrasounds>();
+        Manager.namedUltrasoundsList = commands
+            .Select(c => new UltrasoundsManager.Ultrasound(c, PlaceholderUltrasoundClips.CreateClip(c)))
+            .ToList();
+
+        Page = Engine.Scene.CreateObject("Page");
+        ButtonA = Page.CreateChild("A").AddComponent<Button>();
+        ButtonB = Page.CreateChild("B").AddComponent<Button>();
+        if (start)
+        {
+            Engine.Start();
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public LogRecorder Log { get; } = new();
+
+    public UltrasoundsManager Manager { get; }
+
+    public AudioPlayer Player { get; }
+
+    public SceneObject Page { get; }
+
+    public Button ButtonA { get; }
+
+    public Button ButtonB { get; }
+
+    /// <summary>The commands sent so far, read from the log's send lines.</summary>
+    public List<string> SentCommands => Log.Messages
+        .Where(m => m.StartsWith("<b><color=#00ff00>Sending", StringComparison.Ordinal))
+        .Select(m => m[(m.IndexOf('\n') + 1)..m.IndexOf('(')])
+        .ToList();
+
+    /// <summary>Frames until the clock has moved on by at least <paramref name="seconds"/>.</summary>
+    public void Run(double seconds) => Host.RunFor(seconds);
+
+    public void Dispose() => Host.Dispose();
+}
