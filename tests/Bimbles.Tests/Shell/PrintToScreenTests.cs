@@ -5,8 +5,6 @@ using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Shell;
 
-// PrintToScreen.disabled is process-wide; these tests share one collection so they never race.
-[Collection(nameof(PrintToScreenTests))]
 public class PrintToScreenTests
 {
     private readonly LogRecorder log = new();
@@ -36,24 +34,5 @@ public class PrintToScreenTests
         PrintToScreen.Print(message);
 
         Assert.Equal([new LogEntry(LogLevel.Info, message)], log.Entries);
-    }
-
-    [Fact]
-    public void WhenDisabledTheMessageIsDroppedForOneWarning()
-    {
-        PrintToScreen.disabled = true;
-        try
-        {
-            PrintToScreen.Print("secret");
-            PrintToScreen.PrintWarning("x");
-        }
-        finally
-        {
-            PrintToScreen.disabled = false;
-        }
-
-        Assert.Equal(
-            [new LogEntry(LogLevel.Warning, "Print to screen disabled"), new LogEntry(LogLevel.Warning, "Print to screen disabled")],
-            log.Entries);
     }
 }

@@ -1,0 +1,4 @@
+namespace Bimbles.Tests.Shell;
+
+[CollectionDefinition(nameof(PrintToScreenSwitchCollection), DisableParallelization = true)]
+public sealed class PrintToScreenSwitchCollection;
