@@ -36,7 +36,8 @@ public static class DeviceLanguage
 
         try
         {
-            return FromCulture(CultureInfo.GetCultureInfo(name));
+            // Predefined only: ICU makes up a culture for any well-formed code, named after the code itself.
+            return FromCulture(CultureInfo.GetCultureInfo(name, predefinedOnly: true));
         }
         catch (CultureNotFoundException)
         {

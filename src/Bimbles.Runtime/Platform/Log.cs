@@ -7,6 +7,9 @@ namespace Bimbles.Runtime.Platform;
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = [];
+    // What a write walks; replaced, never changed, so a sink that removes itself mid-write
+    // (the log file giving up) does not make the next sink miss the entry.
+    private ILogSink[] sinkSnapshot = [];
     private readonly LogEntry[] recent;
     private int recentStart;
     private int recentCount;
@@ -24,9 +27,19 @@ public sealed class Log
 
     public long ErrorCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        sinkSnapshot = [.. sinks];
+    }
 
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        if (sinks.Remove(sink))
+        {
+            sinkSnapshot = [.. sinks];
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -58,9 +71,9 @@ public sealed class Log
             recentStart = (recentStart + 1) % recent.Length;
         }
 
-        for (var i = 0; i < sinks.Count; i++)
+        foreach (var sink in sinkSnapshot)
         {
-            sinks[i].Write(entry);
+            sink.Write(entry);
         }
     }
 

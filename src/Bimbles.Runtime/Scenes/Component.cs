@@ -51,6 +51,12 @@ public abstract class Component
             }
 
             enabled = value;
+            // Not attached yet: the flag is all there is; attaching applies it.
+            if (Owner == null)
+            {
+                return;
+            }
+
             if (value)
             {
                 Owner.Scene.Lifecycle.Activate(this);

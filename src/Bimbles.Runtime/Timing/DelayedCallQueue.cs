@@ -14,7 +14,7 @@ internal sealed class DelayedCallQueue(GameTime time, Log log)
     private readonly List<TimedQueue<Call>.Entry> deferred = [];
 
     public void Schedule(Component owner, Action operation, float seconds) =>
-        queue.Push(time.ElapsedPrecise + Math.Max(0f, seconds), new Call(owner, operation));
+        queue.Push(time.ElapsedPrecise + Math.Max(0.0, GameTime.ToSeconds(seconds)), new Call(owner, operation));
 
     /// <summary>Cancels the owner's pending calls, all of them or those of one operation name.</summary>
     public void Cancel(Component owner, string? name) =>

@@ -16,6 +16,14 @@ public sealed class GameTime
 
     internal double FrameTime { get; private set; }
 
+    /// <summary>
+    /// A duration given as a float, as the decimal value the caller wrote. Widened bit for bit, 0.1f
+    /// is 0.100000001490116 s, which a clock summing 0.05 + 0.05 never reaches within
+    /// <see cref="Epsilon"/>, so the wait would come a frame late.
+    /// </summary>
+    internal static double ToSeconds(float seconds) =>
+        float.IsFinite(seconds) && Math.Abs(seconds) < 1e9f ? (double)(decimal)seconds : seconds;
+
     internal double FrameDelta { get; private set; }
 
     internal double FixedTime => FixedStepCount * FixedDelta;

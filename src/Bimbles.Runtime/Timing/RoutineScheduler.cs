@@ -61,15 +61,25 @@ internal sealed class RoutineScheduler(GameTime time, Log log)
     /// <summary>The frame's routine phase: one-frame waits, then timed waits that are due.</summary>
     public void RunDue()
     {
+        // Taken before anything resumes, so a wait begun in this phase (even a zero one) resumes next frame.
+        var mark = timed.NextSequence;
+        var frame = time.FrameCount;
         (frameBatch, nextFrame) = (nextFrame, frameBatch);
         for (var i = 0; i < frameBatch.Count; i++)
         {
-            ResumeIfCurrent(frameBatch[i]);
+            var resume = frameBatch[i];
+            if (resume.Frame >= frame)
+            {
+                // Began waiting earlier in this frame (a per-frame call, say): not a frame yet.
+                nextFrame.Add(resume);
+                continue;
+            }
+
+            ResumeIfCurrent(resume);
         }
 
         frameBatch.Clear();
 
-        var mark = timed.NextSequence;
         var now = time.ElapsedPrecise;
         while (timed.TryPopDue(now, mark, out var resume, deferred))
         {
@@ -124,11 +134,11 @@ internal sealed class RoutineScheduler(GameTime time, Log log)
         }
 
         handle.Ticket++;
-        var resume = new Resume(handle, handle.Ticket);
+        var resume = new Resume(handle, handle.Ticket, time.FrameCount);
         switch (handle.Body.Current)
         {
             case WaitSeconds seconds:
-                timed.Push(time.ElapsedPrecise + seconds.Duration, resume);
+                timed.Push(time.ElapsedPrecise + seconds.DurationPrecise, resume);
                 break;
             case WaitEndOfFrame:
                 endOfFrame.Add(resume);
@@ -150,7 +160,7 @@ internal sealed class RoutineScheduler(GameTime time, Log log)
     {
         if (!other.IsRunning)
         {
-            nextFrame.Add(new Resume(waiter, waiter.Ticket));
+            nextFrame.Add(new Resume(waiter, waiter.Ticket, time.FrameCount));
             return;
         }
 
@@ -168,12 +178,13 @@ internal sealed class RoutineScheduler(GameTime time, Log log)
         {
             if (waiter.IsRunning)
             {
-                nextFrame.Add(new Resume(waiter, waiter.Ticket));
+                nextFrame.Add(new Resume(waiter, waiter.Ticket, time.FrameCount));
             }
         }
 
         waiters.Clear();
     }
 
-    private readonly record struct Resume(RoutineHandle Handle, int Ticket);
+    /// <summary>A routine to resume; <paramref name="Frame"/> is the frame it began waiting in.</summary>
+    private readonly record struct Resume(RoutineHandle Handle, int Ticket, long Frame);
 }

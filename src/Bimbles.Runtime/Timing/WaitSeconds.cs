@@ -4,4 +4,6 @@ namespace Bimbles.Runtime.Timing;
 public sealed class WaitSeconds(float seconds) : Wait
 {
     public float Duration { get; } = seconds;
+
+    internal double DurationPrecise { get; } = GameTime.ToSeconds(seconds);
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Tests.Scenes;
+
+namespace Bimbles.Runtime.Tests.Platform;
+
+public class InputTests
+{
+    [Fact]
+    public void PressAndReleaseQueuedInOneFrameAreBothSeen()
+    {
+        using var w = new TestWorld();
+        var input = w.Engine.Input;
+        w.Host.PointerDown(new Vector2(10, 20));
+        w.Host.PointerMove(new Vector2(15, 25));
+        w.Host.PointerUp(new Vector2(30, 40));
+        input.QueueKey(Key.Back, down: true);
+        input.QueueKey(Key.Back, down: false);
+        w.Host.TypeText("ñá");
+
+        w.Host.Step();
+
+        Assert.True(input.PointerPressedThisFrame);
+        Assert.True(input.PointerReleasedThisFrame);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(new Vector2(30, 40), input.PointerPosition);
+        Assert.Equal([PointerEventKind.Down, PointerEventKind.Move, PointerEventKind.Up], input.PointerSamples.Select(s => s.Kind));
+        Assert.True(input.WasKeyPressed(Key.Back));
+        Assert.False(input.IsKeyHeld(Key.Back));
+        Assert.Equal("ñá", input.TypedText);
+
+        w.Host.Step();
+        Assert.False(input.PointerPressedThisFrame || input.PointerReleasedThisFrame || input.WasKeyPressed(Key.Back));
+        Assert.Empty(input.PointerSamples);
+        Assert.Equal(string.Empty, input.TypedText);
+    }
+
+    [Fact]
+    public void TapHoldsForOneFrameAndKeyPressForOne()
+    {
+        using var w = new TestWorld();
+        var input = w.Engine.Input;
+        w.Host.Tap(new Vector2(5, 5));
+        w.Host.PressKey(Key.Return);
+
+        w.Host.Step();
+        Assert.True(input.PointerHeld && input.PointerPressedThisFrame && input.IsKeyHeld(Key.Return) && input.WasKeyPressed(Key.Return));
+        w.Host.Step();
+        Assert.True(!input.PointerHeld && input.PointerReleasedThisFrame && !input.IsKeyHeld(Key.Return));
+    }
+}
