@@ -18,7 +18,6 @@ public sealed class Engine
 
     private readonly ComponentRegistry registry;
     private readonly Queue<bool> focusChanges = new();
-    private Component[] phaseBuffer = new Component[64];
     private List<Component> firstFrameBatch = [];
 
     public Engine(EngineOptions? options = null)
@@ -172,7 +171,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name} on \"{component.Owner.Name}\" failed: {e}");
+            LogFailure(component, e);
         }
     }
 
@@ -196,11 +195,10 @@ public sealed class Engine
 
     private void Dispatch(ComponentTraits phase)
     {
-        var count = registry.Snapshot(phase, ref phaseBuffer);
-        for (var i = 0; i < count; i++)
+        var components = registry.Current(phase);
+        for (var i = 0; i < components.Length; i++)
         {
-            var c = phaseBuffer[i];
-            phaseBuffer[i] = null!;
+            var c = components[i];
             if (!c.IsActivated || !c.HasStarted)
             {
                 continue;
@@ -223,31 +221,31 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed: {e}");
+                LogFailure(c, e);
             }
         }
     }
 
     private void DispatchFocus(bool focus)
     {
-        var count = registry.Snapshot(ComponentTraits.Focus, ref phaseBuffer);
-        for (var i = 0; i < count; i++)
+        var components = registry.Current(ComponentTraits.Focus);
+        for (var i = 0; i < components.Length; i++)
         {
-            var c = phaseBuffer[i];
-            phaseBuffer[i] = null!;
-            if (!c.IsActivated)
+            var c = components[i];
+            if (c.IsActivated)
             {
-                continue;
-            }
-
-            try
-            {
-                c.OnFocusChanged(focus);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed: {e}");
+                try
+                {
+                    c.OnFocusChanged(focus);
+                }
+                catch (Exception e)
+                {
+                    LogFailure(c, e);
+                }
             }
         }
     }
+
+    private void LogFailure(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed: {e}");
 }

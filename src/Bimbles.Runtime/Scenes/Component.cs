@@ -14,6 +14,7 @@ namespace Bimbles.Runtime.Scenes;
 public abstract class Component
 {
     private bool enabled = true;
+    private List<RoutineHandle>? routines;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
@@ -79,7 +80,10 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
-    internal List<RoutineHandle> Routines { get; } = [];
+    /// <summary>Made on the first routine: most components never start one.</summary>
+    internal List<RoutineHandle> Routines => routines ??= [];
+
+    internal bool HasRoutines => routines is { Count: > 0 };
 
     internal ComponentTraits Traits { get; set; }
 

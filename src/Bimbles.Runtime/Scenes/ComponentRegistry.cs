@@ -2,53 +2,58 @@ namespace Bimbles.Runtime.Scenes;
 
 /// <summary>
 /// The active components that take each per-frame callback, in scene order. Rebuilt from the tree
-/// only when the scene's lifecycle version has moved, so a steady frame walks nothing and allocates
-/// nothing. Each phase iterates a snapshot: components added or removed mid-phase do not disturb it.
+/// only when the scene's lifecycle version has moved, into fresh arrays that are never changed
+/// afterwards: a phase iterates the array it was handed, so components added or removed mid-phase do
+/// not disturb it, and a steady frame walks, copies and allocates nothing.
 /// </summary>
 internal sealed class ComponentRegistry(Scene scene)
 {
-    private readonly List<Component> fixedStep = [];
-    private readonly List<Component> frame = [];
-    private readonly List<Component> afterFrame = [];
-    private readonly List<Component> focus = [];
+    private readonly List<Component> fixedStepScratch = [];
+    private readonly List<Component> frameScratch = [];
+    private readonly List<Component> afterFrameScratch = [];
+    private readonly List<Component> focusScratch = [];
+    private Component[] fixedStep = [];
+    private Component[] frame = [];
+    private Component[] afterFrame = [];
+    private Component[] focus = [];
     private int builtVersion = -1;
 
-    /// <summary>Copies the current list for <paramref name="trait"/> into <paramref name="buffer"/>; returns the count.</summary>
-    public int Snapshot(ComponentTraits trait, ref Component[] buffer)
+    /// <summary>The components for <paramref name="trait"/> as of now; the array is a snapshot.</summary>
+    public Component[] Current(ComponentTraits trait)
     {
         if (builtVersion != scene.Lifecycle.Version)
         {
             Rebuild();
         }
 
-        var list = trait switch
+        return trait switch
         {
             ComponentTraits.FixedStep => fixedStep,
             ComponentTraits.Frame => frame,
             ComponentTraits.AfterFrame => afterFrame,
             _ => focus,
         };
-        if (buffer.Length < list.Count)
-        {
-            buffer = new Component[Math.Max(list.Count, buffer.Length * 2)];
-        }
-
-        list.CopyTo(buffer);
-        return list.Count;
     }
 
     private void Rebuild()
     {
-        fixedStep.Clear();
-        frame.Clear();
-        afterFrame.Clear();
-        focus.Clear();
         foreach (var root in scene.RootList)
         {
             Collect(root);
         }
 
+        fixedStep = Take(fixedStepScratch);
+        frame = Take(frameScratch);
+        afterFrame = Take(afterFrameScratch);
+        focus = Take(focusScratch);
         builtVersion = scene.Lifecycle.Version;
+    }
+
+    private static Component[] Take(List<Component> scratch)
+    {
+        var array = scratch.Count == 0 ? [] : scratch.ToArray();
+        scratch.Clear();
+        return array;
     }
 
     private void Collect(SceneObject obj)
@@ -68,22 +73,22 @@ internal sealed class ComponentRegistry(Scene scene)
             var traits = c.Traits;
             if ((traits & ComponentTraits.FixedStep) != 0)
             {
-                fixedStep.Add(c);
+                fixedStepScratch.Add(c);
             }
 
             if ((traits & ComponentTraits.Frame) != 0)
             {
-                frame.Add(c);
+                frameScratch.Add(c);
             }
 
             if ((traits & ComponentTraits.AfterFrame) != 0)
             {
-                afterFrame.Add(c);
+                afterFrameScratch.Add(c);
             }
 
             if ((traits & ComponentTraits.Focus) != 0)
             {
-                focus.Add(c);
+                focusScratch.Add(c);
             }
         }
 

@@ -17,21 +17,34 @@ internal sealed class DelayedCallQueue(GameTime time, Log log)
         queue.Push(time.ElapsedPrecise + Math.Max(0.0, GameTime.ToSeconds(seconds)), new Call(owner, operation));
 
     /// <summary>Cancels the owner's pending calls, all of them or those of one operation name.</summary>
-    public void Cancel(Component owner, string? name) =>
-        queue.ForEach(call => call.Owner == owner && (name == null || call.Operation.Method.Name == name)
-            ? call with { Owner = null }
-            : call);
+    public void Cancel(Component owner, string? name)
+    {
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var call = queue.ValueAt(i);
+            if (Matches(call, owner, name))
+            {
+                // Marked, not removed: it is dropped when it comes due.
+                queue.SetValueAt(i, call with { Owner = null });
+            }
+        }
+    }
 
     public bool IsPending(Component owner, string? name)
     {
-        var found = false;
-        queue.ForEach(call =>
+        for (var i = 0; i < queue.Count; i++)
         {
-            found |= call.Owner == owner && (name == null || call.Operation.Method.Name == name);
-            return call;
-        });
-        return found;
+            if (Matches(queue.ValueAt(i), owner, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
+
+    private static bool Matches(in Call call, Component owner, string? name) =>
+        call.Owner == owner && (name == null || call.Operation.Method.Name == name);
 
     public void RunDue()
     {

@@ -51,6 +51,11 @@ internal sealed class RoutineScheduler(GameTime time, Log log)
 
     public void StopAll(Component owner)
     {
+        if (!owner.HasRoutines)
+        {
+            return;
+        }
+
         var routines = owner.Routines;
         while (routines.Count > 0)
         {

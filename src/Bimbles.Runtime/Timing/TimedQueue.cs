@@ -63,14 +63,11 @@ internal sealed class TimedQueue<T>
         deferred.Clear();
     }
 
-    /// <summary>Rewrites every queued value that matches, in place (used to cancel by marking).</summary>
-    public void ForEach(Func<T, T> rewrite)
-    {
-        for (var i = 0; i < Count; i++)
-        {
-            items[i] = items[i] with { Value = rewrite(items[i].Value) };
-        }
-    }
+    /// <summary>The value of the entry at a heap position, in no particular order (for scans).</summary>
+    public T ValueAt(int index) => items[index].Value;
+
+    /// <summary>Replaces the value at a heap position; the due time and order stay (used to cancel by marking).</summary>
+    public void SetValueAt(int index, T value) => items[index] = items[index] with { Value = value };
 
     private Entry PopTop()
     {
