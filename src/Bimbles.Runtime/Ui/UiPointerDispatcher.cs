@@ -1,0 +1,242 @@
+using System.Numerics;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Scenes;
+
+namespace Bimbles.Runtime.Ui;
+
+/// <summary>
+/// Delivers the frame's pointer samples, in order, to the widgets under the canvases. Install with
+/// <c>engine.PointerDispatcher = new UiPointerDispatcher()</c>.
+/// <para>
+/// A sample goes to the topmost widget under it, in draw order (scene order: later canvases, later
+/// siblings and children draw over earlier ones). Only objects active in hierarchy with a
+/// <see cref="UiRect"/> are hit. A button catches the pointer even while locked (not interactable or
+/// disabled): it is still drawn there, so it blocks what lies under it, but it does not react. An
+/// enabled <see cref="Image"/> with <see cref="Image.CatchesPointer"/> blocks likewise. An enabled
+/// <see cref="PointerEventTrigger"/> catches and reacts; a disabled one lets the pointer through.
+/// </para>
+/// <para>
+/// Down presses the widget hit. While held, moves go to that trigger as drags even off it, until
+/// release. Up releases it (pointer-up, then end-of-drag if it was dragged) and clicks only if the
+/// release lands on the same widget and it still accepts the pointer. Frames without samples cost nothing.
+/// </para>
+/// </summary>
+public sealed class UiPointerDispatcher : IPointerDispatcher
+{
+    private SceneObject? pressedObject;
+    private Button? pressedButton;
+    private PointerEventTrigger? pressedTrigger;
+    private Vector2 pressPosition;
+    private Vector2 lastPosition;
+    private bool dragged;
+
+    public void Dispatch(Engine engine)
+    {
+        var samples = engine.Input.PointerSamples;
+        if (samples.Count == 0)
+        {
+            return;
+        }
+
+        var canvases = engine.Scene.FindAll<Canvas>();
+        var page = Canvas.PageRect(engine.Input.ScreenWidth, engine.Input.ScreenHeight);
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var sample = samples[i];
+            switch (sample.Kind)
+            {
+                case PointerEventKind.Down:
+                    Press(engine, canvases, page, sample.Position);
+                    break;
+                case PointerEventKind.Move:
+                    Move(engine, sample.Position);
+                    break;
+                default:
+                    Release(engine, canvases, page, sample.Position);
+                    break;
+            }
+        }
+    }
+
+    private void Press(Engine engine, List<Canvas> canvases, PagePlacement page, Vector2 position)
+    {
+        // A press while one is held means the host lost a release: end the old one without a click.
+        if (pressedObject != null)
+        {
+            EndPress(engine, position);
+        }
+
+        var hit = HitTest(canvases, page.ToPage(position));
+        if (hit == null)
+        {
+            return;
+        }
+
+        var button = hit.GetComponent<Button>() is { AcceptsPointer: true } b ? b : null;
+        var trigger = hit.GetComponent<PointerEventTrigger>() is { AcceptsPointer: true } t ? t : null;
+        if (button == null && trigger == null)
+        {
+            // Blocked by a locked button or an image: nothing is pressed.
+            return;
+        }
+
+        pressedObject = hit;
+        pressedButton = button;
+        pressedTrigger = trigger;
+        pressPosition = position;
+        lastPosition = position;
+        dragged = false;
+        if (button != null)
+        {
+            button.IsPressed = true;
+        }
+
+        if (trigger != null)
+        {
+            var data = new PointerEventData(position, position, Vector2.Zero);
+            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyPointerDown(data));
+        }
+    }
+
+    private void Move(Engine engine, Vector2 position)
+    {
+        if (pressedTrigger == null)
+        {
+            lastPosition = position;
+            return;
+        }
+
+        var data = new PointerEventData(position, pressPosition, position - lastPosition);
+        lastPosition = position;
+        dragged = true;
+        engine.Invoke(pressedTrigger, c => ((PointerEventTrigger)c).NotifyDrag(data));
+    }
+
+    private void Release(Engine engine, List<Canvas> canvases, PagePlacement page, Vector2 position)
+    {
+        var pressed = pressedObject;
+        var button = pressedButton;
+        var trigger = pressedTrigger;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        var data = EndPress(engine, position);
+        if (HitTest(canvases, page.ToPage(position)) != pressed)
+        {
+            return;
+        }
+
+        // Click and NotifyClick refuse by themselves if the widget got locked while held.
+        if (button != null)
+        {
+            engine.Invoke(button, c => ((Button)c).Click());
+        }
+
+        if (trigger != null)
+        {
+            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyClick(data));
+        }
+    }
+
+    /// <summary>Lets go of the pressed widget: pointer-up, end-of-drag if dragged; no click.</summary>
+    private PointerEventData EndPress(Engine engine, Vector2 position)
+    {
+        var data = new PointerEventData(position, pressPosition, position - lastPosition);
+        var trigger = pressedTrigger;
+        var wasDragged = dragged;
+        if (pressedButton != null)
+        {
+            pressedButton.IsPressed = false;
+        }
+
+        pressedObject = null;
+        pressedButton = null;
+        pressedTrigger = null;
+        dragged = false;
+        lastPosition = position;
+        if (trigger != null)
+        {
+            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyPointerUp(data));
+            if (wasDragged)
+            {
+                engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyEndDrag(data));
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>The topmost object under the point that catches the pointer, or null.</summary>
+    private static SceneObject? HitTest(List<Canvas> canvases, Vector2 point)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var root = canvases[i].Owner;
+            // A canvas inside another canvas is walked as part of the outer one.
+            if (HasCanvasAbove(root))
+            {
+                continue;
+            }
+
+            if (HitTestFrom(root, point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasCanvasAbove(SceneObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Reverse draw order: the last child's subtree first, the object itself last.</summary>
+    private static SceneObject? HitTestFrom(SceneObject obj, Vector2 point)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return null;
+        }
+
+        var children = obj.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (HitTestFrom(children[i], point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return CatchesPointer(obj) && obj.GetComponent<UiRect>() is { } rect && rect.ComputeRect().Contains(point) ? obj : null;
+    }
+
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Button:
+                case PointerEventTrigger { AcceptsPointer: true }:
+                case Image { IsActiveAndEnabled: true, CatchesPointer: true }:
+                    return true;
+            }
+        }
+
+        return false;
+    }
+}
