@@ -15,6 +15,15 @@ public sealed class Canvas : Component
 
     public const int ReferenceHeight = 1920;
 
+    /// <summary>
+    /// How far in front of its camera the page hangs, in world units. Meshes farther away are drawn
+    /// behind the page, nearer ones over it (a model hung toward the camera stands over the page).
+    /// </summary>
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>The camera the page hangs in front of; null means the main camera.</summary>
+    public Graphics.Camera? Camera { get; set; }
+
     /// <summary>The whole page in page units: the rect that a canvas's direct widgets are laid out in.</summary>
     public static UiRectangle PageArea => new(0, 0, ReferenceWidth, ReferenceHeight);
 
