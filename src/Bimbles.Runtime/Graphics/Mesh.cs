@@ -158,26 +158,34 @@ public sealed class Mesh
 
     /// <summary>
     /// Smooth normals: each vertex gets the normalised sum of the normals of the triangles around it,
-    /// weighted by their area (the cross product's length), so small slivers barely count.
+    /// weighted by their area (the cross product's length), so small slivers barely count. A vertex on
+    /// no triangle keeps the normal it had.
     /// </summary>
     public void RecalculateNormals()
     {
-        Array.Clear(Normals);
+        var sums = new Vector3[VertexCount];
         for (var t = 0; t + 2 < Indices.Length; t += 3)
         {
             var a = Indices[t];
             var b = Indices[t + 1];
             var c = Indices[t + 2];
             var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
-            Normals[a] += face;
-            Normals[b] += face;
-            Normals[c] += face;
+            sums[a] += face;
+            sums[b] += face;
+            sums[c] += face;
         }
 
         for (var i = 0; i < Normals.Length; i++)
         {
-            var length = Normals[i].Length();
-            Normals[i] = length > 0f ? Normals[i] / length : Vector3.UnitY;
+            var length = sums[i].Length();
+            if (length > 0f)
+            {
+                Normals[i] = sums[i] / length;
+            }
+            else if (Normals[i] == Vector3.Zero)
+            {
+                Normals[i] = Vector3.UnitY;
+            }
         }
 
         MarkChanged();
