@@ -94,9 +94,7 @@ public class ParticleEffectTests
             e.Gravity = new Vector3(0, -9.81f, 0);
         });
         Run(engine, 60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(engine, 200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyRound(() => Run(engine, 200));
         Assert.Equal(0, allocated);
         Assert.True(effect.ParticleCount > 0);
     }

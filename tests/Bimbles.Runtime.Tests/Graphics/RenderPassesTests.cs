@@ -132,13 +132,15 @@ public class RenderPassesTests
         w.Engine.Start();
         var list = new RenderList();
         RenderPasses.Build(w.Scene, 1080, 1920, list);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.SteadyRound(() =>
         {
-            RenderPasses.Build(w.Scene, 1080, 1920, list);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                RenderPasses.Build(w.Scene, 1080, 1920, list);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(11, list.OverPage.Length);
     }
 }
