@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Shell;
+
+namespace Bimbles.Character;
+
+/// <summary>
+/// The roster and the happiness model: which Bimble the user owns, which character object is
+/// selected, and a happiness value that falls by itself while a page allows it and rises with play.
+/// </summary>
+public sealed class BimblesManager : Component
+{
+    private const string ObjectPrefix = "Bimble_";
+
+    public BimbleProperties.Bimbles savedBimble = BimbleProperties.Bimbles.none;
+    public SceneObject? selectedBimble;
+    public SceneObject[] bimbles = [];
+
+    /// <summary>Hidden characters are parked under this placement.</summary>
+    public Transform? hidePoint;
+
+    /// <summary>Happiness falls only while this is true; pages set it.</summary>
+    public bool interactionStarted;
+
+    public float happyness = 100f;
+    public int fullHappynessTimes;
+
+    /// <summary>Seconds between two decrease steps.</summary>
+    public int lowerHappynessRate = 30;
+
+    /// <summary>Elapsed time at the last decrease step.</summary>
+    public float gameTime;
+
+    /// <summary>Elapsed time at which the next decrease step is due.</summary>
+    public float timeToNextLower = 30f;
+
+    public int lowerHappynessAmountByTime = 5;
+
+    /// <summary>The present stay at 100 was already counted; page activations clear it.</summary>
+    public bool countedFullHappyness = true;
+
+    /// <summary>
+    /// A whole happiness amount from seconds: nearest integer, an exact half to the even one, so a joke
+    /// of 2.5 s and one of 3.5 s are not both rounded up.
+    /// </summary>
+    public static int RoundSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.ToEven);
+
+    public void SelectBimble(string bimble)
+    {
+        selectedBimble = null;
+        var wanted = ObjectPrefix + bimble;
+        foreach (var candidate in bimbles)
+        {
+            if (candidate != null && string.Equals(candidate.Name, wanted, StringComparison.Ordinal))
+            {
+                selectedBimble = candidate;
+                return;
+            }
+        }
+
+        PrintToScreen.Print("Selected bimble " + Owner.Name);
+    }
+
+    public SceneObject? GetSavedBimble()
+    {
+        var wanted = (ObjectPrefix + savedBimble).ToLowerInvariant();
+        foreach (var candidate in bimbles)
+        {
+            // The prefix is lower-cased with the rest, so the object names are compared as lower case too.
+            if (candidate != null && string.Equals(candidate.Name, wanted, StringComparison.Ordinal))
+            {
+                selectedBimble = candidate;
+                PrintToScreen.Print("Giving bimble: " + candidate.Name);
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    public static BimbleProperties.Bimbles GetBimbleEnum(string? bimbleName)
+    {
+        foreach (var value in Enum.GetValues<BimbleProperties.Bimbles>())
+        {
+            if (string.Equals(value.ToString(), bimbleName, StringComparison.Ordinal))
+            {
+                return value;
+            }
+        }
+
+        return BimbleProperties.Bimbles.none;
+    }
+
+    public void ModifyHappyness(int quantity)
+    {
+        Log.Info("Modifying Happyness: " + quantity.ToString(CultureInfo.InvariantCulture));
+        happyness = Math.Clamp(happyness + quantity, 0f, 100f);
+        if (happyness == 100f)
+        {
+            if (!countedFullHappyness)
+            {
+                fullHappynessTimes++;
+            }
+
+            countedFullHappyness = true;
+        }
+    }
+
+    /// <summary>Parks every character at the origin under <see cref="hidePoint"/>, unrotated, unscaled, its body hidden.</summary>
+    public void HideAll()
+    {
+        if (hidePoint == null)
+        {
+            return;
+        }
+
+        foreach (var character in bimbles)
+        {
+            if (character == null)
+            {
+                continue;
+            }
+
+            character.SetParent(hidePoint.Owner, keepWorldPlacement: true);
+            character.Transform.Position = Vector3.Zero;
+            character.Transform.Rotation = Quaternion.Identity;
+            character.Transform.LocalScale = Vector3.One;
+            character.GetComponent<Bimble>()?.body?.SetActive(false);
+        }
+    }
+
+    protected override void OnFirstFrame() => HideAll();
+
+    protected override void OnFixedStep() => CheckLowerHappyness();
+
+    private void CheckLowerHappyness()
+    {
+        var now = Time.Elapsed;
+        if (now > timeToNextLower && interactionStarted)
+        {
+            gameTime = now;
+            timeToNextLower = now + lowerHappynessRate;
+            ModifyHappyness(-lowerHappynessAmountByTime);
+        }
+    }
+}

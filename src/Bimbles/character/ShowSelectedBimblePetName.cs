@@ -1,0 +1,23 @@
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+
+namespace Bimbles.Character;
+
+/// <summary>Shows the selected Bimble's pet name as stored, when activated.</summary>
+public sealed class ShowSelectedBimblePetName : Component
+{
+    private BimblesManager? lm;
+
+    protected override void OnActivate()
+    {
+        lm = SelectedRecords.FindRoster(Scene);
+        var record = SelectedRecords.Pet(lm);
+        var target = GetComponent<TextLabel>();
+        if (record == null || target == null)
+        {
+            return;
+        }
+
+        target.Text = record.petName;
+    }
+}
