@@ -64,10 +64,10 @@ public sealed class BimblesManager : Component
 
     public SceneObject? GetSavedBimble()
     {
-        var wanted = (ObjectPrefix + savedBimble).ToLowerInvariant();
+        // Only the Bimble's name is lower-cased: with the prefix too, no object named "Bimble_…" would match.
+        var wanted = ObjectPrefix + savedBimble.ToString().ToLowerInvariant();
         foreach (var candidate in bimbles)
         {
-            // The prefix is lower-cased with the rest, so the object names are compared as lower case too.
             if (candidate != null && string.Equals(candidate.Name, wanted, StringComparison.Ordinal))
             {
                 selectedBimble = candidate;
