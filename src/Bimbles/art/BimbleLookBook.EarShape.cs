@@ -1,0 +1,11 @@
+namespace Bimbles.Art;
+
+internal sealed partial record BimbleLookBook
+{
+    public enum EarShape
+    {
+        Round,
+        Long,
+        Antennae,
+    }
+}

@@ -1,0 +1,115 @@
+using Bimbles.Character;
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+
+namespace Bimbles.Art;
+
+/// <summary>
+/// Builds a character object "Bimble_&lt;colour&gt;": a <see cref="Bimble"/> with its record and audio
+/// player, and a body holding the plush, the moving face, eyes, brows, shirt and all four hair pieces,
+/// dressed by a <see cref="BimbleLook"/>. The model is about two units tall and faces -z.
+/// </summary>
+public static class BimbleModelBuilder
+{
+    private static readonly Dictionary<BimbleProperties.Bimbles, Mesh> PlushMeshes = [];
+
+    public static Bimble Build(Scene scene, BimbleProperties.Bimbles bimble, BimblesManager? roster, SceneObject? parent = null)
+    {
+        var look = BimbleLookBook.For(bimble);
+        var dress = BimbleArt.Dress;
+        var root = scene.CreateObject("Bimble_" + look.Bimble, parent);
+        var asrc = root.AddComponent<AudioPlayer>();
+        var body = root.CreateChild("Body");
+
+        var plush = body.CreateChild("Plush").AddComponent<MeshRenderer>();
+        plush.Mesh = PlushMesh(look);
+        plush.SharedMaterial = new Material("Plush");
+
+        var faceObject = body.CreateChild("Face");
+        var face = faceObject.AddComponent<SkinnedMeshRenderer>();
+        face.Mesh = BimbleMeshes.Face(look);
+        face.SharedMaterial = new Material("Face");
+
+        var eyes = body.CreateChild("Eyes").AddComponent<MeshRenderer>();
+        eyes.Mesh = BimbleMeshes.Eyes(look);
+        eyes.SharedMaterial = new Material("Eyes");
+
+        var browMaterial = new Material("Brow") { MainTexture = dress.BrowYellow };
+        var brows = new[] { -1f, 1f }.Select(side =>
+        {
+            var o = body.CreateChild(side < 0 ? "BrowLeft" : "BrowRight");
+            var r = o.AddComponent<SkinnedMeshRenderer>();
+            r.Mesh = BimbleMeshes.Brow(side);
+            r.SharedMaterial = browMaterial;
+            return r;
+        }).ToArray();
+        faceObject.AddComponent(new FaceShapeFollower { source = face, targets = brows });
+
+        var shirt = body.CreateChild("Shirt");
+        var shirtRenderer = shirt.AddComponent<MeshRenderer>();
+        shirtRenderer.Mesh = BimbleMeshes.Shirt();
+        shirtRenderer.SharedMaterial = new Material("Shirt") { MainTexture = dress.ShirtPink };
+
+        var hairRoot = body.CreateChild("Hair");
+        SceneObject Hair(string name, Color colour)
+        {
+            var o = hairRoot.CreateChild(name);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = BimbleMeshes.Hair(name, colour);
+            r.SharedMaterial = new Material("Hair");
+            return o;
+        }
+
+        var hairBlue = Hair("hair_blue", BimbleLookBook.HairBlue);
+        var hairPink = Hair("hair_pink", BimbleLookBook.HairPink);
+        var hairPurple = Hair("hair_purple", BimbleLookBook.HairPurple);
+        var hairYellow = Hair("hair_yellow", BimbleLookBook.HairYellow);
+
+        root.AddComponent(new BimbleLook
+        {
+            bimble = look.Bimble,
+            hairs = [hairBlue, hairPink, hairPurple, hairYellow],
+            eyebrows = [.. brows.Select(b => b.Owner)],
+            shirt = shirt,
+            hair_blue = hairBlue,
+            hair_pink = hairPink,
+            hair_purple = hairPurple,
+            hair_yellow = hairYellow,
+            tex_hair_blue = dress.BrowBlue,
+            tex_hair_pink = dress.BrowPink,
+            tex_hair_purple = dress.BrowPurple,
+            tex_hair_yellow = dress.BrowYellow,
+            shirt_blue = dress.ShirtBlue,
+            shirt_pink = dress.ShirtPink,
+            shirt_purple = dress.ShirtPurple,
+            shirt_red = dress.ShirtRed,
+            body = body,
+        });
+
+        return root.AddComponent(new Bimble
+        {
+            bimble = look.Bimble,
+            bimbleProperties = BimbleArt.Record(look.Bimble),
+            body = body,
+            asrc = asrc,
+            lm = roster,
+            smr = face,
+        });
+    }
+
+    /// <summary>The plush body is the same for every copy of a Bimble, so it is made once.</summary>
+    private static Mesh PlushMesh(BimbleLookBook look)
+    {
+        lock (PlushMeshes)
+        {
+            if (!PlushMeshes.TryGetValue(look.Bimble, out var mesh))
+            {
+                mesh = BimbleMeshes.Body(look);
+                PlushMeshes[look.Bimble] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Bimbles.Art;
+
+internal static partial class BimblePainter
+{
+    public enum Pose
+    {
+        Front,
+        Turned,
+        Smiling,
+        Sad,
+    }
+}

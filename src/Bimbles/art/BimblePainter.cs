@@ -1,0 +1,395 @@
+using Bimbles.Runtime.Graphics;
+using SkiaSharp;
+using static Bimbles.Art.Painting;
+using Color = Bimbles.Runtime.Graphics.Color;
+
+namespace Bimbles.Art;
+
+/// <summary>The 2D Bimbles: the four drawings, the icon, the name plate and the chalkboard pictures.</summary>
+internal static partial class BimblePainter
+{
+    private static readonly SKColor Ink = new(70, 40, 80);
+
+    public static Picture Drawing(BimbleLookBook look, Pose pose, int size = 512) =>
+        Paint($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
+
+    public static Picture Icon(BimbleLookBook look) =>
+        Paint(look.Bimble + ".icon", 256, 256, canvas =>
+        {
+            using var ring = Fill(Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.65f)));
+            canvas.DrawCircle(128, 128, 124, ring);
+            using var edge = Stroke(Sk(look.Hair), 8);
+            canvas.DrawCircle(128, 128, 118, edge);
+            canvas.Save();
+            using var clip = new SKPath();
+            clip.AddCircle(128, 128, 114);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+            DrawBimble(canvas, look, Pose.Smiling, new SKPoint(128, 150), 78);
+            canvas.Restore();
+        });
+
+    /// <summary>A ribbon banner in the Bimble's colours; the name is laid over it by a text label.</summary>
+    public static Picture Plate(BimbleLookBook look) =>
+        Paint(look.Bimble + ".plate", 512, 160, canvas =>
+        {
+            using var tails = Fill(Sk(BimbleLookBook.Shade(look.Hair, 0.8f)));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                using var tail = new SKPath();
+                var x = 256 + (side * 200);
+                tail.MoveTo(x, 50);
+                tail.LineTo(x + (side * 50), 40);
+                tail.LineTo(x + (side * 34), 82);
+                tail.LineTo(x + (side * 50), 124);
+                tail.LineTo(x, 114);
+                tail.Close();
+                canvas.DrawPath(tail, tails);
+            }
+
+            var band = new SKRoundRect(new SKRect(40, 26, 472, 134), 54);
+            using var fill = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 26), new SKPoint(0, 134), [Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.5f)), Sk(look.Body)], SKShaderTileMode.Clamp),
+            };
+            canvas.DrawRoundRect(band, fill);
+            using var edge = Stroke(SKColors.White, 7);
+            canvas.DrawRoundRect(new SKRoundRect(new SKRect(50, 36, 462, 124), 46), edge);
+            using var star = Fill(Sk(BimbleLookBook.HairYellow));
+            Star(canvas, new SKPoint(84, 80), 22, star);
+            Star(canvas, new SKPoint(428, 80), 22, star);
+        });
+
+    /// <summary>Chalk drawings of what makes this Bimble itself, one per index 0 to 3.</summary>
+    public static Picture Characteristic(BimbleLookBook look, int index) =>
+        Paint($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
+        {
+            var chalk = Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.55f));
+            using var line = Stroke(chalk, 9);
+            using var soft = Stroke(SKColors.White.WithAlpha(230), 7);
+            using var fill = Fill(chalk.WithAlpha(120));
+            switch (index)
+            {
+                case 0:
+                    // Its laugh: a wide smile with bouncing "ha" arcs.
+                    canvas.DrawCircle(128, 138, 80, line);
+                    canvas.DrawArc(new SKRect(78, 110, 178, 190), 10, 160, false, soft);
+                    canvas.DrawCircle(100, 120, 9, fill);
+                    canvas.DrawCircle(156, 120, 9, fill);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        canvas.DrawArc(new SKRect(190 + (i * 6), 30 + (i * 22), 230 + (i * 6), 60 + (i * 22)), 180, 180, false, soft);
+                    }
+
+                    break;
+                case 1:
+                    DrawEarsSketch(canvas, look, line, soft);
+                    break;
+                case 2:
+                    // A favourite thing.
+                    switch (look.Bimble)
+                    {
+                        case Character.BimbleProperties.Bimbles.blue:
+                            canvas.DrawLine(100, 70, 100, 180, line);
+                            canvas.DrawLine(170, 55, 170, 165, line);
+                            canvas.DrawLine(100, 70, 170, 55, line);
+                            canvas.DrawOval(new SKRect(62, 166, 104, 198), fill);
+                            canvas.DrawOval(new SKRect(132, 151, 174, 183), fill);
+                            break;
+                        case Character.BimbleProperties.Bimbles.pink:
+                            for (var i = 0; i < 5; i++)
+                            {
+                                var a = i * MathF.PI * 2f / 5f;
+                                canvas.DrawCircle(128 + (MathF.Cos(a) * 42), 110 + (MathF.Sin(a) * 42), 30, fill);
+                            }
+
+                            canvas.DrawCircle(128, 110, 24, soft);
+                            canvas.DrawLine(128, 150, 128, 230, line);
+                            break;
+                        default:
+                            Star(canvas, new SKPoint(128, 128), 90, line);
+                            Star(canvas, new SKPoint(200, 50), 24, soft);
+                            break;
+                    }
+
+                    break;
+                default:
+                    // Love and hugs.
+                    Heart(canvas, new SKPoint(128, 120), 70, fill);
+                    Heart(canvas, new SKPoint(128, 120), 70, line);
+                    Star(canvas, new SKPoint(50, 50), 18, soft);
+                    Star(canvas, new SKPoint(210, 200), 14, soft);
+                    break;
+            }
+        });
+
+    private static void DrawEarsSketch(SKCanvas canvas, BimbleLookBook look, SKPaint line, SKPaint soft)
+    {
+        canvas.DrawCircle(128, 150, 70, line);
+        switch (look.Ears)
+        {
+            case BimbleLookBook.EarShape.Round:
+                canvas.DrawCircle(70, 88, 32, line);
+                canvas.DrawCircle(186, 88, 32, line);
+                break;
+            case BimbleLookBook.EarShape.Long:
+                canvas.DrawOval(new SKRect(76, 10, 116, 100), line);
+                canvas.DrawOval(new SKRect(140, 10, 180, 100), line);
+                break;
+            default:
+                canvas.DrawLine(100, 90, 80, 30, line);
+                canvas.DrawLine(156, 90, 176, 30, line);
+                canvas.DrawCircle(80, 26, 14, soft);
+                canvas.DrawCircle(176, 26, 14, soft);
+                break;
+        }
+    }
+
+    public static void DrawBimble(SKCanvas canvas, BimbleLookBook look, Pose pose, SKPoint c, float r)
+    {
+        using var bodyRim = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.7f)), r * 0.03f);
+        DrawEars(canvas, look, c, r, bodyRim);
+        // Arms and feet behind the body.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var limb = Ball(new SKPoint(c.X + (side * r * 0.95f), c.Y + (r * 0.15f)), r * 0.25f, look.Body);
+            canvas.DrawOval(new SKRect(c.X + (side * r * 0.95f) - (r * 0.2f), c.Y - (r * 0.1f), c.X + (side * r * 0.95f) + (r * 0.2f), c.Y + (r * 0.45f)), limb);
+            using var foot = Ball(new SKPoint(c.X + (side * r * 0.42f), c.Y + (r * 0.95f)), r * 0.3f, look.Belly);
+            canvas.DrawOval(new SKRect(c.X + (side * r * 0.42f) - (r * 0.3f), c.Y + (r * 0.8f), c.X + (side * r * 0.42f) + (r * 0.3f), c.Y + (r * 1.08f)), foot);
+        }
+
+        using var body = Ball(c, r, look.Body);
+        canvas.DrawCircle(c, r, body);
+        canvas.DrawCircle(c, r, bodyRim);
+
+        canvas.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddCircle(c.X, c.Y, r);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+            var shirt = look.Bimble switch
+            {
+                Character.BimbleProperties.Bimbles.blue => BimbleLookBook.ShirtPurple,
+                Character.BimbleProperties.Bimbles.pink => BimbleLookBook.ShirtBlue,
+                _ => BimbleLookBook.ShirtRed,
+            };
+            using var shirtPaint = Fill(Sk(shirt));
+            canvas.DrawRect(new SKRect(c.X - r, c.Y + (r * 0.42f), c.X + r, c.Y + r), shirtPaint);
+            using var stripe = Fill(Sk(BimbleLookBook.Mix(shirt, Color.White, 0.45f)));
+            canvas.DrawRect(new SKRect(c.X - r, c.Y + (r * 0.62f), c.X + r, c.Y + (r * 0.7f)), stripe);
+            if (pose != Pose.Turned)
+            {
+                using var star = Fill(Sk(BimbleLookBook.HairYellow));
+                Star(canvas, new SKPoint(c.X, c.Y + (r * 0.78f)), r * 0.13f, star);
+            }
+        }
+
+        canvas.Restore();
+        DrawHair(canvas, look, c, r);
+        if (pose == Pose.Turned)
+        {
+            using var tail = Ball(new SKPoint(c.X, c.Y + (r * 0.3f)), r * 0.16f, look.Belly);
+            canvas.DrawCircle(c.X, c.Y + (r * 0.3f), r * 0.16f, tail);
+            return;
+        }
+
+        DrawFace(canvas, look, pose, c, r);
+    }
+
+    private static void DrawEars(SKCanvas canvas, BimbleLookBook look, SKPoint c, float r, SKPaint rim)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            switch (look.Ears)
+            {
+                case BimbleLookBook.EarShape.Round:
+                    var ear = new SKPoint(c.X + (side * r * 0.66f), c.Y - (r * 0.74f));
+                    using (var p = Ball(ear, r * 0.3f, look.Body))
+                    {
+                        canvas.DrawCircle(ear, r * 0.3f, p);
+                    }
+
+                    using (var inner = Fill(Sk(look.Belly)))
+                    {
+                        canvas.DrawCircle(ear, r * 0.17f, inner);
+                    }
+
+                    break;
+                case BimbleLookBook.EarShape.Long:
+                    canvas.Save();
+                    canvas.RotateDegrees(side * 18f, c.X + (side * r * 0.38f), c.Y - (r * 0.8f));
+                    var rect = new SKRect(c.X + (side * r * 0.38f) - (r * 0.17f), c.Y - (r * 1.55f), c.X + (side * r * 0.38f) + (r * 0.17f), c.Y - (r * 0.55f));
+                    using (var p = Ball(new SKPoint(rect.MidX, rect.MidY), r * 0.5f, look.Body))
+                    {
+                        canvas.DrawOval(rect, p);
+                    }
+
+                    using (var inner = Fill(Sk(look.Cheek, 0.7f)))
+                    {
+                        rect.Inflate(-r * 0.07f, -r * 0.14f);
+                        canvas.DrawOval(rect, inner);
+                    }
+
+                    canvas.Restore();
+                    break;
+                default:
+                    using (var stalk = Stroke(Sk(look.Body), r * 0.08f))
+                    {
+                        canvas.DrawLine(c.X + (side * r * 0.3f), c.Y - (r * 0.8f), c.X + (side * r * 0.5f), c.Y - (r * 1.35f), stalk);
+                    }
+
+                    var tip = new SKPoint(c.X + (side * r * 0.5f), c.Y - (r * 1.38f));
+                    using (var ball = Ball(tip, r * 0.13f, BimbleLookBook.HairYellow))
+                    {
+                        canvas.DrawCircle(tip, r * 0.13f, ball);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static void DrawHair(SKCanvas canvas, BimbleLookBook look, SKPoint c, float r)
+    {
+        switch (look.Ears)
+        {
+            case BimbleLookBook.EarShape.Round:
+                using (var paint = Fill(Sk(look.Hair)))
+                {
+                    for (var i = -2; i <= 2; i++)
+                    {
+                        var a = (-MathF.PI / 2f) + (i * 0.3f);
+                        var baseX = c.X + (MathF.Cos(a) * r * 0.9f);
+                        var baseY = c.Y + (MathF.Sin(a) * r * 0.9f);
+                        using var spike = new SKPath();
+                        spike.MoveTo(baseX - (r * 0.13f), baseY + (r * 0.05f));
+                        spike.QuadTo(baseX + (MathF.Cos(a) * r * 0.2f), baseY + (MathF.Sin(a) * r * 0.5f), baseX + (MathF.Cos(a) * r * 0.42f) + (i * r * 0.04f), baseY + (MathF.Sin(a) * r * (0.45f - (0.06f * Math.Abs(i)))));
+                        spike.QuadTo(baseX + (MathF.Cos(a) * r * 0.25f), baseY + (MathF.Sin(a) * r * 0.2f), baseX + (r * 0.13f), baseY + (r * 0.05f));
+                        spike.Close();
+                        canvas.DrawPath(spike, paint);
+                    }
+                }
+
+                break;
+            case BimbleLookBook.EarShape.Long:
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var bunch = new SKPoint(c.X + (side * r * 0.6f), c.Y - (r * 0.72f));
+                    using var puff = Ball(bunch, r * 0.24f, look.Hair);
+                    canvas.DrawCircle(bunch, r * 0.24f, puff);
+                    using var bow = Fill(Sk(BimbleLookBook.Shade(look.Hair, 1.1f)));
+                    canvas.DrawOval(new SKRect(c.X + (side * r * 0.34f) - (r * 0.17f), c.Y - (r * 1.08f), c.X + (side * r * 0.34f) + (r * 0.17f), c.Y - (r * 0.88f)), bow);
+                }
+
+                using (var knot = Fill(Sk(BimbleLookBook.Shade(look.Hair, 0.8f))))
+                {
+                    canvas.DrawCircle(c.X, c.Y - (r * 0.98f), r * 0.08f, knot);
+                }
+
+                break;
+            default:
+                using (var curl = Stroke(Sk(look.Hair), r * 0.16f))
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(c.X - (r * 0.15f), c.Y - (r * 0.9f));
+                    path.CubicTo(c.X - (r * 0.2f), c.Y - (r * 1.45f), c.X + (r * 0.45f), c.Y - (r * 1.4f), c.X + (r * 0.3f), c.Y - (r * 1.1f));
+                    path.CubicTo(c.X + (r * 0.2f), c.Y - (r * 0.95f), c.X + (r * 0.02f), c.Y - (r * 1.1f), c.X + (r * 0.1f), c.Y - (r * 1.2f));
+                    canvas.DrawPath(path, curl);
+                }
+
+                break;
+        }
+    }
+
+    private static void DrawFace(SKCanvas canvas, BimbleLookBook look, Pose pose, SKPoint c, float r)
+    {
+        var sad = pose == Pose.Sad;
+        var laughing = pose == Pose.Smiling;
+        using var cheek = Fill(Sk(look.Cheek, 0.55f));
+        canvas.DrawOval(new SKRect(c.X - (r * 0.72f), c.Y - (r * 0.02f), c.X - (r * 0.42f), c.Y + (r * 0.18f)), cheek);
+        canvas.DrawOval(new SKRect(c.X + (r * 0.42f), c.Y - (r * 0.02f), c.X + (r * 0.72f), c.Y + (r * 0.18f)), cheek);
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var eye = new SKPoint(c.X + (side * r * 0.33f), c.Y - (r * 0.2f));
+            if (laughing)
+            {
+                // Squeezed happy eyes.
+                using var arc = Stroke(Ink, r * 0.07f);
+                canvas.DrawArc(new SKRect(eye.X - (r * 0.16f), eye.Y - (r * 0.08f), eye.X + (r * 0.16f), eye.Y + (r * 0.2f)), 200, 140, false, arc);
+                continue;
+            }
+
+            using var white = Fill(SKColors.White);
+            canvas.DrawOval(eye, new SKSize(r * 0.2f, r * 0.24f), white);
+            using var iris = Fill(Sk(look.Iris));
+            canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.03f)), new SKSize(r * 0.14f, r * 0.16f), iris);
+            using var pupil = Fill(new SKColor(20, 15, 30));
+            canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.04f)), new SKSize(r * 0.08f, r * 0.1f), pupil);
+            using var shine = Fill(SKColors.White);
+            canvas.DrawCircle(eye.X - (r * 0.05f), eye.Y - (r * 0.04f), r * 0.045f, shine);
+            canvas.DrawCircle(eye.X + (r * 0.05f), eye.Y + (r * 0.09f), r * 0.02f, shine);
+            if (sad)
+            {
+                // Heavy lids and a tear.
+                canvas.Save();
+                using (var eyeShape = new SKPath())
+                {
+                    eyeShape.AddOval(new SKRect(eye.X - (r * 0.21f), eye.Y - (r * 0.25f), eye.X + (r * 0.21f), eye.Y + (r * 0.25f)));
+                    canvas.ClipPath(eyeShape, SKClipOperation.Intersect, true);
+                }
+
+                using var lid = Fill(Sk(BimbleLookBook.Shade(look.Body, 0.92f)));
+                // The lid droops towards the outer corner, as a sad face does.
+                using var lidPath = new SKPath();
+                lidPath.MoveTo(eye.X - (r * 0.3f), eye.Y - (r * 0.3f));
+                lidPath.LineTo(eye.X + (r * 0.3f), eye.Y - (r * 0.3f));
+                lidPath.LineTo(eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f));
+                lidPath.LineTo(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f));
+                lidPath.Close();
+                canvas.DrawPath(lidPath, lid);
+                using var lash = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.6f)), r * 0.025f);
+                canvas.DrawLine(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f), eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f), lash);
+                canvas.Restore();
+                using var tear = Fill(new SKColor(120, 200, 255, 220));
+                canvas.DrawOval(new SKPoint(eye.X + (side * r * 0.12f), eye.Y + (r * 0.3f)), new SKSize(r * 0.04f, r * 0.07f), tear);
+            }
+        }
+
+        using var brow = Stroke(Sk(look.Hair), r * 0.07f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var inner = new SKPoint(c.X + (side * r * 0.16f), c.Y - (r * (sad ? 0.62f : 0.52f)));
+            var outer = new SKPoint(c.X + (side * r * 0.5f), c.Y - (r * (sad ? 0.46f : 0.52f)));
+            using var path = new SKPath();
+            path.MoveTo(inner);
+            path.QuadTo((inner.X + outer.X) / 2f, Math.Min(inner.Y, outer.Y) - (r * 0.06f), outer.X, outer.Y);
+            canvas.DrawPath(path, brow);
+        }
+
+        var my = c.Y + (r * 0.3f);
+        using var mouth = Fill(new SKColor(92, 18, 36));
+        using var mouthPath = new SKPath();
+        if (sad)
+        {
+            using var frown = Stroke(new SKColor(92, 18, 36), r * 0.06f);
+            mouthPath.MoveTo(c.X - (r * 0.22f), my + (r * 0.08f));
+            mouthPath.QuadTo(c.X, my - (r * 0.1f), c.X + (r * 0.22f), my + (r * 0.08f));
+            canvas.DrawPath(mouthPath, frown);
+            return;
+        }
+
+        var depth = laughing ? 0.34f : 0.2f;
+        var half = laughing ? 0.3f : 0.24f;
+        mouthPath.MoveTo(c.X - (r * half), my - (r * 0.02f));
+        mouthPath.QuadTo(c.X, my + (r * 0.04f), c.X + (r * half), my - (r * 0.02f));
+        mouthPath.QuadTo(c.X, my + (r * depth * 2f), c.X - (r * half), my - (r * 0.02f));
+        mouthPath.Close();
+        canvas.DrawPath(mouthPath, mouth);
+        canvas.Save();
+        canvas.ClipPath(mouthPath, SKClipOperation.Intersect, true);
+        using var tongue = Fill(new SKColor(255, 120, 140));
+        canvas.DrawCircle(c.X, my + (r * depth * 1.05f), r * half * 0.55f, tongue);
+        canvas.Restore();
+    }
+}

@@ -1,0 +1,76 @@
+using Bimbles.Runtime.Graphics;
+using SkiaSharp;
+using Color = Bimbles.Runtime.Graphics.Color;
+
+namespace Bimbles.Art;
+
+/// <summary>Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.</summary>
+internal static class Painting
+{
+    public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint(canvas);
+        }
+
+        return new Picture(name, width, height, bitmap.Bytes);
+    }
+
+    public static SKColor Sk(Color c, float alpha = 1f) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f));
+
+    public static SKPaint Fill(SKColor colour) => new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor colour, float width) =>
+        new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+
+    /// <summary>A soft ball: lighter towards the top left, darker at the rim, like a plush in window light.</summary>
+    public static SKPaint Ball(SKPoint centre, float radius, Color c)
+    {
+        var light = Sk(BimbleLookBook.Mix(c, Color.White, 0.45f));
+        var mid = Sk(c);
+        var rim = Sk(BimbleLookBook.Shade(c, 0.78f));
+        return new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(centre.X - (radius * 0.35f), centre.Y - (radius * 0.4f)), radius * 1.5f, [light, mid, rim], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+    }
+
+    public static void Star(SKCanvas canvas, SKPoint centre, float radius, SKPaint paint, int points = 5)
+    {
+        using var path = new SKPath();
+        for (var i = 0; i < points * 2; i++)
+        {
+            var r = i % 2 == 0 ? radius : radius * 0.48f;
+            var a = (-MathF.PI / 2f) + (i * MathF.PI / points);
+            var p = new SKPoint(centre.X + (r * MathF.Cos(a)), centre.Y + (r * MathF.Sin(a)));
+            if (i == 0)
+            {
+                path.MoveTo(p);
+            }
+            else
+            {
+                path.LineTo(p);
+            }
+        }
+
+        path.Close();
+        using var rounded = new SKPaint { IsAntialias = true, Color = paint.Color, Style = paint.Style, StrokeWidth = paint.StrokeWidth, PathEffect = SKPathEffect.CreateCorner(radius * 0.15f) };
+        canvas.DrawPath(path, rounded);
+    }
+
+    public static void Heart(SKCanvas canvas, SKPoint c, float size, SKPaint paint)
+    {
+        using var path = new SKPath();
+        path.MoveTo(c.X, c.Y + (size * 0.9f));
+        path.CubicTo(c.X - (size * 1.4f), c.Y - (size * 0.1f), c.X - (size * 0.7f), c.Y - (size * 1.1f), c.X, c.Y - (size * 0.35f));
+        path.CubicTo(c.X + (size * 0.7f), c.Y - (size * 1.1f), c.X + (size * 1.4f), c.Y - (size * 0.1f), c.X, c.Y + (size * 0.9f));
+        path.Close();
+        canvas.DrawPath(path, paint);
+    }
+}
