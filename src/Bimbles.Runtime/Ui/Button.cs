@@ -7,7 +7,7 @@ namespace Bimbles.Runtime.Ui;
 /// A button. It takes the pointer only while interactable, enabled and on an active object; a locked
 /// button (not interactable, or disabled) shows <see cref="LockedTint"/>, a held one <see cref="PressedTint"/>.
 /// </summary>
-public class Button : Component
+public class Button : Component, IPointerTarget
 {
     /// <summary>Cleared while the app must not be touched (a command going out to the toy, for example).</summary>
     public bool Interactable { get; set; } = true;
@@ -26,6 +26,9 @@ public class Button : Component
     /// <summary>Whether the pointer may press it now.</summary>
     public bool AcceptsPointer => Interactable && IsActiveAndEnabled;
 
+    /// <summary>Always: even locked or disabled it is drawn there, so it blocks what lies under it.</summary>
+    public bool CatchesPointer => true;
+
     /// <summary>The tint a renderer multiplies into the button's picture.</summary>
     public Color CurrentTint => !Interactable || !Enabled ? LockedTint : IsPressed ? PressedTint : NormalTint;
 
@@ -40,6 +43,16 @@ public class Button : Component
         OnClick.Invoke();
         return true;
     }
+
+    void IPointerTarget.PointerPressed(PointerEventData data) => IsPressed = true;
+
+    void IPointerTarget.PointerDragged(PointerEventData data)
+    {
+    }
+
+    void IPointerTarget.PointerReleased(PointerEventData data, bool dragged) => IsPressed = false;
+
+    void IPointerTarget.PointerClicked(PointerEventData data) => Click();
 
     protected internal override void OnDeactivate() => IsPressed = false;
 }

@@ -4,7 +4,7 @@ using Bimbles.Runtime.Scenes;
 namespace Bimbles.Runtime.Ui;
 
 /// <summary>A picture drawn in a widget's rectangle, multiplied by a colour (white shows it as painted).</summary>
-public sealed class Image : Component
+public sealed class Image : Component, IPointerTarget
 {
     public Picture? Picture { get; set; }
 
@@ -12,4 +12,25 @@ public sealed class Image : Component
 
     /// <summary>Whether the image catches the pointer for the widgets under it.</summary>
     public bool CatchesPointer { get; set; } = true;
+
+    bool IPointerTarget.CatchesPointer => CatchesPointer && IsActiveAndEnabled;
+
+    /// <summary>An image only blocks; it never reacts.</summary>
+    bool IPointerTarget.AcceptsPointer => false;
+
+    void IPointerTarget.PointerPressed(PointerEventData data)
+    {
+    }
+
+    void IPointerTarget.PointerDragged(PointerEventData data)
+    {
+    }
+
+    void IPointerTarget.PointerReleased(PointerEventData data, bool dragged)
+    {
+    }
+
+    void IPointerTarget.PointerClicked(PointerEventData data)
+    {
+    }
 }

@@ -6,7 +6,7 @@ namespace Bimbles.Runtime.Ui;
 /// Raises press, release, drag, end-of-drag and click events for the widget it sits on, so the scene
 /// can bind operations to them. Inactive or disabled, it takes nothing.
 /// </summary>
-public sealed class PointerEventTrigger : Component
+public sealed class PointerEventTrigger : Component, IPointerTarget
 {
     public UiEvent<PointerEventData> PointerDown { get; } = new();
 
@@ -20,6 +20,9 @@ public sealed class PointerEventTrigger : Component
 
     public bool AcceptsPointer => IsActiveAndEnabled;
 
+    /// <summary>A disabled trigger lets the pointer through.</summary>
+    public bool CatchesPointer => IsActiveAndEnabled;
+
     public void NotifyPointerDown(PointerEventData data) => RaiseIfActive(PointerDown, data);
 
     public void NotifyPointerUp(PointerEventData data) => RaiseIfActive(PointerUp, data);
@@ -29,6 +32,21 @@ public sealed class PointerEventTrigger : Component
     public void NotifyEndDrag(PointerEventData data) => RaiseIfActive(EndDrag, data);
 
     public void NotifyClick(PointerEventData data) => RaiseIfActive(Click, data);
+
+    void IPointerTarget.PointerPressed(PointerEventData data) => NotifyPointerDown(data);
+
+    void IPointerTarget.PointerDragged(PointerEventData data) => NotifyDrag(data);
+
+    void IPointerTarget.PointerReleased(PointerEventData data, bool dragged)
+    {
+        NotifyPointerUp(data);
+        if (dragged)
+        {
+            NotifyEndDrag(data);
+        }
+    }
+
+    void IPointerTarget.PointerClicked(PointerEventData data) => NotifyClick(data);
 
     private void RaiseIfActive(UiEvent<PointerEventData> e, PointerEventData data)
     {

@@ -3,7 +3,10 @@ using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Runtime.Ui;
 
-/// <summary>A text label: the text (which may carry the rich-text tags &lt;b&gt; and &lt;color=…&gt;), its size and colour.</summary>
+/// <summary>
+/// A text label: the text (which may carry the rich-text tags &lt;b&gt; and &lt;color=#rrggbb[aa]&gt;), its
+/// size, colour and layout. <see cref="TextLayout.Arrange"/> turns it into positioned runs for a renderer.
+/// </summary>
 public sealed class TextLabel : Component
 {
     public string Text { get; set; } = string.Empty;
@@ -11,5 +14,17 @@ public sealed class TextLabel : Component
     /// <summary>Size in reference-page units (the page is 1080 wide).</summary>
     public float FontSize { get; set; } = 48f;
 
+    /// <summary>The colour of text outside any colour tag.</summary>
     public Color Color { get; set; } = Color.Black;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Whether lines wrap at the rect's width; off, only '\n' breaks a line.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>The whole label bold; &lt;b&gt; only adds bold.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Multiplies the measurer's line height for the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
 }

@@ -11,22 +11,23 @@ namespace Bimbles.Runtime.Ui;
 /// <para>
 /// A sample goes to the topmost widget under it, in draw order (scene order: later canvases, later
 /// siblings and children draw over earlier ones). Only objects active in hierarchy with a
-/// <see cref="UiRect"/> are hit. A button catches the pointer even while locked (not interactable or
-/// disabled): it is still drawn there, so it blocks what lies under it, but it does not react. An
-/// enabled <see cref="Image"/> with <see cref="Image.CatchesPointer"/> blocks likewise. An enabled
-/// <see cref="PointerEventTrigger"/> catches and reacts; a disabled one lets the pointer through.
+/// <see cref="UiRect"/> are hit, and only where one of their <see cref="IPointerTarget"/> components
+/// <see cref="IPointerTarget.CatchesPointer"/>. A button catches the pointer even while locked (not
+/// interactable or disabled): it is still drawn there, so it blocks what lies under it, but it does not
+/// react. An enabled <see cref="Image"/> with <see cref="Image.CatchesPointer"/> blocks likewise. An
+/// enabled <see cref="PointerEventTrigger"/> catches and reacts; a disabled one lets the pointer through.
 /// </para>
 /// <para>
-/// Down presses the widget hit. While held, moves go to that trigger as drags even off it, until
-/// release. Up releases it (pointer-up, then end-of-drag if it was dragged) and clicks only if the
-/// release lands on the same widget and it still accepts the pointer. Frames without samples cost nothing.
+/// Down presses the targets on the object hit that accept the pointer (in component order). While held,
+/// moves go to them as drags even off it, until release. Up releases them (with whether they were
+/// dragged) and clicks each only if the release lands on the same object and it still accepts the
+/// pointer. Frames without samples cost nothing.
 /// </para>
 /// </summary>
 public sealed class UiPointerDispatcher : IPointerDispatcher
 {
+    private readonly List<IPointerTarget> pressedTargets = [];
     private SceneObject? pressedObject;
-    private Button? pressedButton;
-    private PointerEventTrigger? pressedTrigger;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
     private bool dragged;
@@ -73,35 +74,35 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
             return;
         }
 
-        var button = hit.GetComponent<Button>() is { AcceptsPointer: true } b ? b : null;
-        var trigger = hit.GetComponent<PointerEventTrigger>() is { AcceptsPointer: true } t ? t : null;
-        if (button == null && trigger == null)
+        var components = hit.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            // Blocked by a locked button or an image: nothing is pressed.
+            if (components[i] is IPointerTarget { AcceptsPointer: true } target)
+            {
+                pressedTargets.Add(target);
+            }
+        }
+
+        if (pressedTargets.Count == 0)
+        {
+            // Blocked by a locked widget or an image: nothing is pressed.
             return;
         }
 
         pressedObject = hit;
-        pressedButton = button;
-        pressedTrigger = trigger;
         pressPosition = position;
         lastPosition = position;
         dragged = false;
-        if (button != null)
+        var data = new PointerEventData(position, position, Vector2.Zero);
+        foreach (var target in pressedTargets)
         {
-            button.IsPressed = true;
-        }
-
-        if (trigger != null)
-        {
-            var data = new PointerEventData(position, position, Vector2.Zero);
-            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyPointerDown(data));
+            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerPressed(data));
         }
     }
 
     private void Move(Engine engine, Vector2 position)
     {
-        if (pressedTrigger == null)
+        if (pressedObject == null)
         {
             lastPosition = position;
             return;
@@ -110,60 +111,51 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         var data = new PointerEventData(position, pressPosition, position - lastPosition);
         lastPosition = position;
         dragged = true;
-        engine.Invoke(pressedTrigger, c => ((PointerEventTrigger)c).NotifyDrag(data));
+        foreach (var target in pressedTargets)
+        {
+            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerDragged(data));
+        }
     }
 
     private void Release(Engine engine, List<Canvas> canvases, PagePlacement page, Vector2 position)
     {
         var pressed = pressedObject;
-        var button = pressedButton;
-        var trigger = pressedTrigger;
         if (pressed == null)
         {
             return;
         }
 
+        // Kept aside: the release callbacks may press nothing new, but the list is reused.
+        var targets = pressedTargets.ToArray();
         var data = EndPress(engine, position);
         if (HitTest(canvases, page.ToPage(position)) != pressed)
         {
             return;
         }
 
-        // Click and NotifyClick refuse by themselves if the widget got locked while held.
-        if (button != null)
+        foreach (var target in targets)
         {
-            engine.Invoke(button, c => ((Button)c).Click());
-        }
-
-        if (trigger != null)
-        {
-            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyClick(data));
+            // Locked or hidden while held: no click.
+            if (target.AcceptsPointer)
+            {
+                engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerClicked(data));
+            }
         }
     }
 
-    /// <summary>Lets go of the pressed widget: pointer-up, end-of-drag if dragged; no click.</summary>
+    /// <summary>Lets go of the pressed targets, telling them whether they were dragged; no click.</summary>
     private PointerEventData EndPress(Engine engine, Vector2 position)
     {
         var data = new PointerEventData(position, pressPosition, position - lastPosition);
-        var trigger = pressedTrigger;
         var wasDragged = dragged;
-        if (pressedButton != null)
-        {
-            pressedButton.IsPressed = false;
-        }
-
+        var targets = pressedTargets.ToArray();
+        pressedTargets.Clear();
         pressedObject = null;
-        pressedButton = null;
-        pressedTrigger = null;
         dragged = false;
         lastPosition = position;
-        if (trigger != null)
+        foreach (var target in targets)
         {
-            engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyPointerUp(data));
-            if (wasDragged)
-            {
-                engine.Invoke(trigger, c => ((PointerEventTrigger)c).NotifyEndDrag(data));
-            }
+            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerReleased(data, wasDragged));
         }
 
         return data;
@@ -228,12 +220,9 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            if (components[i] is IPointerTarget { CatchesPointer: true })
             {
-                case Button:
-                case PointerEventTrigger { AcceptsPointer: true }:
-                case Image { IsActiveAndEnabled: true, CatchesPointer: true }:
-                    return true;
+                return true;
             }
         }
 
