@@ -11,6 +11,8 @@ public static class AppCharacters
 
     public static int[] Codepoints { get; } = Build();
 
+    public static HashSet<int> Set { get; } = [.. Codepoints];
+
     private static int[] Build()
     {
         var list = new List<int>();

@@ -21,10 +21,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public RaylibRenderer()
     {
-        canvasPainter = new CanvasPainter(textures, new TextPainter(fonts));
+        Measurer = new RaylibTextMeasurer(fonts);
+        canvasPainter = new CanvasPainter(textures, new TextPainter(fonts, Measurer));
     }
 
-    public FontLibrary Fonts => fonts;
+    /// <summary>The metrics of the font that is drawn, for layout that must match it.</summary>
+    public RaylibTextMeasurer Measurer { get; }
 
     // ---- Draw ----
 

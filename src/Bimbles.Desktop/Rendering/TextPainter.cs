@@ -1,67 +1,59 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Bimbles.Runtime.Ui;
 using Raylib_cs;
+using Color = Bimbles.Runtime.Graphics.Color;
 
 namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
-/// Draws a label's text in its rectangle: words wrapped to the width, lines centred, the block centred
-/// vertically, all at whole pixels so the glyphs stay sharp.
+/// Draws laid-out text: each glyph from the font rasterised at the label's exact pixel size, placed by
+/// the measurer's advances and snapped to whole pixels so it stays sharp.
 /// </summary>
-public sealed partial class TextPainter(FontLibrary fonts)
+public sealed class TextPainter(FontLibrary fonts, RaylibTextMeasurer measurer)
 {
-    private const float Spacing = 0f;
+    public RaylibTextMeasurer Measurer => measurer;
 
-    public void Draw(TextLabel label, Rectangle rect, float scale)
+    public void Draw(TextLabel label, UiRectangle pageRect, PagePlacement placement, int screenHeight, float alpha = 1f)
     {
-        var text = StripTags().Replace(label.Text, string.Empty);
-        if (text.Length == 0)
+        if (label.Text.Length == 0)
         {
             return;
         }
 
-        var pixels = FontLibrary.ToPixels(label.FontSize * scale);
-        var font = fonts.Get(bold: false, pixels);
-        var lines = Wrap(font, pixels, text, rect.Width);
-        var lineHeight = pixels * 1.2f;
-        var top = rect.Y + ((rect.Height - (lineHeight * lines.Count)) / 2f);
-        var tint = ColorConvert.ToRaylib(label.Color);
-        for (var i = 0; i < lines.Count; i++)
+        var layout = TextLayout.Arrange(label, pageRect, measurer);
+        var pixels = FontLibrary.ToPixels(label.FontSize * placement.Scale);
+        var glyphBoxTop = (layout.LineHeight - label.FontSize) / 2f;
+        foreach (var line in layout.Lines)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], pixels, Spacing).X;
-            var x = rect.X + ((rect.Width - width) / 2f);
-            var y = top + (i * lineHeight) + ((lineHeight - pixels) / 2f);
-            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), pixels, Spacing, tint);
+            foreach (var run in line.Runs)
+            {
+                var top = run.Top - glyphBoxTop;
+                DrawRun(run.Text, run.Bold, run.Color, pixels, label.FontSize, run.X, top, placement, screenHeight, alpha);
+            }
         }
     }
 
-    private static List<string> Wrap(Font font, int pixels, string text, float width)
+    /// <summary>One line of one style whose left edge and top are page units (+y up).</summary>
+    public void DrawRun(string text, bool bold, Color color, int pixels, float fontSize, float x, float top, PagePlacement placement, int screenHeight, float alpha = 1f)
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        var font = fonts.Get(bold, pixels);
+        var tint = ColorConvert.ToRaylib(color with { A = color.A * alpha });
+        var y = MathF.Round(screenHeight - (placement.Area.Y + (top * placement.Scale)));
+        var pen = x;
+        foreach (var rune in text.EnumerateRunes())
         {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' '))
+            if (!RaylibTextMeasurer.CanShow(rune))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, pixels, Spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
+                continue;
             }
 
-            lines.Add(line);
+            if (rune.Value != ' ')
+            {
+                var px = MathF.Round(placement.Area.X + (pen * placement.Scale));
+                Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(px, y), pixels, tint);
+            }
+
+            pen += measurer.Advance(rune.Value, bold) * fontSize;
         }
-
-        return lines;
     }
-
-    [GeneratedRegex("</?(b|color)[^>]*>")]
-    private static partial Regex StripTags();
 }

@@ -26,6 +26,7 @@ public static class ShowcaseScene
         AddBackdrop(canvasObject);
         AddGreeting(canvasObject);
         AddCounterButton(canvasObject);
+        AddLanguageAndName(canvasObject);
         AddDragArea(canvasObject);
     }
 
@@ -45,7 +46,7 @@ public static class ShowcaseScene
         var card = Widgets.Pinned(canvas, "GreetingCard", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(960, 400));
         card.AddComponent<Image>().Picture = ShowcasePictures.Card("GreetingCard", new SKColor(255, 250, 245));
         var title = Widgets.Pinned(card, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(900, 150));
-        title.AddComponent<TextLabel>().Text = "<b>¡Hola! ¿Qué tal?</b>";
+        title.AddComponent<TextLabel>().Text = "<b>¡Hola!</b> ¿Qué tal?";
         title.GetComponent<TextLabel>()!.FontSize = 110;
         title.GetComponent<TextLabel>()!.Color = Berry;
         var words = Widgets.Pinned(card, "Words", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(880, 160));
@@ -70,9 +71,25 @@ public static class ShowcaseScene
         obj.AddComponent(new ClickCounter { Label = label });
     }
 
+    private static void AddLanguageAndName(SceneObject canvas)
+    {
+        var panel = ShowcasePictures.Card("FieldCard", new SKColor(255, 255, 255));
+        var language = Widgets.Pinned(canvas, "Language", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(760, 130));
+        language.AddComponent<Image>().Picture = panel;
+        var dropdown = language.AddComponent<Dropdown>();
+        dropdown.Options = ["Español", "English", "Italiano"];
+        dropdown.ItemHeight = 110;
+
+        var name = Widgets.Pinned(canvas, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 130));
+        name.AddComponent<Image>().Picture = panel;
+        var field = name.AddComponent<InputField>();
+        field.Placeholder = "¿Cómo te llamas?";
+        field.CharacterLimit = 24;
+    }
+
     private static void AddDragArea(SceneObject canvas)
     {
-        var area = Widgets.Pinned(canvas, "DragArea", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(960, 420));
+        var area = Widgets.Pinned(canvas, "DragArea", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(960, 400));
         area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.55f);
         area.AddComponent<PointerEventTrigger>();
         var hint = Widgets.Pinned(area, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(900, 80));
