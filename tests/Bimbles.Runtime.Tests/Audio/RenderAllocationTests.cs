@@ -31,13 +31,13 @@ public class RenderAllocationTests
             shots.PlayOneShot(shot);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = AllocationMeter.SteadyRound(() =>
         {
-            mixer.Render(buffer);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 1000; i++)
+            {
+                mixer.Render(buffer);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(shots.IsPlaying);

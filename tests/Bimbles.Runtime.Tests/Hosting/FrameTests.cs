@@ -115,18 +115,22 @@ public class FrameTests
             engine.RunFrame(1 / 60.0);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var measuredRounds = 0;
+        var allocated = AllocationMeter.SteadyRound(() =>
         {
-            engine.RunFrame(1 / 60.0);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            measuredRounds++;
+            for (var i = 0; i < 120; i++)
+            {
+                engine.RunFrame(1 / 60.0);
+            }
+        });
 
         Assert.Equal(0, allocated);
         var busy = engine.Scene.FindAll<Busy>();
         Assert.Equal(200, busy.Count);
-        Assert.All(busy, b => Assert.True(b.Frames == 240 && b.Resumes == 144 && b.FixedSteps == 200));
+        // Each round of 120 frames at 60 fps: 120 frames, 72 routine resumes, 100 fixed steps.
+        var rounds = 1 + measuredRounds;
+        Assert.All(busy, b => Assert.True(b.Frames == 120 * rounds && b.Resumes == 72 * rounds && b.FixedSteps == 100 * rounds));
         Assert.Equal(0, engine.Log.WarningCount + engine.Log.ErrorCount);
     }
 

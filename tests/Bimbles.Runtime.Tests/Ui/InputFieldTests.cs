@@ -152,9 +152,7 @@ public class InputFieldTests
         Run(ui, "type:abc");
         ui.World.Host.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.World.Host.RunFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyRound(() => ui.World.Host.RunFrames(60));
 
         Assert.Equal(0, allocated);
         Assert.True(field.IsFocused);

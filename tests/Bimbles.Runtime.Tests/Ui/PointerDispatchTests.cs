@@ -241,9 +241,7 @@ public class PointerDispatchTests
         host.PointerDown(new Vector2(10, 10));
         host.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyRound(() => host.RunFrames(60));
 
         Assert.Equal(0, allocated);
         Assert.Equal("W0.Down(10,10)", ui.World.Take());
