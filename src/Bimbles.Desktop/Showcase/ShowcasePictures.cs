@@ -6,7 +6,10 @@ namespace Bimbles.Desktop.Showcase;
 /// <summary>The showcase's pictures: a soft dotted backdrop, a pill button, a card and a star.</summary>
 public static class ShowcasePictures
 {
-    /// <summary>Vertical period of the backdrop's pattern, in picture pixels (it repeats exactly).</summary>
+    /// <summary>
+    /// Vertical period of the backdrop's pattern, in picture pixels. A backdrop whose width is a multiple
+    /// of 135 and height a multiple of the period tiles seamlessly.
+    /// </summary>
     public const int BackdropPeriod = 240;
 
     public static Picture Backdrop(int width, int height) => PicturePainter.Paint("Backdrop", width, height, canvas =>
@@ -14,15 +17,15 @@ public static class ShowcasePictures
         using var sky = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(
-                new SKPoint(0, 0), new SKPoint(width, BackdropPeriod),
+                new SKPoint(0, 0), new SKPoint(0, height),
                 [new SKColor(255, 214, 232), new SKColor(206, 232, 255), new SKColor(255, 214, 232)],
-                SKShaderTileMode.Mirror),
+                SKShaderTileMode.Clamp),
             IsAntialias = true,
         };
         canvas.DrawRect(0, 0, width, height, sky);
         using var dot = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 120) };
         using var star = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 150, 200) };
-        for (var y = 0; y < height + BackdropPeriod; y += BackdropPeriod)
+        for (var y = 0; y < height; y += BackdropPeriod)
         {
             for (var x = 0; x <= width; x += 135)
             {

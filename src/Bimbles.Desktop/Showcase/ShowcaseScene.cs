@@ -7,8 +7,9 @@ using SkiaSharp;
 namespace Bimbles.Desktop.Showcase;
 
 /// <summary>
-/// What the window shows until the real pages exist: a scrolling backdrop, greetings with every accent
-/// the app needs, a button that counts its clicks and an area to drag a star around.
+/// What the window shows until the real pages exist: a 3D world behind and in front of the page, and on
+/// the page greetings with every accent the app needs, a button that counts its clicks, a language
+/// choice, a name field and an area to drag a star around.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -21,24 +22,14 @@ public static class ShowcaseScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>();
 
+        ShowcaseWorld.Build(scene);
+
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
-        AddBackdrop(canvasObject);
         AddGreeting(canvasObject);
         AddCounterButton(canvasObject);
         AddLanguageAndName(canvasObject);
         AddDragArea(canvasObject);
-    }
-
-    private static void AddBackdrop(SceneObject canvas)
-    {
-        const float period = ShowcasePictures.BackdropPeriod * 2f;
-        var backdrop = Widgets.Pinned(canvas, "Backdrop", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight + period));
-        backdrop.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        var image = backdrop.AddComponent<Image>();
-        image.Picture = ShowcasePictures.Backdrop(Canvas.ReferenceWidth / 2, (int)((Canvas.ReferenceHeight + period) / 2));
-        image.CatchesPointer = false;
-        backdrop.AddComponent(new ScrollingBackdrop { Period = period });
     }
 
     private static void AddGreeting(SceneObject canvas)
@@ -64,7 +55,7 @@ public static class ShowcaseScene
 
     private static void AddCounterButton(SceneObject canvas)
     {
-        var obj = Widgets.Pinned(canvas, "CounterButton", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(600, 200));
+        var obj = Widgets.Pinned(canvas, "CounterButton", new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(560, 170));
         obj.AddComponent<Image>().Picture = ShowcasePictures.Pill("Pill", new SKColor(255, 150, 190), new SKColor(236, 96, 150));
         obj.AddComponent<Button>();
         var label = Widgets.Label(obj, "CounterLabel", string.Empty, 64, Color.White);
@@ -74,13 +65,13 @@ public static class ShowcaseScene
     private static void AddLanguageAndName(SceneObject canvas)
     {
         var panel = ShowcasePictures.Card("FieldCard", new SKColor(255, 255, 255));
-        var language = Widgets.Pinned(canvas, "Language", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(760, 130));
+        var language = Widgets.Pinned(canvas, "Language", new Vector2(0.5f, 0f), new Vector2(0, 700), new Vector2(760, 124));
         language.AddComponent<Image>().Picture = panel;
         var dropdown = language.AddComponent<Dropdown>();
         dropdown.Options = ["Español", "English", "Italiano"];
         dropdown.ItemHeight = 110;
 
-        var name = Widgets.Pinned(canvas, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 130));
+        var name = Widgets.Pinned(canvas, "Name", new Vector2(0.5f, 0f), new Vector2(0, 550), new Vector2(760, 124));
         name.AddComponent<Image>().Picture = panel;
         var field = name.AddComponent<InputField>();
         field.Placeholder = "¿Cómo te llamas?";
@@ -89,7 +80,7 @@ public static class ShowcaseScene
 
     private static void AddDragArea(SceneObject canvas)
     {
-        var area = Widgets.Pinned(canvas, "DragArea", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(960, 400));
+        var area = Widgets.Pinned(canvas, "DragArea", new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(960, 380));
         area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.55f);
         area.AddComponent<PointerEventTrigger>();
         var hint = Widgets.Pinned(area, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(900, 80));
