@@ -104,12 +104,12 @@ public static class ShowcaseWorld
         emitter.Transform.LocalPosition = plush.Transform.LocalPosition + new Vector3(0f, 18f, -8f);
         emitter.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var effect = emitter.AddComponent<ParticleEffect>();
-        effect.Rate = 14f;
+        effect.Rate = 18f;
         effect.Lifetime = 1.8f;
         effect.StartSpeedMin = 10f;
         effect.StartSpeedMax = 18f;
-        effect.StartSize = 7f;
-        effect.EndSize = 2f;
+        effect.StartSize = 12f;
+        effect.EndSize = 4f;
         effect.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
         effect.EndColor = new Color(1f, 0.6f, 0.85f, 0f);
         effect.Gravity = new Vector3(0f, -5f, 0f);
