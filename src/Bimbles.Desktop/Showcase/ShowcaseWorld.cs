@@ -57,7 +57,7 @@ public static class ShowcaseWorld
         var skin = body.AddComponent<SkinnedMeshRenderer>();
         skin.Mesh = mesh;
         skin.SharedMaterial = new Material("Fur") { Color = new Color(0.8f, 0.68f, 1f) };
-        body.AddComponent<PlushBounce>();
+        body.AddComponent(new PlushBounce { DropAtFull = radius * 0.04f });
 
         var fur = skin.SharedMaterial;
         Part(body, "EarLeft", new Vector3(-0.55f, 0.78f, 0.1f) * radius, 0.32f * radius, fur, Vector3.One);
