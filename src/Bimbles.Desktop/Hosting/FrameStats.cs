@@ -20,7 +20,7 @@ public sealed class FrameStats
             CultureInfo.InvariantCulture,
             $"frame time median {median:0.00} ms, p99 {p99:0.00} ms ({sorted.Length} frames)");
         return FirstFrameAfterMilliseconds is { } first
-            ? line + string.Create(CultureInfo.InvariantCulture, $"; first frame after {first:0} ms")
+            ? line + Environment.NewLine + string.Create(CultureInfo.InvariantCulture, $"first frame after {first:0} ms")
             : line;
     }
 
