@@ -39,5 +39,18 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
     }
 
+    [Theory]
+    [InlineData("12x")]
+    [InlineData("0x960")]
+    [InlineData("540*960")]
+    public void ABadWindowSizeIsOneLineAndExitCodeTwo(string size)
+    {
+        var result = ProgramRun.WithoutDisplay("--size", size);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("bimbles: --size", result.Error.Trim());
+        Assert.DoesNotContain('\n', result.Error.Trim());
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
