@@ -18,6 +18,8 @@ namespace Bimbles.Desktop.Hosting;
 /// never closes the window.</item>
 /// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
 /// host, and streamed to the sound device; a missing device means silence after one warning.</item>
+/// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
+/// is most of a large window's frame time.</item>
 /// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
 /// issues draw calls and a screenshot can read the finished frame before it is shown.</item>
 /// </list>
