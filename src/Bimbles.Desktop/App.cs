@@ -1,6 +1,9 @@
 using Bimbles.Desktop.Demo;
+using Bimbles.Desktop.Hosting;
+using Bimbles.Desktop.Showcase;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Ui;
 
 namespace Bimbles.Desktop;
 
@@ -10,11 +13,15 @@ public static class App
     /// <summary>How long a run without --frames lasts on the headless host (10 s at 60 frames per second).</summary>
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>Exit code when a window is asked for and there is no display.</summary>
+    public const int NoDisplay = 2;
+
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless)
+        if (!options.Headless && !DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("bimbles: this build has no window yet; running headless");
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return NoDisplay;
         }
 
         var engine = new Engine(new EngineOptions
@@ -28,18 +35,17 @@ public static class App
         using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
         engine.Log.AddSink(fileLog);
 
+        var code = options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        engine.Preferences.Flush();
+        return code;
+    }
+
+    private static int RunHeadless(Engine engine, LaunchOptions options)
+    {
         using var host = new HeadlessHost(engine);
-        if (options.RecordAudioPath != null)
+        if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
-            try
-            {
-                host.RecordAudioTo(options.RecordAudioPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"bimbles: cannot write {options.RecordAudioPath}: {e.Message}");
-                return CommandLine.BadInput;
-            }
+            return CommandLine.BadInput;
         }
 
         var demo = ToyLinkDemoScene.Build(engine.Scene);
@@ -51,7 +57,49 @@ public static class App
             host.Step();
         }
 
-        engine.Preferences.Flush();
         return 0;
+    }
+
+    private static int RunWindow(Engine engine, LaunchOptions options)
+    {
+        using var host = new DesktopHost(engine, new WindowSettings
+        {
+            Width = options.WindowSize.Width,
+            Height = options.WindowSize.Height,
+            ScreenshotPath = options.ScreenshotPath,
+            FrameStats = options.FrameStats,
+        });
+        if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
+        {
+            return CommandLine.BadInput;
+        }
+
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        ShowcaseScene.Build(engine.Scene);
+        engine.Start();
+        if (options.Frames is { } frames)
+        {
+            host.RunFrames(frames);
+        }
+        else
+        {
+            host.RunUntilClosed();
+        }
+
+        return 0;
+    }
+
+    private static bool TryRecord(string path, Action<string> record)
+    {
+        try
+        {
+            record(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"bimbles: cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -63,6 +63,38 @@ public static class CommandLine
         HelpName = "NAME",
     };
 
+    private static readonly Option<(int Width, int Height)?> Size = new("--size")
+    {
+        Description = "Window size in pixels (default 540x960)",
+        HelpName = "WxH",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            var parts = text.Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            {
+                return (w, h);
+            }
+
+            result.AddError($"--size needs WIDTHxHEIGHT in pixels, each 64 to 8192, not '{text}'");
+            return null;
+        },
+    };
+
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    {
+        Description = "Save the window as a PNG after the last frame (window only)",
+        HelpName = "FILE.png",
+    };
+
+    private static readonly Option<bool> FrameStats = new("--frame-stats")
+    {
+        Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded) and the time to the first frame",
+    };
+
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
     {
@@ -75,9 +107,18 @@ public static class CommandLine
             }
         });
 
+        Screenshot.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--screenshot needs a file name ending in .png");
+            }
+        });
+
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -87,6 +128,9 @@ public static class CommandLine
             Frames = parsed.GetValue(Frames),
             RecordAudioPath = parsed.GetValue(RecordAudio) is { } wav ? Path.GetFullPath(wav) : null,
             DeviceLanguage = parsed.GetValue(DeviceLanguage),
+            WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
+            ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
+            FrameStats = parsed.GetValue(FrameStats),
         }));
 
         var parseResult = root.Parse(args);

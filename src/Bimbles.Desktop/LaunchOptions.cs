@@ -15,6 +15,15 @@ public sealed record LaunchOptions
 
     public string? DeviceLanguage { get; init; }
 
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public (int Width, int Height) WindowSize { get; init; } = (DefaultWidth, DefaultHeight);
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool FrameStats { get; init; }
+
     /// <summary>$XDG_DATA_HOME/bimbles, or ~/.local/share/bimbles when XDG_DATA_HOME is unset.</summary>
     public static string DefaultDataFolder()
     {

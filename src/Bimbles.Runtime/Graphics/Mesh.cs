@@ -7,8 +7,8 @@ namespace Bimbles.Runtime.Graphics;
 /// Triangles over shared vertices, in the object's local space (left-handed: +x right, +y up, +z forward).
 /// <para>
 /// Winding: seen from the side a triangle faces, its three corners go clockwise, so its outward normal
-/// is <c>Cross(b - a, c - a)</c>. A renderer on a right-handed API that mirrors z to get there sees the
-/// same triangles counter-clockwise, which is that API's usual front face.
+/// is <c>Cross(b - a, c - a)</c>. Mirroring the world into a right-handed API mirrors the camera too,
+/// so the triangles still appear clockwise on screen; such a renderer reverses them on upload.
 /// </para>
 /// <para>
 /// The arrays are the mesh's own and may be edited in place; call <see cref="MarkChanged"/> afterwards so

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Bimbles.Desktop.Audio;
+using Bimbles.Desktop.Rendering;
+using Bimbles.Runtime.Hosting;
+using Raylib_cs;
+
+namespace Bimbles.Desktop.Hosting;
+
+/// <summary>
+/// Runs an engine in a resizable window on the real clock.
+/// <list type="bullet">
+/// <item>A frame's delta is the real time since the previous frame began, clamped to 0.25 s so a
+/// dragged or minimised window does not replay seconds of fixed steps; the first frame is 1/60 s.</item>
+/// <item>The host caps the rate at 60 frames per second itself (vsync is not honoured everywhere,
+/// Xvfb for one), waiting after the frame's work; the frame statistics count the work only.</item>
+/// <item>Input, focus and the window size are read at the start of each frame; the starting focus is
+/// reported as the first change, so the app hears it in its first frame. Escape is the back key and
+/// never closes the window.</item>
+/// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
+/// host, and streamed to the sound device; a missing device means silence after one warning.</item>
+/// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
+/// is most of a large window's frame time.</item>
+/// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
+/// issues draw calls and a screenshot can read the finished frame before it is shown.</item>
+/// </list>
+/// </summary>
+public sealed class DesktopHost : IHost, IDisposable
+{
+    public const int FramesPerSecond = 60;
+    public const double MaxDelta = 0.25;
+
+    private readonly WindowSettings settings;
+    private readonly DesktopInput input = new();
+    private readonly FrameStats stats = new();
+    private readonly FrameCap cap = new(FramesPerSecond);
+    private readonly RaylibRenderer renderer;
+    private readonly DesktopAudioOut audio;
+    private long lastFrameStart;
+    private bool hasFocus;
+    private bool firstFrame = true;
+
+    // ---- Initialisation ----
+
+    /// <summary>Opens the window; the caller has checked <see cref="DisplayCheck.HasDisplay"/>.</summary>
+    public DesktopHost(Engine engine, WindowSettings settings)
+    {
+        Engine = engine;
+        this.settings = settings;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, "Bimbles");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        hasFocus = Raylib.IsWindowFocused();
+        engine.QueueFocus(hasFocus);
+        renderer = new RaylibRenderer();
+        engine.Renderer = renderer;
+        audio = new DesktopAudioOut(engine.Audio, engine.Log);
+    }
+
+    public Engine Engine { get; }
+
+    public RaylibRenderer Renderer => renderer;
+
+    public bool WindowClosed => Raylib.WindowShouldClose();
+
+    public void RecordAudioTo(string path) => audio.RecordTo(path);
+
+    // ---- Update and draw ----
+
+    /// <summary>Runs this many frames, or until the window is closed.</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !WindowClosed; i++)
+        {
+            Step(saveScreenshot: i == count - 1);
+        }
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void RunUntilClosed()
+    {
+        while (!WindowClosed)
+        {
+            Step(saveScreenshot: false);
+        }
+    }
+
+    private void Step(bool saveScreenshot)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var delta = firstFrame ? 1.0 / FramesPerSecond : Math.Min(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, MaxDelta);
+        lastFrameStart = start;
+
+        PollWindow();
+        audio.RenderUntil(Engine.Time.ElapsedPrecise + delta);
+        Raylib.BeginDrawing();
+        Engine.RunFrame(delta);
+        if (saveScreenshot && settings.ScreenshotPath != null)
+        {
+            SaveScreenshot(settings.ScreenshotPath);
+        }
+
+        Raylib.EndDrawing();
+
+        stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (firstFrame)
+        {
+            stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            firstFrame = false;
+        }
+
+        cap.WaitForNextFrame();
+    }
+
+    private void PollWindow()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != Engine.Input.ScreenWidth || height != Engine.Input.ScreenHeight)
+        {
+            Engine.Input.SetScreenSize(width, height);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != hasFocus)
+        {
+            hasFocus = focused;
+            Engine.QueueFocus(focused);
+        }
+
+        input.Poll(Engine.Input, height);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    // ---- De-initialisation ----
+
+    public void Dispose()
+    {
+        if (settings.FrameStats)
+        {
+            Console.WriteLine(stats.Summary());
+        }
+
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

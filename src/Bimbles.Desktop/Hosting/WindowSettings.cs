@@ -1,0 +1,15 @@
+namespace Bimbles.Desktop.Hosting;
+
+/// <summary>How the desktop host opens its window and what it does when the run ends.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Where to save the window as a PNG after the last frame; null for no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Prints the frame time summary on exit.</summary>
+    public bool FrameStats { get; init; }
+}

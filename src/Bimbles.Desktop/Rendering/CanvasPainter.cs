@@ -1,0 +1,185 @@
+using System.Numerics;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Raylib_cs;
+using Color = Bimbles.Runtime.Graphics.Color;
+using Image = Bimbles.Runtime.Ui.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Bimbles.Desktop.Rendering;
+
+/// <summary>
+/// Draws a canvas's widgets in scene order (parents before children, earlier siblings first), each on
+/// the page letterboxed in the window. An image without a picture is a solid rounded rectangle; a
+/// button's tint multiplies the image on its object. A dropdown shows its choice and a chevron; its open
+/// list dims the page and shows each option on a rounded card, the chosen one highlighted. An input
+/// field shows its text (or its placeholder, faded) and a blinking caret.
+/// </summary>
+public sealed class CanvasPainter(TextureCache textures, TextPainter text)
+{
+    /// <summary>Corner radius of a plain panel, in page units.</summary>
+    private const float PanelRadius = 36f;
+
+    /// <summary>Space between a field's or an option's edge and its text, in page units.</summary>
+    private const float TextInset = 48f;
+
+    private const float FieldFontSize = 52f;
+
+    private static readonly Color Veil = new(0.3f, 0.15f, 0.35f, 0.25f);
+    private static readonly Color OptionCard = new(1f, 0.98f, 0.96f, 1f);
+    private static readonly Color ChosenCard = new(1f, 0.86f, 0.92f, 1f);
+    private static readonly Color FieldInk = new(0.35f, 0.2f, 0.45f, 1f);
+
+    private readonly Dictionary<SceneObject, Dropdown> openLists = [];
+    private readonly TextLabel scratchLabel = new();
+    private PagePlacement placement;
+    private int screenHeight;
+
+    public void Draw(Canvas canvas, int screenWidth, int screenHeight)
+    {
+        placement = Canvas.PageRect(screenWidth, screenHeight);
+        this.screenHeight = screenHeight;
+        openLists.Clear();
+        foreach (var dropdown in canvas.Owner.GetComponentsInChildren<Dropdown>())
+        {
+            if (dropdown.ListObject is { } list)
+            {
+                openLists[list] = dropdown;
+            }
+        }
+
+        DrawObject(canvas.Owner);
+    }
+
+    private void DrawObject(SceneObject obj)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<UiRect>() is { } uiRect)
+        {
+            DrawWidgets(obj, uiRect.ComputeRect());
+        }
+
+        foreach (var child in obj.Children)
+        {
+            if (child.GetComponent<Canvas>() == null)
+            {
+                DrawObject(child);
+            }
+        }
+    }
+
+    private void DrawWidgets(SceneObject obj, UiRectangle page)
+    {
+        var rect = ScreenRect.FromPage(page, placement, screenHeight);
+        var tint = obj.GetComponent<Button>() is { } button ? button.CurrentTint : Color.White;
+        if (openLists.ContainsKey(obj))
+        {
+            Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(Veil));
+        }
+        else if (obj.Parent is { } parent && openLists.TryGetValue(parent, out var owner))
+        {
+            var chosen = owner.Items.Any(i => i.Object == obj && i.Index == owner.Value);
+            DrawPanel(Inset(rect, 4f * placement.Scale), (chosen ? ChosenCard : OptionCard) * tint);
+        }
+
+        if (obj.GetComponent<Image>() is { Enabled: true } image)
+        {
+            DrawImage(image, rect, tint);
+        }
+
+        if (obj.GetComponent<Dropdown>() is { Enabled: true } dropdown)
+        {
+            DrawDropdown(dropdown, page, rect);
+        }
+
+        if (obj.GetComponent<InputField>() is { Enabled: true } field)
+        {
+            DrawInputField(field, page);
+        }
+        else if (obj.GetComponent<TextLabel>() is { Enabled: true } label)
+        {
+            var inset = obj.Parent != null && openLists.ContainsKey(obj.Parent) ? TextInset : 0f;
+            text.Draw(label, InsetPage(page, inset), placement, screenHeight);
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle rect, Color tint)
+    {
+        var color = image.Color * tint;
+        if (image.Picture is { } picture)
+        {
+            var texture = textures.Get(picture);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), rect, Vector2.Zero, 0f, ColorConvert.ToRaylib(color));
+            return;
+        }
+
+        DrawPanel(rect, color);
+    }
+
+    private void DrawDropdown(Dropdown dropdown, UiRectangle page, Rectangle rect)
+    {
+        var label = Scratch(dropdown.SelectedText, FieldFontSize, FieldInk, TextAlignment.MiddleLeft);
+        text.Draw(label, InsetPage(page, TextInset) with { Width = page.Width - (3 * TextInset) - 40f }, placement, screenHeight);
+
+        // A chevron drawn as two thick strokes: the font need not carry an arrow.
+        var size = 22f * placement.Scale;
+        var centre = new Vector2(rect.X + rect.Width - (TextInset * placement.Scale) - size, rect.Y + (rect.Height / 2f));
+        var ink = ColorConvert.ToRaylib(FieldInk);
+        var thick = MathF.Max(2f, 7f * placement.Scale);
+        var down = dropdown.IsOpen ? -1f : 1f;
+        Raylib.DrawLineEx(centre + new Vector2(-size, -size * 0.5f * down), centre + new Vector2(0, size * 0.5f * down), thick, ink);
+        Raylib.DrawLineEx(centre + new Vector2(0, size * 0.5f * down), centre + new Vector2(size, -size * 0.5f * down), thick, ink);
+    }
+
+    private void DrawInputField(InputField field, UiRectangle page)
+    {
+        var style = field.Owner.GetComponent<TextLabel>();
+        var size = style?.FontSize ?? FieldFontSize;
+        var ink = style?.Color ?? FieldInk;
+        var empty = field.Text.Length == 0;
+        var inner = InsetPage(page, TextInset);
+        var label = Scratch(empty ? field.Placeholder : field.Text, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
+        label.Wrap = false;
+        text.Draw(label, inner, placement, screenHeight);
+        if (!field.CaretVisible)
+        {
+            return;
+        }
+
+        var caretX = inner.X + text.Measurer.Measure(field.Text[..field.CaretIndex], size, bold: false);
+        var lineHeight = text.Measurer.LineHeight(size);
+        var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
+        var caret = ScreenRect.FromPage(new UiRectangle(caretX, bottom + (lineHeight * 0.12f), 5f, lineHeight * 0.76f), placement, screenHeight);
+        caret.Width = MathF.Max(2f, MathF.Round(caret.Width));
+        caret.X = MathF.Round(caret.X);
+        Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
+    }
+
+    private void DrawPanel(Rectangle rect, Color color)
+    {
+        var radius = PanelRadius * placement.Scale;
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        var roundness = shortSide > 0 ? MathF.Min(1f, 2f * radius / shortSide) : 0f;
+        Raylib.DrawRectangleRounded(rect, roundness, 16, ColorConvert.ToRaylib(color));
+    }
+
+    private TextLabel Scratch(string value, float size, Color color, TextAlignment alignment)
+    {
+        scratchLabel.Text = value;
+        scratchLabel.FontSize = size;
+        scratchLabel.Color = color;
+        scratchLabel.Alignment = alignment;
+        scratchLabel.Wrap = true;
+        scratchLabel.Bold = false;
+        return scratchLabel;
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));
+
+    private static UiRectangle InsetPage(UiRectangle r, float by) => new(r.X + by, r.Y, r.Width - (2 * by), r.Height);
+}

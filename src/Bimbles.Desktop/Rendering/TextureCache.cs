@@ -1,0 +1,63 @@
+using Bimbles.Runtime.Graphics;
+using Raylib_cs;
+
+namespace Bimbles.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of pictures: uploaded on first draw, re-uploaded when the picture's version changes,
+/// mipmapped so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
+/// rectangle wraps around.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public Texture2D Get(Picture picture)
+    {
+        if (textures.TryGetValue(picture, out var entry))
+        {
+            if (entry.Version == picture.Version)
+            {
+                return entry.Texture;
+            }
+
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        var texture = Upload(picture);
+        textures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        textures.Clear();
+    }
+
+    private static unsafe Texture2D Upload(Picture picture)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = picture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+}
