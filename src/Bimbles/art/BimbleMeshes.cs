@@ -14,10 +14,10 @@ internal static partial class BimbleMeshes
     public const int SadShape = 0;
     public const int LaughShape = 1;
 
-    private const float MouthY = -0.3f;
-    private const float MouthHalfWidth = 0.24f;
+    private const float MouthY = -0.22f;
+    private const float MouthHalfWidth = 0.3f;
     private static readonly Vector2[] EyeCentres = [new(-0.33f, 0.2f), new(0.33f, 0.2f)];
-    private static readonly Vector3 EyeRadii = new(0.2f, 0.24f, 0.13f);
+    private static readonly Vector3 EyeRadii = new(0.22f, 0.26f, 0.13f);
 
     /// <summary>The point of the unit body sphere in front of (x, y), lifted off it by <paramref name="lift"/>.</summary>
     public static Vector3 OnFace(float x, float y, float lift = 0f)
@@ -34,12 +34,12 @@ internal static partial class BimbleMeshes
     {
         var kit = new MeshKit();
         var cheeks = new[] { Vector3.Normalize(new Vector3(-0.56f, -0.1f, -0.82f)), Vector3.Normalize(new Vector3(0.56f, -0.1f, -0.82f)) };
-        var belly = Vector3.Normalize(new Vector3(0f, -0.55f, -0.83f));
+        var belly = Vector3.Normalize(new Vector3(0f, -0.8f, -0.6f));
         Color BodyColour(Vector3 n, float along)
         {
             var c = look.Body;
             var b = MathF.Max(0f, Vector3.Dot(n, belly));
-            c = BimbleLookBook.Mix(c, look.Belly, SmoothStep(0.82f, 0.9f, b));
+            c = BimbleLookBook.Mix(c, look.Belly, 0.7f * SmoothStep(0.86f, 0.93f, b));
             foreach (var cheek in cheeks)
             {
                 c = BimbleLookBook.Mix(c, look.Cheek, 0.75f * SmoothStep(0.975f, 0.99f, Vector3.Dot(n, cheek)));
@@ -154,9 +154,9 @@ internal static partial class BimbleMeshes
         {
             case MouthShape.Sad:
                 // A thin frown: the corners well below the middle.
-                upper = MouthY + 0.03f - (0.11f * u * u);
-                lower = upper - 0.03f - (0.015f * (1f - (u * u)));
-                width *= 0.85f;
+                upper = MouthY + 0.02f - (0.13f * u * u);
+                lower = upper - 0.045f - (0.025f * (1f - (u * u)));
+                width *= 0.8f;
                 break;
             case MouthShape.Laugh:
                 upper = MouthY + 0.04f + (0.06f * u * u);
@@ -165,14 +165,15 @@ internal static partial class BimbleMeshes
                 break;
             default:
                 // A smiling crescent whose corners turn up.
-                upper = MouthY + (0.1f * u * u);
-                lower = MouthY - 0.1f + (0.2f * u * u);
+                upper = MouthY + (0.09f * u * u);
+                lower = MouthY - 0.13f + (0.22f * u * u);
                 break;
         }
 
         // Rounded corners: the mouth's outline closes a little inside the ends.
         var y = upper + ((lower - upper) * v);
-        return OnFace(u * width * (1f - (0.08f * MathF.Abs(2f * v - 1f))), y, 0.012f);
+        // Lifted well clear of the body so a coarse depth buffer still draws it on top, like felt sewn on.
+        return OnFace(u * width * (1f - (0.08f * MathF.Abs((2f * v) - 1f))), y, 0.035f);
     }
 
     private static void AddLid(BimbleLookBook look, Vector2 eye, List<Vector3> p, List<Vector3> n, List<Color> c, List<int> tris, List<Vector3> sad, List<Vector3> laugh)
@@ -183,7 +184,8 @@ internal static partial class BimbleMeshes
         const float sadDegrees = 102f;
         const float laughDegrees = 62f;
         var centre = EyeCentre(eye);
-        var radii = EyeRadii * 1.07f;
+        // Deeper than the eye, so the lid stays in front of it even on a coarse depth buffer.
+        var radii = EyeRadii * new Vector3(1.06f, 1.06f, 1.3f);
         var first = p.Count;
         // The front half only: the back is inside the body.
         for (var ring = 0; ring <= rings; ring++)
@@ -301,19 +303,19 @@ internal static partial class BimbleMeshes
         var baseY = shape switch
         {
             // Sad: the inner end well up, the outer end down.
-            1 => 0.6f - (0.17f * u) + (0.02f * MathF.Sin(u * MathF.PI)),
-            2 => 0.56f + arch + 0.02f,
-            _ => 0.5f + arch,
+            1 => 0.68f - (0.2f * u) + (0.02f * MathF.Sin(u * MathF.PI)),
+            2 => 0.62f + arch,
+            _ => 0.56f + arch,
         };
-        var thickness = 0.065f * (1f - (0.45f * u));
-        return OnFace(x, baseY + ((v - 0.5f) * thickness), 0.03f);
+        var thickness = 0.085f * (1f - (0.4f * u));
+        return OnFace(x, baseY + ((v - 0.5f) * thickness), 0.06f);
     }
 
     /// <summary>The shirt: a band around the lower body with the lathe's uv (u around, the front at 0.75).</summary>
     public static Mesh Shirt()
     {
         var kit = new MeshKit();
-        kit.AddLathe(MeshKit.SphereProfile(10, 108f, 150f), 48, Matrix4x4.CreateScale(1.02f), (nn, _) => BimbleLookBook.Shade(Color.White, 0.86f + (0.14f * (0.5f + (0.5f * nn.Y)))));
+        kit.AddLathe(MeshKit.SphereProfile(10, 116f, 152f), 48, Matrix4x4.CreateScale(1.02f), (nn, _) => BimbleLookBook.Shade(Color.White, 0.86f + (0.14f * (0.5f + (0.5f * nn.Y)))));
         return kit.Build("shirt");
     }
 
