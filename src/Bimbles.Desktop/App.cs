@@ -1,6 +1,7 @@
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Showcase;
+using Bimbles.Desktop.Showcase.Characters;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
@@ -75,7 +76,14 @@ public static class App
         }
 
         engine.PointerDispatcher = new UiPointerDispatcher();
-        ShowcaseScene.Build(engine.Scene);
+        if (options.Showcase == LaunchOptions.CharactersShowcase)
+        {
+            CharacterShowcaseScene.Build(engine.Scene);
+        }
+        else
+        {
+            ShowcaseScene.Build(engine.Scene);
+        }
         engine.Start();
         if (options.Frames is { } frames)
         {

@@ -90,6 +90,12 @@ public static class CommandLine
         HelpName = "FILE.png",
     };
 
+    private static readonly Option<string> Showcase = new("--showcase")
+    {
+        Description = "Which showcase the window shows: widgets (the default) or characters",
+        HelpName = "NAME",
+    };
+
     private static readonly Option<bool> FrameStats = new("--frame-stats")
     {
         Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded) and the time to the first frame",
@@ -116,9 +122,17 @@ public static class CommandLine
             }
         });
 
+        Showcase.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string>();
+            if (name is not (LaunchOptions.WidgetsShowcase or LaunchOptions.CharactersShowcase))
+            {
+                result.AddError($"--showcase is '{LaunchOptions.WidgetsShowcase}' or '{LaunchOptions.CharactersShowcase}', not '{name}'");
+            }
+        });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -131,6 +145,7 @@ public static class CommandLine
             WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
             ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
             FrameStats = parsed.GetValue(FrameStats),
+            Showcase = parsed.GetValue(Showcase) ?? LaunchOptions.WidgetsShowcase,
         }));
 
         var parseResult = root.Parse(args);

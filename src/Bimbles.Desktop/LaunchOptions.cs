@@ -24,6 +24,12 @@ public sealed record LaunchOptions
 
     public bool FrameStats { get; init; }
 
+    public const string WidgetsShowcase = "widgets";
+    public const string CharactersShowcase = "characters";
+
+    /// <summary>The scene the window shows until the app's own pages exist.</summary>
+    public string Showcase { get; init; } = WidgetsShowcase;
+
     /// <summary>$XDG_DATA_HOME/bimbles, or ~/.local/share/bimbles when XDG_DATA_HOME is unset.</summary>
     public static string DefaultDataFolder()
     {

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--seed", "-3")]
     [InlineData("--record-audio", "out.mp3")]
     [InlineData("--headless", "stray")]
+    [InlineData("--showcase", "nope")]
     public void BadInputGetsOneClearLineAndExitCodeTwo(params string[] args)
     {
         var result = DesktopProcess.Run(args);
