@@ -19,6 +19,7 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> freeVoices;
     private int voiceCount;
     private float masterVolume = 1f;
+    private readonly List<IMixListener> listeners = [];
 
     /// <param name="oneShotVoices">One-shot voices made up front; more are made (outside rendering) if needed.</param>
     public AudioMixer(int oneShotVoices = 32)
@@ -87,7 +88,16 @@ public sealed class AudioMixer
         }
 
         RenderedFrames += interleavedStereo.Length / Channels;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            listeners[i].OnMix(interleavedStereo);
+        }
     }
+
+    /// <summary>Adds a listener that hears every block rendered from now on.</summary>
+    public void AddListener(IMixListener listener) => listeners.Add(listener);
+
+    public void RemoveListener(IMixListener listener) => listeners.Remove(listener);
 
     internal AudioVoice RentVoice()
     {
