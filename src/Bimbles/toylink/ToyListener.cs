@@ -1,0 +1,258 @@
+namespace Bimbles.Toylink;
+
+/// <summary>
+/// Listens as the toy does: fed sound in blocks of any size at any rate from 44.1 kHz up, it reports each
+/// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
+/// and takes a command only when the preamble's three slots, and all but at most one of the six data
+/// slots, carry their expected tone more strongly than any other tone, and the tones hold enough of the
+/// energy heard. A clip that another clip's preamble cuts short is dropped. Decisions come about 0.25 s
+/// after a clip ends.
+/// </summary>
+public sealed class ToyListener
+{
+    public const int MinSampleRate = 44_100;
+
+    /// <summary>The baseband rate; every tone offset from the centre is a multiple of 125 Hz = this / 32.</summary>
+    private const int Rate = 4_000;
+    private const int Period = 32;
+
+    /// <summary>Least mean share of the expected tones over the nine slots for a command.</summary>
+    private const double CommandShare = 0.12;
+
+    /// <summary>Least mean share over the three slots for a preamble that cuts a clip before it.</summary>
+    private const double PreambleShare = 0.15;
+
+    /// <summary>Quieter than this (mean power, about −100 dBFS) is silence, not a tone.</summary>
+    private const double SilencePower = 1e-10;
+
+    /// <summary>The front end's delay at the tones (Butterworth group delay plus interpolation).</summary>
+    private const double FrontEndDelaySeconds = 0.00072;
+
+    private static readonly int Lead = (int)Math.Round(ToyLinkCode.FadeSeconds * Rate);
+    private static readonly int Slot = (int)Math.Round(ToyLinkCode.SlotSeconds * Rate);
+    private static readonly int Guard = (int)Math.Round(ToyLinkCode.GlideSeconds * Rate / 2);
+    private static readonly int Window = Slot - (2 * Guard);
+    private static readonly int ClipLength = (2 * Lead) + (ToyLinkCode.Slots * Slot);
+
+    /// <summary>From a clip's start to the last sample of the first slot's window.</summary>
+    private static readonly int FirstWindowEnd = Lead + Guard + Window - 1;
+    private static readonly int PreambleLag = FirstWindowEnd + ((ToyLinkCode.PreambleSlots - 1) * Slot);
+    private static readonly int CommandLag = FirstWindowEnd + ((ToyLinkCode.Slots - 1) * Slot);
+
+    /// <summary>A preamble starting this late in a clip leaves it whole enough to count (its last half slot).</summary>
+    private static readonly int CutLimit = Lead + ((ToyLinkCode.Slots - 1) * Slot) + (Slot / 2);
+
+    private static readonly int[][] CodewordTones = Enumerable.Range(0, ToyLinkCode.Codewords.Length)
+        .Select(c => ToyLinkCode.SlotTones(c)[ToyLinkCode.PreambleSlots..])
+        .ToArray();
+
+    private readonly BasebandConverter converter;
+    private readonly ToneEnergyBank bank;
+    private readonly Action<double, double> take;
+    private readonly List<long> preambles = [];
+    private readonly List<ListenerCandidate> pending = [];
+    private readonly List<HeardCommand> heard = [];
+    private readonly double[] scores = new double[ToyLinkCode.Codewords.Length];
+    private readonly int[] hard = new int[ToyLinkCode.DataSlots];
+    private ListenerCandidate? best;
+
+    public ToyListener(int sampleRate)
+    {
+        if (sampleRate < MinSampleRate || sampleRate > Runtime.Audio.AudioClip.MaxSampleRate)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(sampleRate), sampleRate, $"The listener needs a rate from {MinSampleRate} Hz up.");
+        }
+
+        SampleRate = sampleRate;
+        var centre = (ToyLinkCode.ToneHz(0) + ToyLinkCode.ToneHz(ToyLinkCode.ToneCount - 1)) / 2;
+        converter = new BasebandConverter(sampleRate, centre, Rate);
+        var offsets = Enumerable.Range(0, ToyLinkCode.ToneCount).Select(t => ToyLinkCode.ToneHz(t) - centre).ToArray();
+        bank = new ToneEnergyBank(offsets, Rate, Window, Period);
+        take = Take;
+    }
+
+    /// <summary>Raised for each command as soon as it is decided.</summary>
+    public event Action<HeardCommand>? Heard;
+
+    public int SampleRate { get; }
+
+    /// <summary>Every command heard so far, in order.</summary>
+    public IReadOnlyList<HeardCommand> Commands => heard;
+
+    /// <summary>Feeds mono samples.</summary>
+    public void Feed(ReadOnlySpan<float> samples) => converter.Process(samples, take);
+
+    /// <summary>Ends the stream: feeds enough silence for every clip already heard to be decided.</summary>
+    public void Finish()
+    {
+        Span<float> silence = stackalloc float[1024];
+        silence.Clear();
+        var needed = (long)Math.Ceiling((double)(CommandLag + CutLimit + (2 * Slot)) / Rate * SampleRate);
+        for (var left = needed; left > 0; left -= silence.Length)
+        {
+            Feed(silence[..(int)Math.Min(left, silence.Length)]);
+        }
+    }
+
+    private void Take(double re, double im)
+    {
+        bank.Add(re, im);
+        var now = bank.Count - 1;
+        var preambleStart = now - PreambleLag;
+        if (preambleStart >= 0 && PreambleAt(preambleStart) >= PreambleShare)
+        {
+            preambles.Add(preambleStart);
+        }
+
+        var start = now - CommandLag;
+        if (start >= 0)
+        {
+            Consider(start);
+        }
+
+        Settle(start);
+    }
+
+    /// <summary>Mean share of the preamble tones if each is the strongest tone in its slot; otherwise 0.</summary>
+    private double PreambleAt(long start)
+    {
+        var total = 0.0;
+        for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
+        {
+            var index = start + FirstWindowEnd + (j * Slot);
+            if (bank.Power(index) < SilencePower)
+            {
+                return 0;
+            }
+
+            var shares = bank.Shares(index);
+            var expected = shares[ToyLinkCode.PreambleTones[j]];
+            if (Strongest(shares) != ToyLinkCode.PreambleTones[j])
+            {
+                return 0;
+            }
+
+            total += expected;
+        }
+
+        return total / ToyLinkCode.PreambleSlots;
+    }
+
+    private void Consider(long start)
+    {
+        var preamble = PreambleAt(start);
+        if (preamble == 0)
+        {
+            return;
+        }
+
+        Array.Clear(scores);
+        for (var j = 0; j < ToyLinkCode.DataSlots; j++)
+        {
+            var index = start + FirstWindowEnd + ((ToyLinkCode.PreambleSlots + j) * Slot);
+            if (bank.Power(index) < SilencePower)
+            {
+                return;
+            }
+
+            var shares = bank.Shares(index);
+            hard[j] = Strongest(shares);
+            for (var c = 0; c < scores.Length; c++)
+            {
+                scores[c] += shares[CodewordTones[c][j]];
+            }
+        }
+
+        var command = 0;
+        for (var c = 1; c < scores.Length; c++)
+        {
+            if (scores[c] > scores[command])
+            {
+                command = c;
+            }
+        }
+
+        var wrong = 0;
+        for (var j = 0; j < ToyLinkCode.DataSlots; j++)
+        {
+            wrong += hard[j] == CodewordTones[command][j] ? 0 : 1;
+        }
+
+        var share = ((preamble * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
+        if (wrong > 1 || share < CommandShare)
+        {
+            return;
+        }
+
+        // Neighbouring starts see the same clip; keep the best-fitting one.
+        if (best is { } b && start - b.Start <= Slot && b.Share >= share)
+        {
+            return;
+        }
+
+        best = new ListenerCandidate(start, command, share);
+    }
+
+    /// <summary>Moves the best candidate on once no better start can follow, and decides those that can no longer be cut.</summary>
+    private void Settle(long start)
+    {
+        if (best is { } b && start - b.Start > Slot)
+        {
+            pending.Add(b);
+            best = null;
+        }
+
+        var newest = bank.Count - 1 - PreambleLag;
+        while (pending.Count > 0 && newest > pending[0].Start + CutLimit)
+        {
+            var candidate = pending[0];
+            pending.RemoveAt(0);
+            if (!IsCut(candidate))
+            {
+                var command = new HeardCommand(
+                    (UltrasoundsManager.Ultrasounds)candidate.Command,
+                    Math.Max(0, ((double)candidate.Start / Rate) - FrontEndDelaySeconds));
+                heard.Add(command);
+                Heard?.Invoke(command);
+            }
+        }
+
+        var oldest = (pending.Count > 0 ? pending[0].Start : best?.Start ?? start) - ClipLength;
+        var stale = 0;
+        while (stale < preambles.Count && preambles[stale] < oldest)
+        {
+            stale++;
+        }
+
+        preambles.RemoveRange(0, stale);
+    }
+
+    /// <summary>The player stops a clip only to start another, so a preamble inside a clip means it was cut.</summary>
+    private bool IsCut(ListenerCandidate candidate)
+    {
+        foreach (var p in preambles)
+        {
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int Strongest(ReadOnlySpan<float> shares)
+    {
+        var strongest = 0;
+        for (var k = 1; k < shares.Length; k++)
+        {
+            if (shares[k] > shares[strongest])
+            {
+                strongest = k;
+            }
+        }
+
+        return strongest;
+    }
+}
