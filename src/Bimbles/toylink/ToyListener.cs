@@ -16,6 +16,12 @@ public sealed class ToyListener
     private const int Rate = 4_000;
     private const int Period = 32;
 
+    /// <summary>
+    /// Most slots (of nine) where another tone may be strongest. Two codewords differ in five data slots, so
+    /// a damaged clip needs three slots wrong in just the right way to be taken for another command.
+    /// </summary>
+    private const int MaxWrongSlots = 2;
+
     /// <summary>Least mean share of the expected tones over the nine slots for a command.</summary>
     private const double CommandShare = 0.12;
 
@@ -100,7 +106,7 @@ public sealed class ToyListener
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart >= 0 && PreambleAt(preambleStart) >= PreambleShare)
+        if (preambleStart >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare })
         {
             preambles.Add(preambleStart);
         }
@@ -114,35 +120,31 @@ public sealed class ToyListener
         Settle(start);
     }
 
-    /// <summary>Mean share of the preamble tones if each is the strongest tone in its slot; otherwise 0.</summary>
-    private double PreambleAt(long start)
+    /// <summary>Mean share of the preamble tones, and in how many slots another tone was stronger; NaN in silence.</summary>
+    private (double Share, int Wrong) PreambleAt(long start)
     {
         var total = 0.0;
+        var wrong = 0;
         for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
         {
             var index = start + FirstWindowEnd + (j * Slot);
             if (bank.Power(index) < SilencePower)
             {
-                return 0;
+                return (double.NaN, ToyLinkCode.PreambleSlots);
             }
 
             var shares = bank.Shares(index);
-            var expected = shares[ToyLinkCode.PreambleTones[j]];
-            if (Strongest(shares) != ToyLinkCode.PreambleTones[j])
-            {
-                return 0;
-            }
-
-            total += expected;
+            total += shares[ToyLinkCode.PreambleTones[j]];
+            wrong += Strongest(shares) == ToyLinkCode.PreambleTones[j] ? 0 : 1;
         }
 
-        return total / ToyLinkCode.PreambleSlots;
+        return (total / ToyLinkCode.PreambleSlots, wrong);
     }
 
     private void Consider(long start)
     {
         var preamble = PreambleAt(start);
-        if (preamble == 0)
+        if (preamble.Wrong > MaxWrongSlots)
         {
             return;
         }
@@ -179,8 +181,8 @@ public sealed class ToyListener
             wrong += hard[j] == CodewordTones[command][j] ? 0 : 1;
         }
 
-        var share = ((preamble * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
-        if (wrong > 1 || share < CommandShare)
+        var share = ((preamble.Share * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
+        if (wrong + preamble.Wrong > MaxWrongSlots || share < CommandShare)
         {
             return;
         }
