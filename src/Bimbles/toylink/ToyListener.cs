@@ -32,7 +32,7 @@ public sealed class ToyListener
     private const double SilencePower = 1e-10;
 
     /// <summary>The front end's delay at the tones (Butterworth group delay plus interpolation).</summary>
-    private const double FrontEndDelaySeconds = 0.00072;
+    private const double FrontEndDelaySeconds = 0.00085;
 
     private static readonly int Lead = (int)Math.Round(ToyLinkCode.FadeSeconds * Rate);
     private static readonly int Slot = (int)Math.Round(ToyLinkCode.SlotSeconds * Rate);
@@ -60,7 +60,7 @@ public sealed class ToyListener
     private readonly List<HeardCommand> heard = [];
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length];
     private readonly int[] hard = new int[ToyLinkCode.DataSlots];
-    private ListenerCandidate? best;
+    private readonly List<ListenerCandidate> cluster = [];
 
     public ToyListener(int sampleRate)
     {
@@ -106,13 +106,14 @@ public sealed class ToyListener
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare })
+        if (preambleStart + FirstWindowEnd >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare })
         {
             preambles.Add(preambleStart);
         }
 
+        // Starts a little before the stream began still see the first slots whole.
         var start = now - CommandLag;
-        if (start >= 0)
+        if (start + FirstWindowEnd >= 0)
         {
             Consider(start);
         }
@@ -187,22 +188,17 @@ public sealed class ToyListener
             return;
         }
 
-        // Neighbouring starts see the same clip; keep the best-fitting one.
-        if (best is { } b && start - b.Start <= Slot && b.Share >= share)
-        {
-            return;
-        }
-
-        best = new ListenerCandidate(start, command, share);
+        // Neighbouring starts see the same clip; they are weighed together once the run of them ends.
+        cluster.Add(new ListenerCandidate(start, command, share, start));
     }
 
     /// <summary>Moves the best candidate on once no better start can follow, and decides those that can no longer be cut.</summary>
     private void Settle(long start)
     {
-        if (best is { } b && start - b.Start > Slot)
+        if (cluster.Count > 0 && start - cluster[^1].Start > Slot)
         {
-            pending.Add(b);
-            best = null;
+            pending.Add(Weigh());
+            cluster.Clear();
         }
 
         var newest = bank.Count - 1 - PreambleLag;
@@ -214,13 +210,13 @@ public sealed class ToyListener
             {
                 var command = new HeardCommand(
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
-                    Math.Max(0, ((double)candidate.Start / Rate) - FrontEndDelaySeconds));
+                    Math.Max(0, (candidate.At / Rate) - FrontEndDelaySeconds));
                 heard.Add(command);
                 Heard?.Invoke(command);
             }
         }
 
-        var oldest = (pending.Count > 0 ? pending[0].Start : best?.Start ?? start) - ClipLength;
+        var oldest = (pending.Count > 0 ? pending[0].Start : cluster.Count > 0 ? cluster[0].Start : start) - ClipLength;
         var stale = 0;
         while (stale < preambles.Count && preambles[stale] < oldest)
         {
@@ -228,6 +224,36 @@ public sealed class ToyListener
         }
 
         preambles.RemoveRange(0, stale);
+    }
+
+    /// <summary>
+    /// The best-fitting start of a run, its time refined to the centre of the starts (of the same command,
+    /// within half a window) that fit at least half as well: the fit falls off evenly either side of the
+    /// true start, and averaging many starts steadies the time in noise.
+    /// </summary>
+    private ListenerCandidate Weigh()
+    {
+        var best = cluster[0];
+        foreach (var c in cluster)
+        {
+            if (c.Share > best.Share)
+            {
+                best = c;
+            }
+        }
+
+        double sum = 0, weights = 0;
+        foreach (var c in cluster)
+        {
+            var weight = c.Share - (0.75 * best.Share);
+            if (c.Command == best.Command && Math.Abs(c.Start - best.Start) <= Window / 2 && weight > 0)
+            {
+                sum += weight * c.Start;
+                weights += weight;
+            }
+        }
+
+        return best with { At = sum / weights };
     }
 
     /// <summary>The player stops a clip only to start another, so a preamble inside a clip means it was cut.</summary>

@@ -7,14 +7,14 @@ public class ToyListenerConditionTests
 {
     public static TheoryData<LinkCondition, double> Conditions => new()
     {
-        { LinkCondition.Clean, 0.001 },
-        { LinkCondition.WhiteNoiseMinus10Db, 0.010 },
-        { LinkCondition.WhiteNoiseMinus16Db, 0.010 },
-        { LinkCondition.Music, 0.002 },
-        { LinkCondition.Babble, 0.002 },
-        { LinkCondition.RollOff12Db, 0.001 },
-        { LinkCondition.Resampled44100, 0.001 },
-        { LinkCondition.GainMinus30Db, 0.001 },
+        { LinkCondition.Clean, 0.0003 },
+        { LinkCondition.WhiteNoiseMinus10Db, 0.002 },
+        { LinkCondition.WhiteNoiseMinus16Db, 0.003 },
+        { LinkCondition.Music, 0.001 },
+        { LinkCondition.Babble, 0.001 },
+        { LinkCondition.RollOff12Db, 0.0005 },
+        { LinkCondition.Resampled44100, 0.0005 },
+        { LinkCondition.GainMinus30Db, 0.0003 },
     };
 
     [Theory]

@@ -8,12 +8,14 @@ public class ToyListenerNoiseTrialTests(ITestOutputHelper output)
 {
     private const int TrialsPerCommand = 20;
 
-    /// <summary>Least share of 30 × 20 trials heard right, each within 10 ms of its true start.</summary>
+    /// <summary>Least share of 30 × 20 trials heard right, each within 5 ms of its true start.</summary>
     [Theory]
     [InlineData(LinkCondition.WhiteNoiseMinus10Db, 1.00)]
     [InlineData(LinkCondition.WhiteNoiseMinus16Db, 0.95)]
-    [InlineData(LinkCondition.WhiteNoiseMinus20Db, 0.40)]
-    public void NoisyTrialsAreHeardOftenEnoughAndNeverAsAnotherCommand(LinkCondition condition, double leastRate)
+    [InlineData(LinkCondition.WhiteNoiseMinus20Db, 0.75)]
+    [InlineData(LinkCondition.Music, 1.00)]
+    [InlineData(LinkCondition.Babble, 1.00)]
+    public void TrialsUnderInterferenceAreHeardOftenEnoughAndNeverAsAnotherCommand(LinkCondition condition, double leastRate)
     {
         var outcomes = Enumerable.Range(0, 30 * TrialsPerCommand).AsParallel().Select(trial =>
         {
@@ -21,7 +23,7 @@ public class ToyListenerNoiseTrialTests(ITestOutputHelper output)
             var seed = 7919 * (trial + (10_000 * (int)condition));
             var offset = 1 + (seed % 999);
             var heard = LinkTrial.Single(command, offset, condition, seed);
-            var right = heard.Count(h => h.Command == command && Math.Abs(h.StartSeconds - ((double)offset / LinkTrial.Rate)) < 0.010);
+            var right = heard.Count(h => h.Command == command && Math.Abs(h.StartSeconds - ((double)offset / LinkTrial.Rate)) < 0.005);
             var detail = $"{command}@{offset}: " + string.Join(", ", heard.Select(h => $"{h.Command} {1000 * (h.StartSeconds - ((double)offset / LinkTrial.Rate)):F2} ms"));
             return (Right: right == 1 && heard.Count == 1, Wrong: heard.Count - right, Detail: detail);
         }).ToList();
