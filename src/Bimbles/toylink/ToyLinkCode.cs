@@ -17,8 +17,9 @@ namespace Bimbles.Toylink;
 /// <para><b>Codewords.</b> Command <c>c</c> (0..29) sends <see cref="Codewords"/>[c]: the values of the line
 /// <c>a + b·x</c> over GF(8) (x³ + x + 1) at x = 1..6, for the 30 first pairs b = 1.., a = 0..7. Two lines
 /// meet at most once, so two codewords differ in at least 5 of their 6 slots, and every codeword uses six
-/// different tones. A listener accepts a codeword only with at most one slot wrong, so a damaged clip needs
-/// four slots wrong in just the right way to be taken for another command.</para>
+/// different tones. A listener takes the codeword that fits best, and only with at most two of the nine
+/// slots wrong, so a damaged clip needs three data slots wrong in just the right way to be taken for
+/// another command.</para>
 /// <para><b>Listening.</b> Each slot is judged on its middle 18 ms (the glides left out): the energy at each
 /// tone against all the energy heard there. A clip that is cut by a preamble starting inside it is
 /// dropped: the player only stops a clip to start another.</para>

@@ -3,10 +3,9 @@ namespace Bimbles.Toylink;
 /// <summary>
 /// Listens as the toy does: fed sound in blocks of any size at any rate from 44.1 kHz up, it reports each
 /// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
-/// and takes a command only when the preamble's three slots, and all but at most one of the six data
-/// slots, carry their expected tone more strongly than any other tone, and the tones hold enough of the
-/// energy heard. A clip that another clip's preamble cuts short is dropped. Decisions come about 0.25 s
-/// after a clip ends.
+/// and takes the best-fitting command only when in at most two of its nine slots some other tone is
+/// stronger than the expected one, and the expected tones hold enough of the energy heard. A clip that
+/// another clip's preamble cuts short is dropped. Decisions come about 0.25 s after a clip ends.
 /// </summary>
 public sealed class ToyListener
 {
