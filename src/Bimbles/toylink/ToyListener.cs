@@ -21,8 +21,12 @@ public sealed class ToyListener
     /// </summary>
     private const int MaxWrongSlots = 2;
 
-    /// <summary>Least mean share of the expected tones over the nine slots for a command.</summary>
-    private const double CommandShare = 0.12;
+    /// <summary>
+    /// Least mean share of the expected tones over the nine slots for a command. A clip in white noise at
+    /// −16 dB SNR holds about a quarter; noise, music and speech that happen to fit seven slots of nine
+    /// stay almost always under 0.1.
+    /// </summary>
+    private const double CommandShare = 0.14;
 
     /// <summary>Least mean share over the three slots for a preamble that cuts a clip before it.</summary>
     private const double PreambleShare = 0.15;

@@ -51,18 +51,26 @@ public class ToyListenerSequenceTests
         Assert.InRange(heard[0].StartSeconds, (cut / 48_000.0) - 0.001, (cut / 48_000.0) + 0.001);
     }
 
-    /// <summary>Every cut of every command, over every slot: never heard as another command.</summary>
-    [Fact]
-    public void NoCutOfAnyCommandIsHeardAsAnotherCommand()
+    /// <summary>Cuts of every command in every slot (up to the last half slot) at many sample phases: only the second send is heard.</summary>
+    [Theory]
+    [InlineData(LinkCondition.Clean)]
+    [InlineData(LinkCondition.WhiteNoiseMinus10Db)]
+    [InlineData(LinkCondition.WhiteNoiseMinus16Db)]
+    [InlineData(LinkCondition.Music)]
+    public void NoCutOfAnyCommandIsHeard(LinkCondition condition)
     {
-        var wrong = Enumerable.Range(0, 30 * 19).AsParallel().SelectMany(i =>
+        var wrong = Enumerable.Range(0, 30 * 17).AsParallel().Select(i =>
         {
             var first = (Ultrasounds)(i % 30);
             var second = (Ultrasounds)((i * 7) % 30);
-            var cut = 500 + (i / 30 * 480) + (i % 17);
+            var cut = 500 + 240 + (i / 30 * 480) + (i % 17);
             var sound = LinkTrial.Lay(cut + ClipLength + 2000, (500, first), (cut, second));
-            return LinkTrial.Listen(sound, LinkTrial.Rate, i).Where(h => h.Command != second).Select(h => $"{first} cut at {cut - 500}: {h}");
-        }).ToList();
+            var (applied, rate) = LinkTrial.Apply(sound, condition, i);
+            var heard = LinkTrial.Listen(applied, rate, i);
+            return heard.Any(h => h.Command != second || Math.Abs(h.StartSeconds - (cut / 48_000.0)) > 0.005)
+                ? $"{first} cut at {cut - 500} by {second}: " + string.Join(", ", heard)
+                : null;
+        }).Where(w => w != null).ToList();
 
         Assert.Empty(wrong);
     }
