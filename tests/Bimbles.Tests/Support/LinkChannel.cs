@@ -107,4 +107,20 @@ public static class LinkChannel
 
         return output;
     }
+
+    /// <summary>The direct sound plus reflections (delay in seconds, gain), as a small room gives.</summary>
+    public static float[] Echo(ReadOnlySpan<float> samples, params (double Delay, double Gain)[] reflections)
+    {
+        var output = samples.ToArray();
+        foreach (var (delay, gain) in reflections)
+        {
+            var shift = (int)Math.Round(delay * 48_000);
+            for (var n = shift; n < output.Length; n++)
+            {
+                output[n] += (float)(gain * samples[n - shift]);
+            }
+        }
+
+        return output;
+    }
 }

@@ -12,4 +12,7 @@ public enum LinkCondition
     RollOff12Db,
     Resampled44100,
     GainMinus30Db,
+    ClockSlow500Ppm,
+    ClockFast500Ppm,
+    RoomEcho,
 }

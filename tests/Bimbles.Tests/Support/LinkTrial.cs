@@ -58,6 +58,12 @@ public static class LinkTrial
                 return (LinkChannel.RollOff(sound, 12), Rate);
             case LinkCondition.Resampled44100:
                 return (LinkChannel.Resample(sound, Rate, 44_100), 44_100);
+            case LinkCondition.ClockSlow500Ppm:
+                return (LinkChannel.Resample(sound, Rate, 48_024), Rate);
+            case LinkCondition.ClockFast500Ppm:
+                return (LinkChannel.Resample(sound, Rate, 47_976), Rate);
+            case LinkCondition.RoomEcho:
+                return (LinkChannel.Echo(sound, (0.0013, 0.5), (0.0041, -0.35), (0.0113, 0.25), (0.0237, -0.15)), Rate);
             case LinkCondition.GainMinus30Db:
                 LinkChannel.Gain(sound, -30);
                 break;

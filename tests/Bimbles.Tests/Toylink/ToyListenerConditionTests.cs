@@ -15,6 +15,9 @@ public class ToyListenerConditionTests
         { LinkCondition.RollOff12Db, 0.0005 },
         { LinkCondition.Resampled44100, 0.0005 },
         { LinkCondition.GainMinus30Db, 0.0003 },
+        { LinkCondition.ClockSlow500Ppm, 0.001 },
+        { LinkCondition.ClockFast500Ppm, 0.001 },
+        { LinkCondition.RoomEcho, 0.002 },
     };
 
     [Theory]

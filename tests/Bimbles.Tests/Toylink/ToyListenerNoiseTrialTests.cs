@@ -15,6 +15,8 @@ public class ToyListenerNoiseTrialTests(ITestOutputHelper output)
     [InlineData(LinkCondition.WhiteNoiseMinus20Db, 0.50)]
     [InlineData(LinkCondition.Music, 1.00)]
     [InlineData(LinkCondition.Babble, 1.00)]
+    [InlineData(LinkCondition.RoomEcho, 1.00)]
+    [InlineData(LinkCondition.ClockFast500Ppm, 1.00)]
     public void TrialsUnderInterferenceAreHeardOftenEnoughAndNeverAsAnotherCommand(LinkCondition condition, double leastRate)
     {
         var outcomes = Enumerable.Range(0, 30 * TrialsPerCommand).AsParallel().Select(trial =>
