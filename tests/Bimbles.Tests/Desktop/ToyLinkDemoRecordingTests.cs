@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using Bimbles.Desktop;
 using Bimbles.Desktop.Demo;
 using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
@@ -34,6 +36,13 @@ public partial class ToyLinkDemoRecordingTests
         {
             Assert.InRange(toy.Heard[i].StartSeconds, ToyLinkDemoScene.ExpectedSends[i].Seconds - 0.02, ToyLinkDemoScene.ExpectedSends[i].Seconds + 0.02);
         }
+
+        // The command-line decoder prints the same list.
+        var printed = new StringWriter();
+        Assert.Equal(0, ToyLinkTools.Decode(wav, printed, new StringWriter()));
+        Assert.Equal(
+            toy.Heard.Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.StartSeconds:F3} {h.Command}")),
+            printed.ToString().TrimEnd().Split(Environment.NewLine));
 
         // The demo ends having regained focus and sent the keep-alive.
         Assert.True(toy.InGeneralAppMode);

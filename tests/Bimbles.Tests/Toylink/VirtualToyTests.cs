@@ -92,6 +92,31 @@ public class VirtualToyTests
     }
 
     [Fact]
+    public void ListeningToTheLiveMixAllocatesNothingOnceRunning()
+    {
+        var mono = SynthMusic.Make(3, 48_000);
+        var block = new float[1_600];
+        for (var i = 0; i < 800; i++)
+        {
+            block[2 * i] = block[(2 * i) + 1] = mono[i];
+        }
+
+        var toy = new VirtualToy();
+        for (var i = 0; i < 60; i++)
+        {
+            toy.Feed(block);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            toy.Feed(block);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void ABlockOfHalfAFrameIsRefused() =>
         Assert.Throws<ArgumentException>(() => new VirtualToy().Feed(new float[3]));
 }
