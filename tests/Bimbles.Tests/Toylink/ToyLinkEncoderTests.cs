@@ -16,9 +16,9 @@ public class ToyLinkEncoderTests(ITestOutputHelper output)
         var clip = ToyLinkEncoder.Encode(command);
         var peak = clip.Max(s => Math.Abs(s));
         var rms = LinkChannel.Rms(clip);
-        var spectrum = new Spectrum(clip, ToyLinkCode.SampleRate);
-        var belowAudible = spectrum.DecibelsUnder(0, 17_000);
-        var outsideBand = 10 * Math.Log10(spectrum.Total / (spectrum.Total - spectrum.Between(18_000, 19_600)));
+        var bands = new BandEnergy(clip, ToyLinkCode.SampleRate);
+        var belowAudible = bands.DecibelsUnder(0, 17_000);
+        var outsideBand = 10 * Math.Log10(bands.Total / (bands.Total - bands.Between(18_000, 19_600)));
         output.WriteLine($"{command}: {clip.Length} samples, peak {20 * Math.Log10(peak):F2} dBFS, peak-to-RMS {20 * Math.Log10(peak / rms):F2} dB, " +
             $"below 17 kHz {belowAudible:F1} dB under, outside 18.0-19.6 kHz {outsideBand:F1} dB under");
 

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Bimbles.Tests.Support;
 
-/// <summary>Energy spectrum of a whole clip (zero-padded FFT), for measuring where its energy lies.</summary>
-public sealed class Spectrum
+/// <summary>Energy of a whole clip by frequency (zero-padded FFT), for measuring where its energy lies.</summary>
+public sealed class BandEnergy
 {
     private readonly double[] energy;
     private readonly double binHz;
 
-    public Spectrum(ReadOnlySpan<float> samples, int rate)
+    public BandEnergy(ReadOnlySpan<float> samples, int rate)
     {
         var size = 1;
         while (size < 4 * samples.Length)
