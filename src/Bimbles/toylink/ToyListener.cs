@@ -5,7 +5,7 @@ namespace Bimbles.Toylink;
 /// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
 /// and takes the best-fitting command only when in at most two of its nine slots some other tone is
 /// stronger than the expected one, and the expected tones hold enough of the energy heard. A clip that
-/// another clip's preamble cuts short is dropped. Decisions come about 0.25 s after a clip ends.
+/// another clip's preamble cuts short is dropped. Each decision comes about 50 ms after its clip ends.
 /// </summary>
 public sealed class ToyListener
 {

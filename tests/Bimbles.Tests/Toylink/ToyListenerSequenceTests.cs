@@ -129,6 +129,21 @@ public class ToyListenerSequenceTests
         Assert.Equal(whole.Commands, LinkTrial.Listen(sound, LinkTrial.Rate, 4));
     }
 
+    [Fact]
+    public void EachCommandIsDecidedWithinATenthOfASecondOfItsClipsEnd()
+    {
+        var sound = LinkTrial.Lay(ClipLength + 48_000, (0, Ultrasounds.TickleOnBelly));
+        var listener = new ToyListener(LinkTrial.Rate);
+        var decidedAt = -1;
+        for (var at = 0; at < sound.Length && decidedAt < 0; at += 48)
+        {
+            listener.Feed(sound.AsSpan(at, 48));
+            decidedAt = listener.Commands.Count > 0 ? at + 48 : -1;
+        }
+
+        Assert.InRange(decidedAt - ClipLength, 1, 4_800);
+    }
+
     [Theory]
     [InlineData(8_000)]
     [InlineData(22_050)]
