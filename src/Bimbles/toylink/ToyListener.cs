@@ -195,7 +195,7 @@ public sealed class ToyListener
         cluster.Add(new ListenerCandidate(start, command, share, start));
     }
 
-    /// <summary>Moves the best candidate on once no better start can follow, and decides those that can no longer be cut.</summary>
+    /// <summary>Closes a run of fitting starts once no more can follow, and decides the clips that can no longer be cut.</summary>
     private void Settle(long start)
     {
         if (cluster.Count > 0 && start - cluster[^1].Start > Slot)
@@ -231,7 +231,7 @@ public sealed class ToyListener
 
     /// <summary>
     /// The best-fitting start of a run, its time refined to the centre of the starts (of the same command,
-    /// within half a window) that fit at least half as well: the fit falls off evenly either side of the
+    /// within half a window) that fit at least three quarters as well: the fit falls off evenly either side of the
     /// true start, and averaging many starts steadies the time in noise.
     /// </summary>
     private ListenerCandidate Weigh()
