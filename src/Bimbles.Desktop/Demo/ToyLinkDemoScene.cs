@@ -45,7 +45,7 @@ public sealed class ToyLinkDemoScene
         var managerObject = scene.CreateObject("UltrasoundsManager");
         managerObject.AddComponent<AudioPlayer>();
         var manager = managerObject.AddComponent<UltrasoundsManager>();
-        manager.namedUltrasoundsList = PlaceholderUltrasoundClips.CreateTable();
+        manager.namedUltrasoundsList = ToyLinkEncoder.CreateTable();
         manager.keepAliveTimeLimit = KeepAliveSeconds;
 
         var page = scene.CreateObject("UltrasoundPage");

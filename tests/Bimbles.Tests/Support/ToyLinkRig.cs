@@ -26,7 +26,7 @@ public sealed class ToyLinkRig : IDisposable
         Manager = managerObject.AddComponent<UltrasoundsManager>();
         var commands = withClips ?? Enum.GetValues<Ultrasounds>();
         Manager.namedUltrasoundsList = commands
-            .Select(c => new UltrasoundsManager.Ultrasound(c, PlaceholderUltrasoundClips.CreateClip(c)))
+            .Select(c => new UltrasoundsManager.Ultrasound(c, ToyLinkEncoder.CreateClip(c)))
             .ToList();
 
         Page = Engine.Scene.CreateObject("Page");

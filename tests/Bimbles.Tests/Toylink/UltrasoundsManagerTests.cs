@@ -30,7 +30,7 @@ public class UltrasoundsManagerTests
     {
         using var rig = new ToyLinkRig(start: false);
         var first = rig.Manager.namedUltrasoundsList[3].ultrasoundClip;
-        rig.Manager.namedUltrasoundsList.Add(new UltrasoundsManager.Ultrasound(Ultrasounds.Award03, PlaceholderUltrasoundClips.CreateClip(Ultrasounds.Award08)));
+        rig.Manager.namedUltrasoundsList.Add(new UltrasoundsManager.Ultrasound(Ultrasounds.Award03, ToyLinkEncoder.CreateClip(Ultrasounds.Award08)));
 
         rig.Engine.Start();
 
@@ -113,7 +113,7 @@ public class UltrasoundsManagerTests
     {
         using var rig = new ToyLinkRig(withClips: []);
         rig.Host.Step();
-        var clip = PlaceholderUltrasoundClips.CreateClip(Ultrasounds.Translate4);
+        var clip = ToyLinkEncoder.CreateClip(Ultrasounds.Translate4);
 
         rig.Manager.Send(clip);
 

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Bimbles.Desktop;
+using Bimbles.Runtime.Audio;
+using Bimbles.Tests.Support;
+using Bimbles.Toylink;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
+
+namespace Bimbles.Tests.Desktop;
+
+public class ToyLinkToolsTests
+{
+    [Fact]
+    public void ExportWritesEveryClipAs16Bit48KhzWavNamedAfterItsCommandAndEachDecodesToItsCommand()
+    {
+        using var folder = new TempFolder();
+        var dir = folder.File("clips/nested");
+        var err = new StringWriter();
+
+        Assert.Equal(0, ToyLinkTools.ExportClips(dir, err));
+
+        Assert.Equal("", err.ToString());
+        var names = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(Enum.GetNames<Ultrasounds>().Select(n => n + ".wav").Order(), names);
+        var bytes = File.ReadAllBytes(Path.Combine(dir, "Award03.wav"));
+        Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
+        Assert.Equal(48_000, BitConverter.ToInt32(bytes, 24));
+        foreach (var command in Enum.GetValues<Ultrasounds>())
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, ToyLinkTools.Decode(Path.Combine(dir, command + ".wav"), output, err));
+            Assert.Equal($"0.000 {command}{Environment.NewLine}", output.ToString());
+        }
+    }
+
+    [Fact]
+    public void ExportIntoAPathThatIsAFileFailsWithOneLine()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("taken");
+        File.WriteAllText(file, "x");
+        var err = new StringWriter();
+
+        Assert.Equal(2, ToyLinkTools.ExportClips(file, err));
+
+        Assert.Single(err.ToString().TrimEnd().Split('\n'));
+        Assert.Contains(file, err.ToString());
+    }
+
+    [Theory]
+    [InlineData(WavSampleFormat.Pcm16, 1, 48_000)]
+    [InlineData(WavSampleFormat.Float32, 2, 48_000)]
+    [InlineData(WavSampleFormat.Float32, 2, 44_100)]
+    public void DecodePrintsEachCommandWithItsStartInSecondsInAnyCulture(WavSampleFormat format, int channels, int rate)
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("in.wav");
+        var sound = LinkTrial.Lay(3 * 48_000, (59_232, Ultrasounds.Award03), (100_000, Ultrasounds.TickleOnNose));
+        LinkChannel.AddAt(sound, SynthMusic.Make(4, sound.Length), 0.1);
+        if (rate != 48_000)
+        {
+            sound = LinkChannel.Resample(sound, 48_000, rate);
+        }
+
+        WavFile.Write(wav, sound.SelectMany(s => Enumerable.Repeat(s, channels)).ToArray(), rate, channels, format);
+        var output = new StringWriter();
+        var err = new StringWriter();
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(0, ToyLinkTools.Decode(wav, output, err));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Equal("", err.ToString());
+        Assert.Equal(["1.234 Award03", "2.083 TickleOnNose"], output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    [Theory]
+    [InlineData("missing.wav", null)]
+    [InlineData("text.wav", "this is not sound")]
+    [InlineData("empty.wav", "")]
+    [InlineData("truncated.wav", "RIFF\u0024\u0000\u0000\u0000WAVEfmt ")]
+    public void DecodeOfAFileThatIsNotReadableWavFailsWithOneLine(string name, string? content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(name);
+        if (content != null)
+        {
+            File.WriteAllText(path, content);
+        }
+
+        var output = new StringWriter();
+        var err = new StringWriter();
+
+        Assert.Equal(2, ToyLinkTools.Decode(path, output, err));
+
+        Assert.Equal("", output.ToString());
+        Assert.Single(err.ToString().TrimEnd().Split('\n'));
+        Assert.Contains(name, err.ToString());
+    }
+
+    [Fact]
+    public void DecodeOfARecordingTooSlowForTheBandFailsWithOneLine()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("phone.wav");
+        WavFile.Write(path, new float[8000], 8000, 1, WavSampleFormat.Pcm16);
+        var err = new StringWriter();
+
+        Assert.Equal(2, ToyLinkTools.Decode(path, new StringWriter(), err));
+
+        Assert.Contains("8000 Hz", err.ToString());
+    }
+}
