@@ -2,9 +2,11 @@ using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Showcase;
 using Bimbles.Desktop.Showcase.Characters;
+using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
+using Bimbles.Toylink;
 
 namespace Bimbles.Desktop;
 
@@ -19,6 +21,17 @@ public static class App
 
     public static int Run(LaunchOptions options)
     {
+        // The toy-link tools work on files and need no engine.
+        if (options.ExportClipsFolder != null)
+        {
+            return ToyLinkTools.ExportClips(options.ExportClipsFolder, Console.Error);
+        }
+
+        if (options.DecodePath != null)
+        {
+            return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error);
+        }
+
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -84,6 +97,14 @@ public static class App
         {
             ShowcaseScene.Build(engine.Scene);
         }
+
+        // The toy link runs in every scene: the toy hears the app gain and lose focus.
+        var toyLink = engine.Scene.CreateObject("UltrasoundsManager");
+        toyLink.AddComponent<AudioPlayer>();
+        toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
+
+        // Last among the roots, so its panel draws over the page.
+        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
         engine.Start();
         if (options.Frames is { } frames)
         {

@@ -96,6 +96,23 @@ public static class CommandLine
         HelpName = "NAME",
     };
 
+    private static readonly Option<string> ExportClips = new("--export-clips")
+    {
+        Description = "Write the toy's 30 command clips as 16-bit 48 kHz WAV files into DIR, then exit",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string> Decode = new("--decode")
+    {
+        Description = "Print each toy command heard in a WAV file, one line each (start seconds, command), then exit",
+        HelpName = "FILE.wav",
+    };
+
+    private static readonly Option<bool> ToyMonitor = new("--toy-monitor")
+    {
+        Description = "Show the virtual toy's monitor at start (F2 shows and hides it in the window)",
+    };
+
     private static readonly Option<bool> FrameStats = new("--frame-stats")
     {
         Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded) and the time to the first frame",
@@ -132,7 +149,7 @@ public static class CommandLine
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ExportClips, Decode, ToyMonitor,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -146,6 +163,9 @@ public static class CommandLine
             ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
             FrameStats = parsed.GetValue(FrameStats),
             Showcase = parsed.GetValue(Showcase) ?? LaunchOptions.WidgetsShowcase,
+            ExportClipsFolder = parsed.GetValue(ExportClips),
+            DecodePath = parsed.GetValue(Decode),
+            ToyMonitor = parsed.GetValue(ToyMonitor),
         }));
 
         var parseResult = root.Parse(args);

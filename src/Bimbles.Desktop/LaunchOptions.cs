@@ -30,6 +30,15 @@ public sealed record LaunchOptions
     /// <summary>The scene the window shows until the app's own pages exist.</summary>
     public string Showcase { get; init; } = WidgetsShowcase;
 
+    /// <summary>Export the toy's clips here and exit.</summary>
+    public string? ExportClipsFolder { get; init; }
+
+    /// <summary>Decode the toy commands in this WAV file and exit.</summary>
+    public string? DecodePath { get; init; }
+
+    /// <summary>Show the virtual toy's monitor at start.</summary>
+    public bool ToyMonitor { get; init; }
+
     /// <summary>$XDG_DATA_HOME/bimbles, or ~/.local/share/bimbles when XDG_DATA_HOME is unset.</summary>
     public static string DefaultDataFolder()
     {

@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--record-audio", "out.mp3")]
     [InlineData("--headless", "stray")]
     [InlineData("--showcase", "nope")]
+    [InlineData("--decode", "/no/such/file.wav")]
     public void BadInputGetsOneClearLineAndExitCodeTwo(params string[] args)
     {
         var result = DesktopProcess.Run(args);
