@@ -79,6 +79,12 @@ public sealed class BimblesManager : Component
         return null;
     }
 
+    /// <summary>Makes the named colour the user's own Bimble and saves the game at once (bound to the choose controls).</summary>
+    public void SetSavedBimble(string bimble)
+    {
+        savedBimble = GetBimbleEnum(bimble);
+    }
+
     public static BimbleProperties.Bimbles GetBimbleEnum(string? bimbleName)
     {
         foreach (var value in Enum.GetValues<BimbleProperties.Bimbles>())

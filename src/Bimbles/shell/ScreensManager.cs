@@ -1,0 +1,111 @@
+using System.Collections;
+using Bimbles.Character;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Timing;
+
+namespace Bimbles.Shell;
+
+/// <summary>
+/// Shows one page at a time from <see cref="screens"/>, in list order, leads back to the page that the
+/// current page names, raises and closes the help overlays, and can show a page after a delay.
+/// </summary>
+public sealed class ScreensManager : Component
+{
+    public SceneObject? currentScreen;
+    public SceneObject[] screens = [];
+    public SceneObject[] helpScreens = [];
+    public SceneObject[] helpScreensComplements = [];
+    public SceneObject[] helpScreensHideObjects = [];
+    public SceneObject? helpButton;
+    public SceneObject? risometro;
+    public SceneObject? topBar;
+    public SceneObject? backButton;
+    public SceneObject? musicbutton;
+    public SceneObject? bottomBar;
+    public SceneObject? defaultPrevScreen;
+    public SceneObject? prevScreen;
+    public float delay = 2f;
+    public bool showingHelp;
+    public BimblesManager? lm;
+
+    public void ShowScreen(SceneObject? screen)
+    {
+        // The walk follows the list: a page earlier in it is shown before a later one is left.
+        foreach (var entry in screens)
+        {
+            if (entry == screen)
+            {
+                entry.SetActive(true);
+                currentScreen = entry;
+                if (entry.GetComponent<Screen>() is { topBarVisible: true })
+                {
+                    topBar?.SetActive(true);
+                }
+            }
+            else
+            {
+                entry.SetActive(false);
+            }
+        }
+
+        helpButton?.SetActive(currentScreen?.GetComponent<Screen>()?.helpScreen != null);
+    }
+
+    public void ShowBackScreen()
+    {
+        if (showingHelp)
+        {
+            showingHelp = false;
+            ShowScreenHelp(false);
+            helpButton?.SetActive(true);
+            return;
+        }
+
+        ShowScreen(prevScreen ?? defaultPrevScreen);
+    }
+
+    public void ShowScreenDelayed(SceneObject? screen)
+    {
+        StopAllRoutines();
+        StartRoutine(ShowAfterDelay(screen));
+    }
+
+    public void ShowScreenHelp(bool show)
+    {
+        showingHelp = show;
+        helpButton?.SetActive(!show);
+        lm?.selectedBimble?.GetComponent<Bimble>()?.Show(!show);
+        foreach (var o in helpScreensComplements)
+        {
+            o.SetActive(show);
+        }
+
+        foreach (var o in helpScreensHideObjects)
+        {
+            o.SetActive(!show);
+        }
+
+        foreach (var o in helpScreens)
+        {
+            o.SetActive(false);
+        }
+
+        // Matched by name, not identity: several overlays may share one page's help name.
+        if (currentScreen?.GetComponent<Screen>()?.helpScreen is { } help)
+        {
+            foreach (var o in helpScreens)
+            {
+                if (string.Equals(o.Name, help.Name, StringComparison.Ordinal))
+                {
+                    o.SetActive(show);
+                }
+            }
+        }
+    }
+
+    private IEnumerator ShowAfterDelay(SceneObject? screen)
+    {
+        yield return Wait.Seconds(delay);
+        ShowScreen(screen);
+    }
+}
