@@ -1,11 +1,13 @@
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
+using Bimbles.Desktop.Scripting;
 using Bimbles.Desktop.Showcase;
 using Bimbles.Desktop.Showcase.Characters;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
 using Bimbles.Toylink;
 
 namespace Bimbles.Desktop;
@@ -32,6 +34,28 @@ public static class App
             return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error);
         }
 
+        List<ScriptLine>? script = null;
+        if (options.ScriptPath != null)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: {e.Message}");
+                return CommandLine.BadInput;
+            }
+
+            (script, var problem) = Script.Parse(text);
+            if (problem != null)
+            {
+                Console.Error.WriteLine($"bimbles: {options.ScriptPath}: {problem}");
+                return CommandLine.BadInput;
+            }
+        }
+
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -48,13 +72,14 @@ public static class App
         engine.Log.AddSink(ConsoleLogSink.ForStandardOutput());
         using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
         engine.Log.AddSink(fileLog);
+        var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
 
-        var code = options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
         engine.Preferences.Flush();
         return code;
     }
 
-    private static int RunHeadless(Engine engine, LaunchOptions options)
+    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
     {
         using var host = new HeadlessHost(engine);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
@@ -62,19 +87,33 @@ public static class App
             return CommandLine.BadInput;
         }
 
-        var demo = ToyLinkDemoScene.Build(engine.Scene);
-        engine.Start();
-        var frames = options.Frames ?? DefaultHeadlessFrames;
-        for (var frame = 1; frame <= frames; frame++)
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        if (options.Showcase == LaunchOptions.ToyLinkShowcase)
         {
-            demo.BeforeFrame(host, frame);
-            host.Step();
+            var demo = ToyLinkDemoScene.Build(engine.Scene);
+            engine.Start();
+            var demoFrames = options.Frames ?? DefaultHeadlessFrames;
+            for (var frame = 1; frame <= demoFrames; frame++)
+            {
+                demo.BeforeFrame(host, frame);
+                host.Step();
+            }
+
+            return 0;
         }
 
+        BuildScene(engine, options);
+        engine.Start();
+        if (runner != null)
+        {
+            return runner.Run(new HeadlessScriptHost(host));
+        }
+
+        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
         return 0;
     }
 
-    private static int RunWindow(Engine engine, LaunchOptions options)
+    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner)
     {
         using var host = new DesktopHost(engine, new WindowSettings
         {
@@ -89,23 +128,13 @@ public static class App
         }
 
         engine.PointerDispatcher = new UiPointerDispatcher();
-        if (options.Showcase == LaunchOptions.CharactersShowcase)
-        {
-            CharacterShowcaseScene.Build(engine.Scene);
-        }
-        else
-        {
-            ShowcaseScene.Build(engine.Scene);
-        }
-
-        // The toy link runs in every scene: the toy hears the app gain and lose focus.
-        var toyLink = engine.Scene.CreateObject("UltrasoundsManager");
-        toyLink.AddComponent<AudioPlayer>();
-        toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
-
-        // Last among the roots, so its panel draws over the page.
-        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+        BuildScene(engine, options);
         engine.Start();
+        if (runner != null)
+        {
+            return runner.Run(new DesktopScriptHost(host));
+        }
+
         if (options.Frames is { } frames)
         {
             host.RunFrames(frames);
@@ -116,6 +145,36 @@ public static class App
         }
 
         return 0;
+    }
+
+    private static void BuildScene(Engine engine, LaunchOptions options)
+    {
+        switch (options.Showcase)
+        {
+            case LaunchOptions.CharactersShowcase:
+                CharacterShowcaseScene.Build(engine.Scene);
+                AddToyLink(engine);
+                break;
+            case LaunchOptions.WidgetsShowcase:
+            case LaunchOptions.ToyLinkShowcase:
+                ShowcaseScene.Build(engine.Scene);
+                AddToyLink(engine);
+                break;
+            default:
+                AppScene.Build(engine.Scene);
+                break;
+        }
+
+        // Last among the roots, so its panel draws over the page.
+        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+    }
+
+    // The toy link runs in every showcase too: the toy hears the app gain and lose focus.
+    private static void AddToyLink(Engine engine)
+    {
+        var toyLink = engine.Scene.CreateObject("UltrasoundsManager");
+        toyLink.AddComponent<AudioPlayer>();
+        toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
     }
 
     private static bool TryRecord(string path, Action<string> record)

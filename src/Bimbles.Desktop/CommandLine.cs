@@ -92,8 +92,14 @@ public static class CommandLine
 
     private static readonly Option<string> Showcase = new("--showcase")
     {
-        Description = "Which showcase the window shows: widgets (the default) or characters",
+        Description = "Run a demonstration instead of the app: widgets, characters or toylink",
         HelpName = "NAME",
+    };
+
+    private static readonly Option<string> ScriptFile = new("--script")
+    {
+        Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
+        HelpName = "FILE",
     };
 
     private static readonly Option<string> ExportClips = new("--export-clips")
@@ -142,14 +148,14 @@ public static class CommandLine
         Showcase.Validators.Add(result =>
         {
             var name = result.GetValueOrDefault<string>();
-            if (name is not (LaunchOptions.WidgetsShowcase or LaunchOptions.CharactersShowcase))
+            if (name is not (LaunchOptions.WidgetsShowcase or LaunchOptions.CharactersShowcase or LaunchOptions.ToyLinkShowcase))
             {
-                result.AddError($"--showcase is '{LaunchOptions.WidgetsShowcase}' or '{LaunchOptions.CharactersShowcase}', not '{name}'");
+                result.AddError($"--showcase is '{LaunchOptions.WidgetsShowcase}', '{LaunchOptions.CharactersShowcase}' or '{LaunchOptions.ToyLinkShowcase}', not '{name}'");
             }
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ExportClips, Decode, ToyMonitor,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, ToyMonitor,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -162,7 +168,8 @@ public static class CommandLine
             WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
             ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
             FrameStats = parsed.GetValue(FrameStats),
-            Showcase = parsed.GetValue(Showcase) ?? LaunchOptions.WidgetsShowcase,
+            Showcase = parsed.GetValue(Showcase),
+            ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
             ExportClipsFolder = parsed.GetValue(ExportClips),
             DecodePath = parsed.GetValue(Decode),
             ToyMonitor = parsed.GetValue(ToyMonitor),

@@ -26,9 +26,13 @@ public sealed record LaunchOptions
 
     public const string WidgetsShowcase = "widgets";
     public const string CharactersShowcase = "characters";
+    public const string ToyLinkShowcase = "toylink";
 
-    /// <summary>The scene the window shows until the app's own pages exist.</summary>
-    public string Showcase { get; init; } = WidgetsShowcase;
+    /// <summary>An older demonstration scene to run instead of the app; null runs the app.</summary>
+    public string? Showcase { get; init; }
+
+    /// <summary>A script of taps, waits and expectations to play instead of free running.</summary>
+    public string? ScriptPath { get; init; }
 
     /// <summary>Export the toy's clips here and exit.</summary>
     public string? ExportClipsFolder { get; init; }

@@ -58,6 +58,8 @@ public sealed class DesktopHost : IHost, IDisposable
         audio = new DesktopAudioOut(engine.Audio, engine.Log);
     }
 
+    private string? pendingScreenshot;
+
     public Engine Engine { get; }
 
     public RaylibRenderer Renderer => renderer;
@@ -86,6 +88,14 @@ public sealed class DesktopHost : IHost, IDisposable
         }
     }
 
+    /// <summary>Runs one frame; with a path, the window is saved there as a PNG after drawing.</summary>
+    public void StepFrame(string? screenshotPath)
+    {
+        pendingScreenshot = screenshotPath;
+        Step(saveScreenshot: false);
+        pendingScreenshot = null;
+    }
+
     private void Step(bool saveScreenshot)
     {
         var start = Stopwatch.GetTimestamp();
@@ -99,6 +109,11 @@ public sealed class DesktopHost : IHost, IDisposable
         if (saveScreenshot && settings.ScreenshotPath != null)
         {
             SaveScreenshot(settings.ScreenshotPath);
+        }
+
+        if (pendingScreenshot != null)
+        {
+            SaveScreenshot(pendingScreenshot);
         }
 
         Raylib.EndDrawing();

@@ -49,10 +49,15 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
             }
         }
 
-        DrawObject(canvas.Owner);
+        DrawObject(canvas.Owner, Vector2.One, Vector2.Zero);
     }
 
-    private void DrawObject(SceneObject obj)
+    /// <summary>
+    /// Draws an object and its children. A widget's own scale grows or shrinks it and its children
+    /// about its centre (a pulsing icon, a chosen control): <paramref name="scale"/> and
+    /// <paramref name="shift"/> map unscaled page points p to scale × p + shift.
+    /// </summary>
+    private void DrawObject(SceneObject obj, Vector2 scale, Vector2 shift)
     {
         if (!obj.ActiveSelf)
         {
@@ -61,19 +66,30 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
         if (obj.GetComponent<UiRect>() is { } uiRect)
         {
-            DrawWidgets(obj, uiRect.ComputeRect());
+            var own = uiRect.ComputeRect();
+            var local = obj.Transform.LocalScale;
+            if (local.X != 1f || local.Y != 1f)
+            {
+                var centre = new Vector2(own.X + (own.Width / 2f), own.Y + (own.Height / 2f));
+                var l = new Vector2(local.X, local.Y);
+                shift += scale * centre * (Vector2.One - l);
+                scale *= l;
+            }
+
+            var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
+            DrawWidgets(obj, mapped, scale.Y, obj.Transform.LocalEulerAngles.Z);
         }
 
         foreach (var child in obj.Children)
         {
             if (child.GetComponent<Canvas>() == null)
             {
-                DrawObject(child);
+                DrawObject(child, scale, shift);
             }
         }
     }
 
-    private void DrawWidgets(SceneObject obj, UiRectangle page)
+    private void DrawWidgets(SceneObject obj, UiRectangle page, float textScale, float turn)
     {
         var rect = ScreenRect.FromPage(page, placement, screenHeight);
         var tint = obj.GetComponent<Button>() is { } button ? button.CurrentTint : Color.White;
@@ -89,7 +105,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
         if (obj.GetComponent<Image>() is { Enabled: true } image)
         {
-            DrawImage(image, rect, tint);
+            DrawImage(image, rect, tint, turn);
         }
 
         if (obj.GetComponent<Dropdown>() is { Enabled: true } dropdown)
@@ -104,16 +120,26 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         else if (obj.GetComponent<TextLabel>() is { Enabled: true } label)
         {
             var inset = obj.Parent != null && openLists.ContainsKey(obj.Parent) ? TextInset : 0f;
-            text.Draw(label, InsetPage(page, inset), placement, screenHeight);
+            var shown = textScale == 1f ? label : ScaledCopy(label, textScale);
+            text.Draw(shown, InsetPage(page, inset), placement, screenHeight);
         }
     }
 
-    private void DrawImage(Image image, Rectangle rect, Color tint)
+    private void DrawImage(Image image, Rectangle rect, Color tint, float turn)
     {
         var color = image.Color * tint;
         if (image.Picture is { } picture)
         {
             var texture = textures.Get(picture);
+            if (turn != 0f)
+            {
+                // Turned about its centre; the window's y runs down, so the page's counter-clockwise is negative.
+                var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
+                var at = new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), at, half, -turn, ColorConvert.ToRaylib(color));
+                return;
+            }
+
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), rect, Vector2.Zero, 0f, ColorConvert.ToRaylib(color));
             return;
         }
@@ -177,6 +203,15 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         scratchLabel.Wrap = true;
         scratchLabel.Bold = false;
         return scratchLabel;
+    }
+
+    private TextLabel ScaledCopy(TextLabel label, float by)
+    {
+        var copy = Scratch(label.Text, label.FontSize * by, label.Color, label.Alignment);
+        copy.Wrap = label.Wrap;
+        copy.Bold = label.Bold;
+        copy.LineSpacing = label.LineSpacing;
+        return copy;
     }
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));

@@ -18,7 +18,7 @@ public partial class ToyLinkDemoRecordingTests
         var wav = folder.File("out.wav");
         var data = folder.File("data");
 
-        var result = DesktopProcess.Run("--headless", "--frames", "600", "--record-audio", wav, "--data-dir", data, "--seed", "3");
+        var result = DesktopProcess.Run("--headless", "--showcase", "toylink", "--frames", "600", "--record-audio", wav, "--data-dir", data, "--seed", "3");
 
         Assert.True(result.ExitCode == 0, result.Error);
         var recording = WavFile.Read(wav);

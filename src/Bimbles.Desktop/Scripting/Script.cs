@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Bimbles.Desktop.Scripting;
+
+/// <summary>
+/// A scripted run, one command a line: <c>wait SECONDS</c>, <c>tap NAME</c>, <c>tap X Y</c>,
+/// <c>drag NAME X Y</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
+/// <c>expect-page NAME</c>, <c>expect-log TEXT</c>. A name or a text is the rest of the line, spaces
+/// included; points are page units (the page is 1080 × 1920, origin bottom-left). Blank lines and
+/// lines starting with # are skipped.
+/// </summary>
+public static class Script
+{
+    public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "wait", "tap", "drag", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
+    };
+
+    /// <summary>The script's commands, or the first bad line's complaint.</summary>
+    public static (List<ScriptLine> Lines, string? Error) Parse(string text)
+    {
+        var lines = new List<ScriptLine>();
+        var number = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            number++;
+            var line = raw.TrimEnd('\r').Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            var verb = space < 0 ? line : line[..space];
+            var argument = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+            if (!Verbs.Contains(verb))
+            {
+                return (lines, $"line {number}: unknown command '{verb}'");
+            }
+
+            if (Check(verb, argument) is { } problem)
+            {
+                return (lines, $"line {number}: {problem}");
+            }
+
+            lines.Add(new ScriptLine(number, verb, argument));
+        }
+
+        return (lines, null);
+    }
+
+    /// <summary>Splits "NAME X Y" into the name (spaces allowed) and the point that ends it.</summary>
+    public static bool TrySplitNameAndPoint(string argument, out string name, out float x, out float y)
+    {
+        name = string.Empty;
+        x = y = 0f;
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 || !TryNumber(parts[^2], out x) || !TryNumber(parts[^1], out y))
+        {
+            return false;
+        }
+
+        name = string.Join(' ', parts[..^2]);
+        return true;
+    }
+
+    public static bool TryPoint(string argument, out float x, out float y)
+    {
+        x = y = 0f;
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length == 2 && TryNumber(parts[0], out x) && TryNumber(parts[1], out y);
+    }
+
+    public static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static string? Check(string verb, string argument) => verb switch
+    {
+        "wait" => TryNumber(argument, out var s) && s >= 0 ? null : "wait needs a number of seconds",
+        "tap" => argument.Length > 0 ? null : "tap needs an object's name or a point X Y",
+        "drag" => TrySplitNameAndPoint(argument, out _, out _, out _) ? null : "drag needs an object's name and a point X Y",
+        "back" => argument.Length == 0 ? null : "back takes nothing after it",
+        "key" => Enum.TryParse<Runtime.Platform.Key>(argument, ignoreCase: false, out _) ? null : $"no key named '{argument}'",
+        "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
+        "screenshot" => argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "screenshot needs a file name ending in .png",
+        _ => argument.Length > 0 ? null : verb + " needs a name or a text",
+    };
+}

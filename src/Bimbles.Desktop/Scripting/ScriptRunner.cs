@@ -1,0 +1,166 @@
+using System.Numerics;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Ui;
+using Bimbles.Shell;
+
+namespace Bimbles.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script on a host. Taps and drags are queued as pointer input, so they take the same path as
+/// a finger: a locked or covered widget does not respond. A failed expectation prints its line number
+/// on the error stream and ends the run with 1; a script that runs to its end gives 0.
+/// </summary>
+public sealed class ScriptRunner : ILogSink
+{
+    public const int Failed = 1;
+
+    /// <summary>Frames a drag takes from its start to its end.</summary>
+    public const int DragFrames = 12;
+
+    private readonly List<string> messages = [];
+    private readonly IReadOnlyList<ScriptLine> lines;
+    private readonly TextWriter output;
+    private readonly TextWriter error;
+
+    public ScriptRunner(IReadOnlyList<ScriptLine> lines, Engine engine, TextWriter output, TextWriter error)
+    {
+        this.lines = lines;
+        this.output = output;
+        this.error = error;
+        engine.Log.AddSink(this);
+    }
+
+    public void Write(in LogEntry entry) => messages.Add(entry.Message);
+
+    public int Run(IScriptHost host)
+    {
+        foreach (var line in lines)
+        {
+            if (host.Closed)
+            {
+                return 0;
+            }
+
+            if (RunLine(host, line) is { } failure)
+            {
+                error.WriteLine($"script line {line.Number}: {failure}");
+                return Failed;
+            }
+        }
+
+        return 0;
+    }
+
+    private string? RunLine(IScriptHost host, ScriptLine line)
+    {
+        var engine = host.Engine;
+        var input = engine.Input;
+        switch (line.Verb)
+        {
+            case "wait":
+                Script.TryNumber(line.Argument, out var seconds);
+                var until = engine.Time.ElapsedPrecise + seconds;
+                while (engine.Time.ElapsedPrecise < until - 1e-9 && !host.Closed)
+                {
+                    host.StepFrame();
+                }
+
+                return null;
+            case "tap":
+                var tapAt = Script.TryPoint(line.Argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, line.Argument);
+                if (tapAt == null)
+                {
+                    return $"no active object named '{line.Argument}'";
+                }
+
+                input.QueuePointer(PointerEventKind.Down, tapAt.Value);
+                host.StepFrame();
+                input.QueuePointer(PointerEventKind.Up, tapAt.Value);
+                host.StepFrame();
+                return null;
+            case "drag":
+                Script.TrySplitNameAndPoint(line.Argument, out var name, out var toX, out var toY);
+                if (CentreOf(engine, name) is not { } from)
+                {
+                    return $"no active object named '{name}'";
+                }
+
+                var to = PageToScreen(engine, new Vector2(toX, toY));
+                input.QueuePointer(PointerEventKind.Down, from);
+                host.StepFrame();
+                for (var i = 1; i <= DragFrames; i++)
+                {
+                    input.QueuePointer(PointerEventKind.Move, Vector2.Lerp(from, to, i / (float)DragFrames));
+                    host.StepFrame();
+                }
+
+                input.QueuePointer(PointerEventKind.Up, to);
+                host.StepFrame();
+                return null;
+            case "back":
+                return PressKey(host, Key.Back);
+            case "key":
+                return PressKey(host, Enum.Parse<Key>(line.Argument));
+            case "focus":
+                engine.QueueFocus(line.Argument == "on");
+                host.StepFrame();
+                return null;
+            case "screenshot":
+                if (!host.CanScreenshot)
+                {
+                    output.WriteLine($"script line {line.Number}: no screenshot on the headless host ({line.Argument})");
+                    return null;
+                }
+
+                var path = Path.GetFullPath(line.Argument);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                host.StepFrame(path);
+                return null;
+            case "expect-page":
+                var current = engine.Scene.FindFirst<ScreensManager>()?.currentScreen;
+                var shown = current is { ActiveInHierarchy: true } ? current.Name : "none";
+                return shown == line.Argument ? null : $"expected page {line.Argument}, but {shown} is up";
+            case "expect-log":
+                return messages.Any(m => m.Contains(line.Argument, StringComparison.Ordinal)) ? null : $"no log entry contains '{line.Argument}'";
+            default:
+                return $"unknown command '{line.Verb}'";
+        }
+    }
+
+    private static string? PressKey(IScriptHost host, Key key)
+    {
+        host.Engine.Input.QueueKey(key, down: true);
+        host.StepFrame();
+        host.Engine.Input.QueueKey(key, down: false);
+        host.StepFrame();
+        return null;
+    }
+
+    /// <summary>The screen pixel at the centre of an active widget, or of an active object in the world.</summary>
+    private static Vector2? CentreOf(Engine engine, string name)
+    {
+        if (engine.Scene.FindObject(name) is not { } target)
+        {
+            return null;
+        }
+
+        if (target.GetComponent<UiRect>() is { } rect)
+        {
+            var r = rect.ComputeRect();
+            return PageToScreen(engine, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        }
+
+        if (Camera.FindMain(engine.Scene) is { } camera)
+        {
+            var p = camera.WorldToScreenPoint(target.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+
+        return null;
+    }
+
+    private static Vector2 PageToScreen(Engine engine, Vector2 page) =>
+        Canvas.PageToScreen(page, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
+}

@@ -1,0 +1,13 @@
+namespace Bimbles.Art;
+
+public static partial class PagePictures
+{
+    /// <summary>The symbols a round button can carry; drawn, so the font need not have them.</summary>
+    public enum Glyph
+    {
+        Back,
+        Help,
+        Music,
+        Close,
+    }
+}

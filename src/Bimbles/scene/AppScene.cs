@@ -1,0 +1,133 @@
+using System.Numerics;
+using Bimbles.Art;
+using Bimbles.Character;
+using Bimbles.Effects;
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.Shell;
+using Bimbles.Toylink;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// The app's scene, built in code: the camera, the managers, the three Bimbles, the common scrolling
+/// background, every page of <see cref="PageList"/> on one canvas, the top bar, the laugh meter and a
+/// help overlay for every page that has help. The start page is the one active at start.
+/// </summary>
+public sealed class AppScene
+{
+    /// <summary>The hidden models' parent: its scale is the models' size on the pages.</summary>
+    public const float ModelSize = 200f;
+
+    private AppScene(ScreensManager sm, BimblesManager roster, UltrasoundsManager um, SceneObject canvas)
+    {
+        Sm = sm;
+        Roster = roster;
+        Um = um;
+        Canvas = canvas;
+    }
+
+    public ScreensManager Sm { get; }
+
+    public BimblesManager Roster { get; }
+
+    public UltrasoundsManager Um { get; }
+
+    public SceneObject Canvas { get; }
+
+    public static AppScene Build(Runtime.Scenes.Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent(new Camera { FieldOfView = ScenePlace.FieldOfView, NearClipPlane = 10f });
+
+        var roster = BuildRoster(scene);
+        var toyLink = scene.CreateObject("UltrasoundsManager");
+        toyLink.AddComponent<AudioPlayer>();
+        var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
+        var sm = scene.CreateObject("ScreensManager").AddComponent(new ScreensManager { lm = roster });
+        BuildBackground(scene);
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pages = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var spec in PageList.Pages)
+        {
+            pages[spec.Name] = PageKit.Stretched(canvas, spec.Name);
+        }
+
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
+        var meter = HappinessWidgets.BuildMeter(canvas, roster);
+        var topBar = TopBarBuilder.Build(canvas, sm);
+        var veil = HelpOverlayBuilder.BuildVeil(canvas);
+        var helps = new List<SceneObject>();
+        foreach (var spec in PageList.Pages)
+        {
+            context.Page = pages[spec.Name];
+            var screen = spec.Build(context);
+            screen.sm = sm;
+            screen.um = um;
+            screen.title = spec.Title;
+            screen.topBarVisible = spec.Title.Length > 0;
+            screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
+            if (spec.HasHelp)
+            {
+                var help = HelpOverlayBuilder.Build(canvas, sm, spec);
+                helps.Add(help);
+                screen.helpScreen = help;
+            }
+        }
+
+        sm.screens = [.. PageList.Pages.Select(p => pages[p.Name])];
+        sm.helpScreens = [.. helps];
+        sm.helpScreensComplements = [veil];
+        sm.risometro = meter;
+        sm.topBar = topBar.Bar;
+        sm.backButton = topBar.Back;
+        sm.musicbutton = topBar.Music;
+        sm.helpButton = topBar.Help;
+        sm.defaultPrevScreen = pages[PageList.DefaultPrevious];
+        sm.currentScreen = pages[PageList.StartPage];
+        scene.CreateObject("AndroidPhysicalButtons").AddComponent(new AndroidPhysicalButtons { sm = sm, topBar = topBar.Bar });
+
+        foreach (var (name, page) in pages)
+        {
+            page.SetActive(name == PageList.StartPage);
+        }
+
+        topBar.Help.SetActive(false);
+        topBar.Music.SetActive(false);
+        meter.SetActive(false);
+        return new AppScene(sm, roster, um, canvas);
+    }
+
+    private static BimblesManager BuildRoster(Runtime.Scenes.Scene scene)
+    {
+        var rosterObject = scene.CreateObject("BimblesManager");
+        var roster = rosterObject.AddComponent<BimblesManager>();
+        var hidePoint = scene.CreateObject("HidePoint");
+        // Far below the page: a parked model is out of sight even before its body is hidden.
+        hidePoint.Transform.Position = ScenePlace.AtPage(540f, -3000f);
+        hidePoint.Transform.LocalScale = new Vector3(ModelSize * ScenePlace.UnitsPerPageUnit());
+        roster.hidePoint = hidePoint.Transform;
+        var order = new[] { BimbleProperties.Bimbles.blue, BimbleProperties.Bimbles.pink, BimbleProperties.Bimbles.purple };
+        roster.bimbles = [.. order.Select(b => BimbleModelBuilder.Build(scene, b, roster, hidePoint).Owner)];
+        return roster;
+    }
+
+    private static void BuildBackground(Runtime.Scenes.Scene scene)
+    {
+        var k = ScenePlace.UnitsPerPageUnit(ScenePlace.BackgroundDepth);
+        var wall = scene.CreateObject(Screen.CommonBackgroundName);
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, ScenePlace.BackgroundDepth);
+        var renderer = wall.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Quad(Runtime.Ui.Canvas.ReferenceWidth * k * 1.1f, Runtime.Ui.Canvas.ReferenceHeight * k * 1.1f, "CommonBG");
+        var material = new Material("CommonBG") { Unlit = true, MainTexture = PagePictures.Backdrop };
+        // 256-pixel tiles at about a quarter of the page's width.
+        material.MainTextureScale = new Vector2(4.5f, 8f);
+        renderer.SharedMaterial = material;
+        wall.AddComponent(new ScrollBg { scrollSpeed = new Vector2(0.03f, 0.02f) });
+    }
+}

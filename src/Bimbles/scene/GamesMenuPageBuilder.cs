@@ -1,0 +1,18 @@
+using System.Numerics;
+using Bimbles.Shell;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>The games menu: one big button per game.</summary>
+public static class GamesMenuPageBuilder
+{
+    public static Screen Build(PageContext c)
+    {
+        var page = c.Content;
+        var screen = page.AddComponent(new Screen());
+        PageKit.PillButton(page, "WhoIsWhoButton", "¿Quién es quién?", PageKit.Sky, new Vector2(540f, 1300f), new Vector2(820f, 210f), c.Show("Pantalla_12"), 64f);
+        PageKit.PillButton(page, "SortButton", "¡A ordenar!", PageKit.Sun, new Vector2(540f, 1000f), new Vector2(820f, 210f), c.Show("Pantalla_13"), 64f);
+        PageKit.PillButton(page, "TicklesButton", "Cosquillas", PageKit.Pink, new Vector2(540f, 700f), new Vector2(820f, 210f), c.Show("Pantalla_15"), 64f);
+        return screen;
+    }
+}

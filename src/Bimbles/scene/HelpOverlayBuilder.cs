@@ -1,0 +1,37 @@
+using System.Numerics;
+using Bimbles.Art;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.Shell;
+using SkiaSharp;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>A help overlay per page: a card over a soft veil, with the page's name, what it is for and a close button.</summary>
+public static class HelpOverlayBuilder
+{
+    /// <summary>The veil behind every overlay; it also keeps the page under it from being touched.</summary>
+    public static SceneObject BuildVeil(SceneObject canvas)
+    {
+        var veil = PageKit.Stretched(canvas, "HelpVeil");
+        var image = veil.AddComponent<Image>();
+        image.Picture = PagePictures.Blank;
+        image.Color = new Color(0.35f, 0.2f, 0.45f, 0.55f);
+        veil.SetActive(false);
+        return veil;
+    }
+
+    public static SceneObject Build(SceneObject canvas, ScreensManager sm, PageSpec spec)
+    {
+        var overlay = PageKit.Stretched(canvas, "Help " + spec.Name);
+        var card = PageKit.Card(overlay, "HelpCard", new Vector2(540f, 960f), new Vector2(940f, 1100f), new SKColor(255, 252, 240));
+        var heading = spec.Title.Length > 0 ? spec.Title : "Bimbles";
+        PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 930f), new Vector2(800f, 140f), 70f, new Color(0.86f, 0.3f, 0.55f), bold: true);
+        var text = PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
+        text.LineSpacing = 1.1f;
+        PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(560f, 150f), () => sm.ShowScreenHelp(false));
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

@@ -1,0 +1,35 @@
+using Bimbles.Character;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>On each showing, fills a row of images with what the selected Bimble, or its pet, likes.</summary>
+public sealed class LikesPictures : Component
+{
+    public bool ofPet;
+    public Image[] images = [];
+
+    protected override void OnActivate()
+    {
+        var roster = SelectedRecords.FindRoster(Scene);
+        Picture?[] pictures;
+        if (ofPet)
+        {
+            var pet = SelectedRecords.Pet(roster);
+            pictures = [pet?.CharacteristicA, pet?.CharacteristicB, pet?.CharacteristicC];
+        }
+        else
+        {
+            var record = roster?.selectedBimble?.GetComponent<Bimble>()?.bimbleProperties;
+            pictures = [record?.CharacteristicA, record?.CharacteristicB, record?.CharacteristicC, record?.CharacteristicD];
+        }
+
+        for (var i = 0; i < images.Length; i++)
+        {
+            images[i].Picture = i < pictures.Length ? pictures[i] : null;
+            images[i].Enabled = images[i].Picture != null;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Bimbles.Art;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using SkiaSharp;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>Short ways to hang the pages' widgets: pinned and stretched rects, labels, cards and buttons.</summary>
+public static class PageKit
+{
+    /// <summary>The deep plum of body text: readable on every pastel of the pages.</summary>
+    public static readonly Color Ink = new(0.33f, 0.18f, 0.42f);
+
+    public static readonly SKColor Pink = new(255, 130, 180);
+    public static readonly SKColor Mint = new(110, 205, 160);
+    public static readonly SKColor Sky = new(110, 170, 250);
+    public static readonly SKColor Sun = new(255, 190, 80);
+    public static readonly SKColor Lilac = new(170, 130, 235);
+    public static readonly SKColor Coral = new(255, 140, 120);
+    public static readonly SKColor Paper = new(255, 251, 247);
+
+    /// <summary>The smallest side of anything a finger must hit, in page units.</summary>
+    public const float MinTouch = 96f;
+
+    public static SceneObject Pinned(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = anchor ?? Vector2.Zero;
+        rect.AnchorMax = anchor ?? Vector2.Zero;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    public static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A label whose box is centred at a page point (from the parent's lower-left corner).</summary>
+    public static TextLabel Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null, bool bold = false)
+    {
+        var label = Pinned(parent, name, position, size).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color ?? Ink;
+        label.Bold = bold;
+        return label;
+    }
+
+    /// <summary>A label filling its parent's rect.</summary>
+    public static TextLabel Fill(SceneObject parent, string name, string text, float fontSize, Color color, bool bold = true)
+    {
+        var label = Stretched(parent, name).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Bold = bold;
+        return label;
+    }
+
+    public static Image Picture(SceneObject parent, string name, Picture? picture, Vector2 position, Vector2 size)
+    {
+        var image = Pinned(parent, name, position, size).AddComponent<Image>();
+        image.Picture = picture;
+        image.CatchesPointer = false;
+        return image;
+    }
+
+    public static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size, SKColor? colour = null)
+    {
+        var card = Pinned(parent, name, position, size);
+        var image = card.AddComponent<Image>();
+        image.Picture = PagePictures.Card(name, colour ?? Paper);
+        image.CatchesPointer = false;
+        return card;
+    }
+
+    /// <summary>A pill button with a white bold caption; <paramref name="click"/> is bound to its press.</summary>
+    public static Button PillButton(SceneObject parent, string name, string caption, SKColor colour, Vector2 position, Vector2 size, Action click, float fontSize = 58f)
+    {
+        var obj = Pinned(parent, name, position, size);
+        obj.AddComponent<Image>().Picture = PagePictures.Pill(colour.ToString(), colour);
+        var button = obj.AddComponent<Button>();
+        button.OnClick.AddListener(click);
+        var caption_ = Pinned(obj, name + " Caption", new Vector2(size.X / 2f, (size.Y / 2f) + 4f), new Vector2(size.X - 70f, size.Y - 30f));
+        var label = caption_.AddComponent<TextLabel>();
+        label.Text = caption;
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        label.Bold = true;
+        return button;
+    }
+
+    public static Button RoundButton(SceneObject parent, string name, PagePictures.Glyph glyph, SKColor colour, Vector2 position, float size, Action click)
+    {
+        var obj = Pinned(parent, name, position, new Vector2(size, size));
+        obj.AddComponent<Image>().Picture = PagePictures.RoundButton(glyph, colour);
+        var button = obj.AddComponent<Button>();
+        button.OnClick.AddListener(click);
+        return button;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// Every page of the app, in the page switcher's order. Titles are designed in Spanish; the help text
+/// explains the page to a child and to the parent beside them.
+/// </summary>
+public static class PageList
+{
+    public static IReadOnlyList<PageSpec> Pages { get; } =
+    [
+        new("Pantalla_01", string.Empty, null, string.Empty, StartPageBuilder.Build),
+        new("Pantalla_02", "Elige tu Bimble", "Pantalla_01",
+            "Toca el Bimble que tienes en casa: azul, rosa o morado. Así la app sabe quién es tu amigo.",
+            ChoicePageBuilder.Build),
+        new("Pantalla_03", "Conecta tu Bimble", "Pantalla_02",
+            "Enciende tu Bimble y ponlo cerca del teléfono. Sube el volumen y toca «Conectar»: el teléfono le habla con un sonido que tú no oyes. Después toca «Continuar».",
+            ConnectionPageBuilder.Build),
+        new("Pantalla_05", "Inicio", null,
+            "Esta es tu casa. La barra de arriba dice lo feliz que está tu Bimble: juega con él para llenarla. Toca un botón para ir a tu Bimble, a los juegos, a los chistes, a los trofeos, a los ajustes o a jugar con amigos.",
+            HomePageBuilder.Build),
+        new("Pantalla_09", "Mi Bimble", "Pantalla_05",
+            "Aquí conoces a tu Bimble: salúdalo, míralo de cerca, descubre a su mascota y lo que más le gusta.",
+            MyBimbleMenuPageBuilder.Build),
+        new("Pantalla_04", "¡Hola!", "Pantalla_09",
+            "Tu Bimble te saluda con una risa. Vuelve cuando quieras: ¡siempre se alegra de verte!",
+            GreetingPageBuilder.Build),
+        new("Pantalla_06", "De cerca", "Pantalla_09",
+            "Arrastra el dedo a un lado y a otro para girar a tu Bimble y verlo por todas partes.",
+            CloseUpPageBuilder.Build),
+        new("Pantalla_07", "Su mascota", "Pantalla_09",
+            "Esta es la mascota de tu Bimble y las cosas que más le gustan.",
+            PetLikesPageBuilder.Build),
+        new("Pantalla_08", "Sus gustos", "Pantalla_09",
+            "Estas son las cosas favoritas de tu Bimble. ¿Te gustan a ti también?",
+            BimbleLikesPageBuilder.Build),
+        new("Pantalla_10", "¡Mírame!", "Pantalla_09",
+            "Tu Bimble se pone en su sitio para que lo mires. Arrastra el dedo para girarlo.",
+            PlacedModelPageBuilder.Build),
+        new("Pantalla_11", "Juegos", "Pantalla_05",
+            "Elige un juego: ordena las cosas de los Bimbles o hazle cosquillas al tuyo.",
+            GamesMenuPageBuilder.Build),
+        new("Pantalla_12", "¿Quién es quién?", "Pantalla_11",
+            "Arrastra cada cosa hasta el Bimble al que pertenece.",
+            LaterPageBuilder.Build),
+        new("Pantalla_13", "¡A ordenar!", "Pantalla_11",
+            "Arrastra cada cosa a su sitio para ordenarlo todo.",
+            LaterPageBuilder.Build),
+        new("Pantalla_15", "Cosquillas", "Pantalla_11",
+            "Toca el punto que brilla en tu Bimble para hacerle cosquillas. ¡Cuantas más, más se ríe!",
+            LaterPageBuilder.Build),
+        new("Pantalla_14", "Cuéntale un chiste", "Pantalla_05",
+            "Mantén pulsado el botón y cuenta un chiste. Al soltarlo, tu Bimble lo escucha y se ríe.",
+            LaterPageBuilder.Build),
+        new("Pantalla_16", "Trofeos", "Pantalla_05",
+            "Aquí están los trofeos que ganas jugando. Toca uno y tu Bimble lo celebra.",
+            LaterPageBuilder.Build),
+        new("Pantalla_21", "Ajustes", "Pantalla_05",
+            "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
+            LaterPageBuilder.Build),
+        new("Pantalla_17", "Jugar con amigos", "Pantalla_05",
+            "Para mayores: crea una sala o únete a la de un amigo en la misma red y charlad.",
+            LaterPageBuilder.Build),
+    ];
+
+    /// <summary>The page shown when the app starts.</summary>
+    public const string StartPage = "Pantalla_01";
+
+    /// <summary>The page that back leads to when a page names none.</summary>
+    public const string DefaultPrevious = "Pantalla_05";
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Bimbles.Art;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.Shell;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// The top bar: a row of round buttons (back on the left; the music switch and help on the right)
+/// over a ribbon that carries the page's title in capitals, two lines at most.
+/// </summary>
+public static class TopBarBuilder
+{
+    /// <summary>The bar's height from the top of the page; page content stays below it.</summary>
+    public const float Height = 300f;
+
+    public const float ButtonSize = 132f;
+
+    public static TopBar Build(SceneObject canvas, ScreensManager sm)
+    {
+        var bar = PageKit.Pinned(canvas, "TopBar", new Vector2(540f, 1920f - (Height / 2f)), new Vector2(1080f, Height));
+        const float row = Height - 86f;
+        var back = PageKit.RoundButton(bar, "BackButton", PagePictures.Glyph.Back, PageKit.Pink, new Vector2(96f, row), ButtonSize, sm.ShowBackScreen).Owner;
+        var music = PageKit.RoundButton(bar, "MusicButton", PagePictures.Glyph.Music, PageKit.Sky, new Vector2(830f, row), ButtonSize, () => { }).Owner;
+        var help = PageKit.RoundButton(bar, "HelpButton", PagePictures.Glyph.Help, PageKit.Mint, new Vector2(984f, row), ButtonSize, () => sm.ShowScreenHelp(true)).Owner;
+        var ribbon = PageKit.Card(bar, "TitleRibbon", new Vector2(540f, 78f), new Vector2(1000f, 140f), PageKit.Paper);
+        var title = PageKit.Pinned(ribbon, "Title", new Vector2(500f, 72f), new Vector2(920f, 120f));
+        title.Tag = Screen.TitleTextTag;
+        var label = title.AddComponent<TextLabel>();
+        label.FontSize = 64f;
+        label.Bold = true;
+        label.Color = new Color(0.86f, 0.3f, 0.55f);
+        return new TopBar(bar, back, music, help, title);
+    }
+}
