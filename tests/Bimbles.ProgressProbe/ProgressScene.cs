@@ -38,7 +38,7 @@ public sealed class ProgressScene
         Music.asrc = Player;
         foreach (var song in Enum.GetValues<MusicManager.Songs>().Where(s => s != MusicManager.Songs.None))
         {
-            var clip = AudioClip.CreateMono("Song_" + song, Enumerable.Repeat(0.01f * (int)song, 48000).ToArray());
+            var clip = AudioClip.CreateMono("Song_" + song, Enumerable.Repeat(0.01f * (int)song, 3 * 48000).ToArray());
             Clips[song] = clip;
             Music.songs = [.. Music.songs, new MusicManager.GameSong { song = song, clip = clip }];
         }
