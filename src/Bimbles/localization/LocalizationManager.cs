@@ -136,7 +136,7 @@ public sealed partial class LocalizationManager : Component
                 if (columns[0].Length > 0)
                 {
                     var key = TextCase.Upper(columns[0]);
-                    if (!table.TryAdd(key, columns[1]))
+                    if (!table.TryAdd(key, StoredTranslation(columns)))
                     {
                         Log.Error("Line " + number + " of " + appLanguage + ".txt repeats the key '" + key + "': the rest of the table is not read");
                         return;
@@ -195,6 +195,16 @@ public sealed partial class LocalizationManager : Component
 
         PrintToScreen.PrintWarning(warning);
         return src;
+    }
+
+    /// <summary>
+    /// Column 2 as written, except that a table saved with CRLF line ends would leave a carriage return
+    /// at the end of every two-column translation, to be drawn on the labels; that one is dropped.
+    /// </summary>
+    private static string StoredTranslation(string[] columns)
+    {
+        var translation = columns[1];
+        return columns.Length == 2 && translation.EndsWith('\r') ? translation[..^1] : translation;
     }
 
     private void Save() => Scene.FindFirst<SaveManager>()?.SaveGame();
