@@ -117,6 +117,14 @@ public static class PrizeCupPainter
         }
 
         DrawEmblem(canvas, prize, new SKPoint(128, 102));
+        if (prize is PrizesManager.Prizes.superEructo or PrizesManager.Prizes.superPedo)
+        {
+            // The super prizes wear a star on the rim.
+            using var star = Fill(Sk(new Color(1f, 0.95f, 0.55f)));
+            using var starEdge = Stroke(Sk(BimbleLookBook.Shade(Gold, 0.72f)), 3f);
+            Painting.Star(canvas, new SKPoint(128, 34), 26, star);
+            Painting.Star(canvas, new SKPoint(128, 34), 26, starEdge);
+        }
     }
 
     private static void DrawEmblem(SKCanvas canvas, PrizesManager.Prizes prize, SKPoint c)
