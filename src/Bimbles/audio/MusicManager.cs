@@ -1,0 +1,80 @@
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Scenes;
+
+namespace Bimbles.Audio;
+
+/// <summary>
+/// The background music: each page names a song; the same song carries on across pages, a new one
+/// starts from its beginning, <see cref="Songs.None"/> stops it, and nothing sounds while muted.
+/// </summary>
+public sealed partial class MusicManager : Component
+{
+    public Songs playingSong = Songs.None;
+    public Songs currentScreenSong = Songs.None;
+    public bool muted;
+    public AudioPlayer? asrc;
+    public GameSong[] songs = [];
+
+    public void PlaySong(Songs song)
+    {
+        var changed = false;
+        if (song != playingSong)
+        {
+            playingSong = song;
+            var clip = GetClip(song);
+            if (asrc != null)
+            {
+                asrc.Clip = clip;
+            }
+
+            changed = true;
+        }
+
+        if (changed && !muted)
+        {
+            PlayFromStart();
+        }
+    }
+
+    public void StopMusic()
+    {
+        playingSong = Songs.None;
+        if (asrc != null)
+        {
+            asrc.Stop();
+            asrc.Clip = null;
+        }
+    }
+
+    public void PauseMusic() => asrc?.Pause();
+
+    /// <summary>Plays the loaded clip from its start; a player without a clip stays silent.</summary>
+    internal void PlayFromStart()
+    {
+        if (asrc?.Clip != null)
+        {
+            asrc.Play();
+        }
+    }
+
+    /// <summary>The last row wins, so a scene can override a song by adding a row.</summary>
+    internal AudioClip? GetClip(Songs song)
+    {
+        if (song == Songs.None)
+        {
+            StopMusic();
+            return null;
+        }
+
+        AudioClip? found = null;
+        foreach (var row in songs)
+        {
+            if (row != null && row.song == song)
+            {
+                found = row.clip;
+            }
+        }
+
+        return found;
+    }
+}
