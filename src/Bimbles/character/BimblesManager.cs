@@ -83,6 +83,7 @@ public sealed class BimblesManager : Component
     public void SetSavedBimble(string bimble)
     {
         savedBimble = GetBimbleEnum(bimble);
+        Scene.FindFirst<Progress.SaveManager>()?.SaveGame();
     }
 
     public static BimbleProperties.Bimbles GetBimbleEnum(string? bimbleName)

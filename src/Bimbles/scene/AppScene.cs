@@ -1,6 +1,9 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Audio;
 using Bimbles.Character;
+using Bimbles.Localization;
+using Bimbles.Progress;
 using Bimbles.Effects;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
@@ -21,8 +24,9 @@ public sealed class AppScene
     /// <summary>The hidden models' parent: its scale is the models' size on the pages.</summary>
     public const float ModelSize = 200f;
 
-    private AppScene(ScreensManager sm, BimblesManager roster, UltrasoundsManager um, SceneObject canvas)
+    private AppScene(ScreensManager sm, BimblesManager roster, UltrasoundsManager um, SaveManager save, SceneObject canvas)
     {
+        Save = save;
         Sm = sm;
         Roster = roster;
         Um = um;
@@ -34,6 +38,8 @@ public sealed class AppScene
     public BimblesManager Roster { get; }
 
     public UltrasoundsManager Um { get; }
+
+    public SaveManager Save { get; }
 
     public SceneObject Canvas { get; }
 
@@ -48,6 +54,14 @@ public sealed class AppScene
         toyLink.AddComponent<AudioPlayer>();
         var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
         var sm = scene.CreateObject("ScreensManager").AddComponent(new ScreensManager { lm = roster });
+        var musicObject = scene.CreateObject("MusicManager");
+        var musicPlayer = musicObject.AddComponent<AudioPlayer>();
+        musicPlayer.Loop = true;
+        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer });
+        var language = scene.CreateObject("LocalizationManager").AddComponent(new LocalizationManager { languageTexts = LanguageTables.Load(scene.Engine.TextAssets) });
+        var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
+        PrizeCupPainter.FillBook(prizes);
+        var save = scene.CreateObject("SaveManager").AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
         BuildBackground(scene);
 
         var canvas = scene.CreateObject("Canvas");
@@ -60,7 +74,7 @@ public sealed class AppScene
 
         var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
-        var topBar = TopBarBuilder.Build(canvas, sm);
+        var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
         var veil = HelpOverlayBuilder.BuildVeil(canvas);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
@@ -69,6 +83,8 @@ public sealed class AppScene
             var screen = spec.Build(context);
             screen.sm = sm;
             screen.um = um;
+            screen.mm = mm;
+            screen.song = spec.Song;
             screen.title = spec.Title;
             screen.topBarVisible = spec.Title.Length > 0;
             screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
@@ -100,7 +116,7 @@ public sealed class AppScene
         topBar.Help.SetActive(false);
         topBar.Music.SetActive(false);
         meter.SetActive(false);
-        return new AppScene(sm, roster, um, canvas);
+        return new AppScene(sm, roster, um, save, canvas);
     }
 
     private static BimblesManager BuildRoster(Runtime.Scenes.Scene scene)

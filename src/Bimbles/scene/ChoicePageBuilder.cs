@@ -29,7 +29,7 @@ public static class ChoicePageBuilder
             var control = PageKit.Pinned(page, "Choose " + bimble, new Vector2(540f, 1400f - (i * 420f)), new Vector2(880f, 380f));
             control.AddComponent<Image>().Picture = PagePictures.Card("Choose " + bimble, PagePictures.BimbleColour(bimble));
             PageKit.Picture(control, "Icon", record.icon, new Vector2(200f, 190f), new Vector2(300f, 300f));
-            PageKit.Label(control, "Name", record.firstName, new Vector2(600f, 190f), new Vector2(460f, 160f), 84f, Color.White, bold: true);
+            PageKit.Label(control, "Name", record.firstName, new Vector2(600f, 190f), new Vector2(460f, 160f), 84f, Color.White, bold: true, translate: false);
             control.AddComponent<AudioPlayer>().Clip = record.soundHello;
             var button = control.AddComponent<Button>();
             var name = bimble.ToString();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Localization;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
@@ -45,26 +46,25 @@ public static class PageKit
         return obj;
     }
 
-    /// <summary>A label whose box is centred at a page point (from the parent's lower-left corner).</summary>
-    public static TextLabel Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null, bool bold = false)
+    /// <summary>A label whose box is centred at a page point; a designed text shows in the app's language, a name as it is.</summary>
+    public static TextLabel Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null, bool bold = false, bool translate = true)
     {
         var label = Pinned(parent, name, position, size).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color ?? Ink;
         label.Bold = bold;
+        Translated(label, translate);
         return label;
     }
 
-    /// <summary>A label filling its parent's rect.</summary>
-    public static TextLabel Fill(SceneObject parent, string name, string text, float fontSize, Color color, bool bold = true)
+    /// <summary>Makes a label show its designed text in the app's language, again after every change of language.</summary>
+    public static void Translated(TextLabel label, bool translate = true)
     {
-        var label = Stretched(parent, name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = bold;
-        return label;
+        if (translate && label.Text.Length > 0)
+        {
+            label.Owner.AddComponent(new TranslatedText { originalLanguageText = label.Text });
+        }
     }
 
     public static Image Picture(SceneObject parent, string name, Picture? picture, Vector2 position, Vector2 size)
@@ -97,6 +97,7 @@ public static class PageKit
         label.FontSize = fontSize;
         label.Color = Color.White;
         label.Bold = true;
+        Translated(label);
         return button;
     }
 

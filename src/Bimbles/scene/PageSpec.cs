@@ -1,12 +1,14 @@
+using Bimbles.Audio;
 using Bimbles.Shell;
 
 namespace Bimbles.ScenePages;
 
 /// <summary>
-/// One page of the app: its object name, its title in Spanish (empty: none), the page that back leads
-/// to, the help text a child and a parent read on its help overlay (empty: no help), and its builder.
+/// One page of the app: its object name, its title in Spanish (empty: none), its song, the page that
+/// back leads to, the help text a child and a parent read on its help overlay (empty: no help), and
+/// its builder.
 /// </summary>
-public sealed record PageSpec(string Name, string Title, string? Previous, string Help, Func<PageContext, Screen> Build)
+public sealed record PageSpec(string Name, string Title, MusicManager.Songs Song, string? Previous, string Help, Func<PageContext, Screen> Build)
 {
     public bool HasHelp => Help.Length > 0;
 }

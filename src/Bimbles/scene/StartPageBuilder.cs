@@ -14,7 +14,7 @@ public static class StartPageBuilder
     {
         var page = c.Content;
         var card = PageKit.Card(page, "StartCard", new Vector2(540f, 1380f), new Vector2(900f, 420f));
-        PageKit.Label(card, "AppName", "Bimbles", new Vector2(450f, 260f), new Vector2(820f, 200f), 170f, new Color(0.86f, 0.3f, 0.55f), bold: true);
+        PageKit.Label(card, "AppName", "Bimbles", new Vector2(450f, 260f), new Vector2(820f, 200f), 170f, new Color(0.86f, 0.3f, 0.55f), bold: true, translate: false);
         PageKit.Label(card, "Tagline", "¡Amigos que se ríen contigo!", new Vector2(450f, 110f), new Vector2(820f, 100f), 56f);
         var order = new[] { BimbleProperties.Bimbles.blue, BimbleProperties.Bimbles.pink, BimbleProperties.Bimbles.purple };
         for (var i = 0; i < order.Length; i++)

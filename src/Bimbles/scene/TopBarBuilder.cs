@@ -1,5 +1,8 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Audio;
+using Bimbles.Localization;
+using Bimbles.Progress;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
@@ -18,12 +21,17 @@ public static class TopBarBuilder
 
     public const float ButtonSize = 132f;
 
-    public static TopBar Build(SceneObject canvas, ScreensManager sm)
+    public static TopBar Build(SceneObject canvas, ScreensManager sm, MusicManager mm, SaveManager save)
     {
         var bar = PageKit.Pinned(canvas, "TopBar", new Vector2(540f, 1920f - (Height / 2f)), new Vector2(1080f, Height));
         const float row = Height - 86f;
         var back = PageKit.RoundButton(bar, "BackButton", PagePictures.Glyph.Back, PageKit.Pink, new Vector2(96f, row), ButtonSize, sm.ShowBackScreen).Owner;
-        var music = PageKit.RoundButton(bar, "MusicButton", PagePictures.Glyph.Music, PageKit.Sky, new Vector2(830f, row), ButtonSize, () => { }).Owner;
+        var on = PagePictures.RoundButton(PagePictures.Glyph.Music, PageKit.Sky);
+        var off = PagePictures.RoundButton(PagePictures.Glyph.Music, new SkiaSharp.SKColor(190, 180, 200));
+        var musicButton = PageKit.RoundButton(bar, "MusicButton", PagePictures.Glyph.Music, PageKit.Sky, new Vector2(830f, row), ButtonSize, () => { });
+        var music = musicButton.Owner;
+        var musicSwitch = music.AddComponent(new BgMusicButton { on = on, off = off, image = music.GetComponent<Image>(), mm = mm, sm = save });
+        musicButton.OnClick.AddListener(musicSwitch.ButtonClick);
         var help = PageKit.RoundButton(bar, "HelpButton", PagePictures.Glyph.Help, PageKit.Mint, new Vector2(984f, row), ButtonSize, () => sm.ShowScreenHelp(true)).Owner;
         var ribbon = PageKit.Card(bar, "TitleRibbon", new Vector2(540f, 78f), new Vector2(1000f, 140f), PageKit.Paper);
         var title = PageKit.Pinned(ribbon, "Title", new Vector2(500f, 72f), new Vector2(920f, 120f));
@@ -32,6 +40,7 @@ public static class TopBarBuilder
         label.FontSize = 64f;
         label.Bold = true;
         label.Color = new Color(0.86f, 0.3f, 0.55f);
+        title.AddComponent(new TranslatedText { upperCase = true });
         return new TopBar(bar, back, music, help, title);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Bimbles.Character;
+using Bimbles.Progress;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Shell;
 
@@ -29,5 +30,7 @@ public sealed class Pantalla_06 : Screen
         {
             lm.interactionStarted = false;
         }
+
+        Scene.FindFirst<PrizesManager>()?.PrizeWin(PrizesManager.Prizes.eructo);
     }
 }

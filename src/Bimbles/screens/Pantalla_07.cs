@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Bimbles.Character;
+using Bimbles.Localization;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell;
 
@@ -20,7 +21,7 @@ public sealed class Pantalla_07 : Screen
             var text = LikesTitle.Compose(model.bimbleProperties?.pet?.petName ?? string.Empty);
             my_titleText.Text = text;
             Log.Warning(text);
-            my_titleText.Text = text.ToUpperInvariant();
+            my_titleText.Text = TextCase.Upper(locM != null ? locM.Translate(text, my_titleText.Owner) : text);
         }
 
         if (lm != null)

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Bimbles.Character;
+using Bimbles.Localization;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell;
 
@@ -19,7 +20,7 @@ public sealed class Pantalla_08 : Screen
         {
             var text = LikesTitle.Compose(model.bimbleProperties?.firstName ?? string.Empty);
             myTitleText.Text = text;
-            myTitleText.Text = text.ToUpperInvariant();
+            myTitleText.Text = TextCase.Upper(locM != null ? locM.Translate(text, myTitleText.Owner) : text);
         }
 
         if (lm != null)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Bimbles.Character;
+using Bimbles.Progress;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Shell;
 
@@ -32,6 +33,7 @@ public sealed class Pantalla_10 : Screen
         }
 
         CallLater(StopPlacing, 1f);
+        Scene.FindFirst<PrizesManager>()?.PrizeWin(PrizesManager.Prizes.superEructo);
     }
 
     protected override void FrameStep()

@@ -1,5 +1,8 @@
+using Bimbles.Audio;
 using Bimbles.Character;
 using Bimbles.Effects;
+using Bimbles.Localization;
+using Bimbles.Progress;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
@@ -22,6 +25,8 @@ public class Screen : Component
 
     public BimblesManager? lm;
     public ScreensManager? sm;
+    public MusicManager? mm;
+    public LocalizationManager? locM;
     public UltrasoundsManager? um;
     public SceneObject? nextScreen;
     public SceneObject? prevScreen;
@@ -34,6 +39,7 @@ public class Screen : Component
     public bool bottomBarVisible = true;
     public bool skipable;
     public bool ultrasoundSection;
+    public MusicManager.Songs song = MusicManager.Songs.None;
     public SceneObject? backButton;
     public SceneObject? titleText;
 
@@ -85,6 +91,7 @@ public class Screen : Component
     protected sealed override void OnCreate()
     {
         lm = Scene.FindFirst<BimblesManager>();
+        locM = Scene.FindFirst<LocalizationManager>();
         CreationStep();
     }
 
@@ -105,9 +112,7 @@ public class Screen : Component
     protected virtual void ActivationStep() => CommonActivation();
 
     /// <summary>Each time the page is left: the whole game is saved.</summary>
-    protected virtual void DeactivationStep()
-    {
-    }
+    protected virtual void DeactivationStep() => Scene.FindFirst<SaveManager>()?.SaveGame();
 
     /// <summary>Every frame while shown: the tap-to-skip check, unless a page type replaces it.</summary>
     protected virtual void FrameStep()
@@ -137,6 +142,13 @@ public class Screen : Component
             }
         }
 
+        mm ??= Scene.FindFirst<MusicManager>();
+        if (mm != null)
+        {
+            mm.currentScreenSong = song;
+            mm.PlaySong(song);
+        }
+
         if (ultrasoundSection)
         {
             um?.ActivateKeepAlive();
@@ -158,10 +170,15 @@ public class Screen : Component
     private void ShowTitle()
     {
         titleText = Scene.FindObjectWithTag(TitleTextTag);
-        translatedTitle = title;
+        if (titleText?.GetComponent<TranslatedText>() is { } translated)
+        {
+            translated.originalLanguageText = title;
+        }
+
+        translatedTitle = locM != null ? locM.Translate(title, Owner) : title;
         if (titleText?.GetComponent<TextLabel>() is { } label)
         {
-            label.Text = translatedTitle.ToUpperInvariant();
+            label.Text = TextCase.Upper(translatedTitle);
         }
     }
 }
