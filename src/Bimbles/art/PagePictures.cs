@@ -49,14 +49,21 @@ public static partial class PagePictures
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(48, 20, 432, 62), 21), shine);
     }));
 
-    /// <summary>A rounded card with a soft shadow.</summary>
-    public static Picture Card(string name, SKColor color) => Cached("Card " + name, () => Painting.Paint("Card " + name, 512, 512, canvas =>
+    /// <summary>A rounded card with a soft shadow, painted at half its page size so its corners stay round.</summary>
+    public static Picture Card(SKColor color, float pageWidth, float pageHeight)
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 60, 120, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9) };
-        canvas.DrawRoundRect(new SKRoundRect(new SKRect(14, 22, 498, 500), 56), shadow);
-        using var fill = Painting.Fill(color);
-        canvas.DrawRoundRect(new SKRoundRect(new SKRect(14, 10, 498, 490), 56), fill);
-    }));
+        var w = Math.Clamp((int)(pageWidth / 2f), 32, 1024);
+        var h = Math.Clamp((int)(pageHeight / 2f), 32, 1024);
+        var key = $"Card {color} {w}x{h}";
+        return Cached(key, () => Painting.Paint(key, w, h, canvas =>
+        {
+            var radius = MathF.Min(28f, MathF.Min(w, h) / 3f);
+            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 60, 120, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+            canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 10, w - 6, h - 2), radius), shadow);
+            using var fill = Painting.Fill(color);
+            canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 4, w - 6, h - 8), radius), fill);
+        }));
+    }
 
     /// <summary>A round button of a colour with a white symbol.</summary>
     public static Picture RoundButton(Glyph glyph, SKColor color) => Cached("Round " + glyph + color, () => Painting.Paint("Round " + glyph, 192, 192, canvas =>

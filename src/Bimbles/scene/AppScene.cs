@@ -22,7 +22,7 @@ namespace Bimbles.ScenePages;
 public sealed class AppScene
 {
     /// <summary>The hidden models' parent: its scale is the models' size on the pages.</summary>
-    public const float ModelSize = 200f;
+    public const float ModelSize = 250f;
 
     private AppScene(ScreensManager sm, BimblesManager roster, UltrasoundsManager um, SaveManager save, SceneObject canvas)
     {

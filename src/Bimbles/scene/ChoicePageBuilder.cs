@@ -27,7 +27,7 @@ public static class ChoicePageBuilder
             var bimble = order[i];
             var record = BimbleArt.Record(bimble);
             var control = PageKit.Pinned(page, "Choose " + bimble, new Vector2(540f, 1400f - (i * 420f)), new Vector2(880f, 380f));
-            control.AddComponent<Image>().Picture = PagePictures.Card("Choose " + bimble, PagePictures.BimbleColour(bimble));
+            control.AddComponent<Image>().Picture = PagePictures.Card(PagePictures.BimbleColour(bimble), 880f, 380f);
             PageKit.Picture(control, "Icon", record.icon, new Vector2(200f, 190f), new Vector2(300f, 300f));
             PageKit.Label(control, "Name", record.firstName, new Vector2(600f, 190f), new Vector2(460f, 160f), 84f, Color.White, bold: true, translate: false);
             control.AddComponent<AudioPlayer>().Clip = record.soundHello;

@@ -79,7 +79,7 @@ public static class PageKit
     {
         var card = Pinned(parent, name, position, size);
         var image = card.AddComponent<Image>();
-        image.Picture = PagePictures.Card(name, colour ?? Paper);
+        image.Picture = PagePictures.Card(colour ?? Paper, size.X, size.Y);
         image.CatchesPointer = false;
         return card;
     }

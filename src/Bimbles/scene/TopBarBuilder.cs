@@ -40,6 +40,8 @@ public static class TopBarBuilder
         label.FontSize = 64f;
         label.Bold = true;
         label.Color = new Color(0.86f, 0.3f, 0.55f);
+        // Never empty, so the title's translation never looks up an empty text.
+        label.Text = "Bimbles";
         title.AddComponent(new TranslatedText { upperCase = true });
         return new TopBar(bar, back, music, help, title);
     }
