@@ -1,0 +1,39 @@
+namespace Bimbles.Art.Music;
+
+/// <summary>
+/// A struck bar or tine: a few inharmonic partials, each ringing down on its own, the high ones fastest.
+/// Marimba, glockenspiel and music box differ only in their partials.
+/// </summary>
+internal sealed class Mallet(Mallet.Partial[] partials, double attackSeconds = 0.002) : Instrument
+{
+    public readonly record struct Partial(double Ratio, double Level, double DecaySeconds);
+
+    public override void Play(LoopBuffer target, long startFrame, int heldFrames, double frequency, float velocity)
+    {
+        var longest = partials.Max(p => p.DecaySeconds);
+        var frames = Span(target, longest * 7.0);
+        var attack = Math.Max(1, (int)(attackSeconds * target.SampleRate));
+        var data = target.Data;
+        foreach (var partial in partials)
+        {
+            var f = frequency * partial.Ratio;
+            if (f > HighestPartial)
+            {
+                continue;
+            }
+
+            var ring = new Resonator(f, partial.Level * velocity, partial.DecaySeconds, target.SampleRate);
+            var index = target.Wrap(startFrame);
+            var count = Math.Min(frames, (int)(partial.DecaySeconds * 7.0 * target.SampleRate));
+            for (var i = 0; i < count; i++)
+            {
+                var ramp = i < attack ? (double)i / attack : 1.0;
+                data[index] += (float)(ring.Next() * ramp);
+                if (++index == data.Length)
+                {
+                    index = 0;
+                }
+            }
+        }
+    }
+}
