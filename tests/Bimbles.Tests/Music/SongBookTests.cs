@@ -30,10 +30,12 @@ public class SongBookTests
         var rms = Math.Sqrt(samples.Average(s => (double)s * s));
 
         Assert.True(Db(peak) <= -9.0, $"peak {Db(peak):F2} dBFS");
-        Assert.InRange(Db(rms), -24.0, -20.0);
+        Assert.InRange(Db(rms), -23.5, -20.5);
 
-        // Worst case: every peak lines up with a -6 dBFS command clip and a -3.6 dBFS voice.
-        Assert.True(peak + Math.Pow(10, -6.0 / 20) + Math.Pow(10, -3.6 / 20) < 1.0);
+        // Music peaking with a command clip, or with a voice, stays below full scale. (The clip and the voice
+        // alone already sum past it, so whatever headroom all three need has to come from those two.)
+        Assert.True(peak + Math.Pow(10, -6.0 / 20) < 1.0);
+        Assert.True(peak + Math.Pow(10, -3.6 / 20) < 1.0);
     }
 
     [Theory]

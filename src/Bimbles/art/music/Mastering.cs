@@ -13,11 +13,21 @@ internal static class Mastering
     private const double GuardCutoff = 12500.0;
     private static readonly double[] ButterworthQ = [0.5098, 0.6013, 0.9000, 2.5629];
 
+    /// <summary>Where peaks start to be rounded, and where they flatten out, relative to the target level.</summary>
+    private const double KneeAboveRmsDb = 7.0;
+    private const double CeilingAboveRmsDb = 11.5;
+
     public static void Finish(float[] left, float[] right, double brightness, int sampleRate)
     {
+        // Rounding the peaks comes before the filters, so the overtones it makes are filtered away too.
+        Level(left, right, double.PositiveInfinity);
+        var knee = Decibels.ToGain(TargetRmsDb + KneeAboveRmsDb);
+        var ceiling = Decibels.ToGain(TargetRmsDb + CeilingAboveRmsDb);
+        SoftKnee.Apply(left, knee, ceiling);
+        SoftKnee.Apply(right, knee, ceiling);
         LoopFilter.Apply(left, Chain(brightness, sampleRate));
         LoopFilter.Apply(right, Chain(brightness, sampleRate));
-        Level(left, right);
+        Level(left, right, PeakCeilingDb);
     }
 
     private static Biquad[] Chain(double brightness, int sampleRate)
@@ -32,7 +42,7 @@ internal static class Mastering
         return chain;
     }
 
-    private static void Level(float[] left, float[] right)
+    private static void Level(float[] left, float[] right, double peakCeilingDb)
     {
         double sum = 0.0, peak = 0.0;
         for (var i = 0; i < left.Length; i++)
@@ -48,7 +58,7 @@ internal static class Mastering
         }
 
         // Loud enough to be heard under the voices, but the ceiling wins if a song is very peaky.
-        var gain = Math.Min(Decibels.ToGain(TargetRmsDb) / rms, Decibels.ToGain(PeakCeilingDb) / peak);
+        var gain = Math.Min(Decibels.ToGain(TargetRmsDb) / rms, Decibels.ToGain(peakCeilingDb) / peak);
         for (var i = 0; i < left.Length; i++)
         {
             left[i] = (float)(left[i] * gain);

@@ -16,14 +16,15 @@ internal sealed class NoiseHit(double centre, double q, double decaySeconds, int
         var attack = (int)(0.0015 * rate);
         var gap = (int)(burstGapSeconds * rate);
         var data = target.Data;
+        var quick = 1.0 / (decaySeconds * 0.35 * rate);
+        var slow = 1.0 / (decaySeconds * rate);
         var index = target.Wrap(startFrame);
         for (var i = 0; i < frames; i++)
         {
             var burst = gap > 0 ? Math.Min(bursts - 1, i / gap) : 0;
             var local = i - (burst * gap);
             var ramp = local < attack ? (double)local / attack : 1.0;
-            var decay = burst < bursts - 1 ? decaySeconds * 0.35 : decaySeconds;
-            var envelope = ramp * Math.Exp(-(double)local / (decay * rate));
+            var envelope = ramp * (burst < bursts - 1 ? Math.Exp(-local * quick) : Math.Exp(-local * slow));
             var fade = Math.Min(1.0, (frames - i) / (0.01 * rate));
             data[index] += (float)(filter.Process(noise.Next()) * envelope * fade * velocity);
             if (++index == data.Length)

@@ -14,30 +14,32 @@ internal sealed class WarmPad : Instrument
         var attack = (int)(AttackSeconds * rate);
         var release = (int)(ReleaseSeconds * rate);
         var frames = Math.Min(target.Length, heldFrames + release);
-        var data = target.Data;
-        var level = velocity / Detune.Length;
+
+        // The voices are summed first and shaped once: the envelope is the costly part.
+        var tone = new double[frames];
         foreach (var detune in Detune)
         {
-            for (var k = 0; k < HarmonicLevels.Length; k++)
+            for (var k = 0; k < HarmonicLevels.Length && frequency * detune * (k + 1) < HighestPartial; k++)
             {
-                var f = frequency * detune * (k + 1);
-                if (f > HighestPartial)
-                {
-                    break;
-                }
-
-                var tone = new Resonator(f, level * HarmonicLevels[k], double.PositiveInfinity, rate);
-                var index = target.Wrap(startFrame);
+                var partial = new Resonator(frequency * detune * (k + 1), HarmonicLevels[k], double.PositiveInfinity, rate);
                 for (var i = 0; i < frames; i++)
                 {
-                    var rise = i < attack ? 0.5 - (0.5 * Math.Cos(Math.PI * i / attack)) : 1.0;
-                    var fall = i < heldFrames ? 1.0 : 0.5 + (0.5 * Math.Cos(Math.PI * (i - heldFrames) / release));
-                    data[index] += (float)(tone.Next() * rise * fall);
-                    if (++index == data.Length)
-                    {
-                        index = 0;
-                    }
+                    tone[i] += partial.Next();
                 }
+            }
+        }
+
+        var level = velocity / Detune.Length;
+        var data = target.Data;
+        var index = target.Wrap(startFrame);
+        for (var i = 0; i < frames; i++)
+        {
+            var rise = i < attack ? 0.5 - (0.5 * Math.Cos(Math.PI * i / attack)) : 1.0;
+            var fall = i < heldFrames ? 1.0 : 0.5 + (0.5 * Math.Cos(Math.PI * (i - heldFrames) / release));
+            data[index] += (float)(tone[i] * rise * fall * level);
+            if (++index == data.Length)
+            {
+                index = 0;
             }
         }
     }
