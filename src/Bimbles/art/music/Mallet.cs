@@ -4,11 +4,9 @@ namespace Bimbles.Art.Music;
 /// A struck bar or tine: a few inharmonic partials, each ringing down on its own, the high ones fastest.
 /// Marimba, glockenspiel and music box differ only in their partials.
 /// </summary>
-internal sealed class Mallet(Mallet.Partial[] partials, double attackSeconds = 0.002) : Instrument
+internal sealed class Mallet(MalletPartial[] partials, double attackSeconds = 0.002) : Instrument
 {
     private const double RingTimes = 6.0;
-
-    public readonly record struct Partial(double Ratio, double Level, double DecaySeconds);
 
     public override void Play(LoopBuffer target, long startFrame, int heldFrames, double frequency, float velocity)
     {

@@ -23,11 +23,16 @@ internal static class Mastering
         Level(left, right, double.PositiveInfinity);
         var knee = Decibels.ToGain(TargetRmsDb + KneeAboveRmsDb);
         var ceiling = Decibels.ToGain(TargetRmsDb + CeilingAboveRmsDb);
-        SoftKnee.Apply(left, knee, ceiling);
-        SoftKnee.Apply(right, knee, ceiling);
-        LoopFilter.Apply(left, Chain(brightness, sampleRate));
-        LoopFilter.Apply(right, Chain(brightness, sampleRate));
+        Parallel.Invoke(
+            () => Shape(left, knee, ceiling, brightness, sampleRate),
+            () => Shape(right, knee, ceiling, brightness, sampleRate));
         Level(left, right, PeakCeilingDb);
+    }
+
+    private static void Shape(float[] channel, double knee, double ceiling, double brightness, int sampleRate)
+    {
+        SoftKnee.Apply(channel, knee, ceiling);
+        LoopFilter.Apply(channel, Chain(brightness, sampleRate));
     }
 
     private static Biquad[] Chain(double brightness, int sampleRate)

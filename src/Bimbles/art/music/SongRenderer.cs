@@ -66,10 +66,15 @@ internal static class SongRenderer
         var toRight = (float)(Math.Sin(angle) * track.Gain);
         var delay = track.Wide ? (int)(WideDelaySeconds * SampleRate) : 0;
         var data = part.Data;
+        var lagged = part.Wrap(-delay);
         for (var i = 0; i < data.Length; i++)
         {
             left[i] += data[i] * toLeft;
-            right[i] += data[part.Wrap(i - delay)] * toRight;
+            right[i] += data[lagged] * toRight;
+            if (++lagged == data.Length)
+            {
+                lagged = 0;
+            }
         }
     }
 }
