@@ -71,8 +71,8 @@ public class SongBookTests
         var clip = RenderedSongs.Get(name);
         for (var c = 0; c < clip.Channels; c++)
         {
-            var spectrum = new Spectrum(RenderedSongs.Channel(clip, c), clip.SampleRate);
-            var belowSong = 10 * Math.Log10(spectrum.Above(17000) / spectrum.Total);
+            var bands = new PowerBands(RenderedSongs.Channel(clip, c), clip.SampleRate);
+            var belowSong = 10 * Math.Log10(bands.Above(17000) / bands.Total);
 
             Assert.True(belowSong <= -50.0, $"channel {c}: {belowSong:F1} dB");
         }
@@ -89,7 +89,7 @@ public class SongBookTests
     {
         var tempos = SongBook.Names.Select(SongBook.TempoOf).ToArray();
         var centroids = SongBook.Names
-            .Select(n => new Spectrum(RenderedSongs.Channel(RenderedSongs.Get(n), 0), AudioMixer.SampleRate).Centroid)
+            .Select(n => new PowerBands(RenderedSongs.Channel(RenderedSongs.Get(n), 0), AudioMixer.SampleRate).Centroid)
             .ToArray();
 
         Assert.Equal(tempos.Length, tempos.Distinct().Count());

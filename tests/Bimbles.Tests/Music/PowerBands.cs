@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Bimbles.Tests.Music;
 
-/// <summary>Average power spectrum of a long signal from Hann-windowed blocks, fine enough to weigh bands.</summary>
-internal sealed class Spectrum
+/// <summary>Average power by frequency of a long signal from Hann-windowed blocks, fine enough to weigh bands.</summary>
+internal sealed class PowerBands
 {
     private const int Size = 4096;
     private readonly double[] power = new double[(Size / 2) + 1];
     private readonly double binHz;
 
-    public Spectrum(ReadOnlySpan<float> samples, int rate)
+    public PowerBands(ReadOnlySpan<float> samples, int rate)
     {
         binHz = (double)rate / Size;
         var window = Enumerable.Range(0, Size).Select(i => 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / Size))).ToArray();
