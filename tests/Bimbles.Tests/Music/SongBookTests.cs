@@ -1,9 +1,10 @@
 using Bimbles.Art.Music;
 using Bimbles.Runtime.Audio;
+using Xunit.Abstractions;
 
 namespace Bimbles.Tests.Music;
 
-public class SongBookTests
+public class SongBookTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Names => new(SongBook.Names);
 
@@ -91,6 +92,11 @@ public class SongBookTests
         var centroids = SongBook.Names
             .Select(n => new PowerBands(RenderedSongs.Channel(RenderedSongs.Get(n), 0), AudioMixer.SampleRate).Centroid)
             .ToArray();
+
+        for (var i = 0; i < centroids.Length; i++)
+        {
+            output.WriteLine($"{SongBook.Names[i]}: {tempos[i]} bpm, centroid {centroids[i]:F0} Hz");
+        }
 
         Assert.Equal(tempos.Length, tempos.Distinct().Count());
         for (var a = 0; a < centroids.Length; a++)

@@ -30,7 +30,7 @@ internal static class MainSong
         sparkle.Arpeggio(chords, beats, 76, 0.5f, [(1.5, 0.5, 2), (2.5, 0.5, 3), (3.5, 0.5, 1)]);
 
         var comp = new Phrase();
-        comp.Arpeggio(chords, beats, 55, 0.6f,
+        comp.Arpeggio(chords, beats, 62, 0.6f,
             [(0, .5, 0), (.5, .5, 1), (1, .5, 2), (1.5, .5, 1), (2, .5, 0), (2.5, .5, 1), (3, .5, 2), (3.5, .5, 3)]);
 
         var bass = new Phrase();
@@ -49,9 +49,9 @@ internal static class MainSong
         return new Song("Main", 112, beats, 16, 0.0, 9000,
         [
             new Track(Instruments.Marimba, tune.Notes, 0.55f, -0.1f),
-            new Track(Instruments.Glockenspiel, sparkle.Notes, 0.16f, 0.45f),
+            new Track(Instruments.Glockenspiel, sparkle.Notes, 0.3f, 0.45f),
             new Track(Instruments.Marimba, comp.Notes, 0.2f, 0.35f),
-            new Track(Instruments.Bass, bass.Notes, 0.4f),
+            new Track(Instruments.Bass, bass.Notes, 0.3f),
             new Track(Instruments.Pad, pad.Notes, 0.1f, 0f, Wide: true),
             new Track(Instruments.Kick, kick.Notes, 0.55f),
             new Track(Instruments.Clap, clap.Notes, 0.35f, 0.1f),
