@@ -57,7 +57,7 @@ public sealed class AppScene
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
-        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer });
+        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = SceneSongs.Rows() });
         var language = scene.CreateObject("LocalizationManager").AddComponent(new LocalizationManager { languageTexts = LanguageTables.Load(scene.Engine.TextAssets) });
         var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(prizes);

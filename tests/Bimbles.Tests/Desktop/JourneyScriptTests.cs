@@ -1,0 +1,83 @@
+using System.Text.RegularExpressions;
+using Bimbles.Runtime.Audio;
+using Bimbles.Tests.Support;
+using Bimbles.Toylink;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
+
+namespace Bimbles.Tests.Desktop;
+
+public partial class JourneyScriptTests
+{
+    private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "journey", name);
+
+    [Fact]
+    public void TheJourneyRunsHeadlessAndARestartGoesPastTheChoice()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        var wav = folder.File("journey.wav");
+
+        var first = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("journey.txt"));
+        Assert.True(first.ExitCode == 0, first.Error + first.Output[^Math.Min(2000, first.Output.Length)..]);
+
+        var second = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--script", ScriptFile("after-restart.txt"));
+        Assert.True(second.ExitCode == 0, second.Error);
+    }
+
+    [Fact]
+    public void TheJourneysRecordedMixDecodesToTheCommandsTheChannelSentInOrder()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        var wav = folder.File("journey.wav");
+
+        var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("journey.txt"));
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        var toy = new VirtualToy();
+        toy.Feed(WavFile.Read(wav).Samples);
+        toy.Finish();
+        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
+            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        // Focus at start, then the connect button; keep-alive is not due within the journey.
+        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode], logged);
+        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+    }
+
+    [Theory]
+    [InlineData("expect-page Pantalla_01\nwait 0.5\nexpect-page Pantalla_05\n", 3, "expected page Pantalla_05, but Pantalla_01 is up")]
+    [InlineData("wait 0.1\n\n# a comment\nexpect-log No such entry at all\n", 4, "no log entry contains 'No such entry at all'")]
+    [InlineData("tap Choose pink\n", 1, "no active object named 'Choose pink'")]
+    public void AFailedExpectationNamesItsLineAndExitsOne(string script, int line, string complaint)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("script.txt");
+        File.WriteAllText(file, script);
+
+        var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--data-dir", folder.File("data"), "--script", file);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"script line {line}: {complaint}", run.Error.Trim());
+    }
+
+    [Theory]
+    [InlineData("wait soon\n", "line 1: wait needs a number of seconds")]
+    [InlineData("wait 1\njump Pantalla_05\n", "line 2: unknown command 'jump'")]
+    [InlineData("focus sideways\n", "line 1: focus is 'on' or 'off'")]
+    [InlineData("key Escape\n", "line 1: no key named 'Escape'")]
+    [InlineData("drag MyBimbleRotator 900\n", "line 1: drag needs an object's name and a point X Y")]
+    public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("script.txt");
+        File.WriteAllText(file, script);
+
+        var run = DesktopProcess.Run("--headless", "--data-dir", folder.File("data"), "--script", file);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"bimbles: {file}: {complaint}", run.Error.Trim());
+    }
+
+    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
+    private static partial Regex SendLine();
+}
