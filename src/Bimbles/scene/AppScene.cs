@@ -58,10 +58,13 @@ public sealed class AppScene
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
         var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = SceneSongs.Rows() });
+        // The saved game loads before the language is chosen: choosing one saves the whole game, and
+        // a save before the load would write over the saved Bimble.
+        var saveObject = scene.CreateObject("SaveManager");
         var language = scene.CreateObject("LocalizationManager").AddComponent(new LocalizationManager { languageTexts = LanguageTables.Load(scene.Engine.TextAssets) });
         var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(prizes);
-        var save = scene.CreateObject("SaveManager").AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
+        var save = saveObject.AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
         BuildBackground(scene);
 
         var canvas = scene.CreateObject("Canvas");

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
+using Bimbles.Tests.Support;
+
+namespace Bimbles.Tests.Screens;
+
+/// <summary>The app's real scene on the headless host at 50 frames per second, in Spanish, on a fresh data folder.</summary>
+public sealed class AppRig : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    /// <param name="savedBimble">A Bimble saved by an earlier run on the same data folder.</param>
+    public AppRig(Action<AppRig>? beforeStart = null, string language = "Spanish", string? savedBimble = null)
+    {
+        if (savedBimble != null)
+        {
+            var earlier = new Engine(Options(language));
+            earlier.Start();
+            earlier.Preferences.SetString(Bimbles.Progress.SaveManager.BimbleKey, savedBimble);
+            earlier.Preferences.Flush();
+        }
+
+        Engine = new Engine(Options(language));
+        Engine.Log.AddSink(Log);
+        Host = new HeadlessHost(Engine, 0.02);
+        Engine.PointerDispatcher = new UiPointerDispatcher();
+        App = AppScene.Build(Engine.Scene);
+        beforeStart?.Invoke(this);
+        Engine.Start();
+        Host.Step();
+    }
+
+    public Engine Engine { get; }
+
+    private EngineOptions Options(string language) => new()
+    {
+        Seed = 1,
+        DataFolder = folder.Path,
+        DeviceLanguage = language,
+        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+    };
+
+    public HeadlessHost Host { get; }
+
+    public LogRecorder Log { get; } = new();
+
+    public AppScene App { get; }
+
+    public SceneObject Page(string name) => Engine.Scene.FindObjectIncludingInactive(name)!;
+
+    public string Current => App.Sm.currentScreen!.Name;
+
+    /// <summary>A finger tap at the centre of an active widget; the tap takes two frames.</summary>
+    public void Tap(string name)
+    {
+        var rect = Engine.Scene.FindObject(name)!.GetComponent<UiRect>()!.ComputeRect();
+        Host.Tap(Canvas.PageToScreen(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), Engine.Input.ScreenWidth, Engine.Input.ScreenHeight));
+        Host.RunFrames(2);
+    }
+
+    public void Show(string page) => App.Sm.ShowScreen(Page(page));
+
+    public void Dispose() => folder.Dispose();
+}
