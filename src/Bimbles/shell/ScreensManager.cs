@@ -35,8 +35,10 @@ public sealed class ScreensManager : Component
         {
             if (entry == screen)
             {
-                entry.SetActive(true);
+                // Named current before its activation runs: a page that shows another page from its
+                // activation (the connection page without a Bimble) must leave that one current.
                 currentScreen = entry;
+                entry.SetActive(true);
                 if (entry.GetComponent<Screen>() is { topBarVisible: true })
                 {
                     topBar?.SetActive(true);

@@ -210,4 +210,19 @@ public class ScreensManagerTests
         Assert.True(rig.Roster.interactionStarted);
         Assert.False(rig.Roster.countedFullHappyness);
     }
+
+    [Fact]
+    public void APageThatShowsAnotherFromItsActivationLeavesThatOneCurrent()
+    {
+        var redirect = rig.Engine.Scene.CreateObject("Redirect");
+        redirect.SetActive(false);
+        redirect.AddComponent(new RedirectingPage { sm = rig.Sm, prevScreen = rig.B });
+        rig.Sm.screens = [rig.A, rig.B, rig.C, redirect];
+
+        rig.Sm.ShowScreen(redirect);
+
+        Assert.Same(rig.B, rig.Sm.currentScreen);
+        Assert.True(rig.B.ActiveSelf);
+        Assert.False(redirect.ActiveSelf);
+    }
 }
