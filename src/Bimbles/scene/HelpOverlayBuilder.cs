@@ -27,7 +27,7 @@ public static class HelpOverlayBuilder
         var overlay = PageKit.Stretched(canvas, "Help " + spec.Name);
         var card = PageKit.Card(overlay, "HelpCard", new Vector2(540f, 960f), new Vector2(940f, 1100f), new SKColor(255, 252, 240));
         var heading = spec.Title.Length > 0 ? spec.Title : "Bimbles";
-        PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 930f), new Vector2(800f, 140f), 70f, new Color(0.86f, 0.3f, 0.55f), bold: true);
+        PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 925f), new Vector2(800f, 160f), 60f, new Color(0.86f, 0.3f, 0.55f), bold: true);
         var text = PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
         text.LineSpacing = 1.1f;
         PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(560f, 150f), () => sm.ShowScreenHelp(false));

@@ -17,14 +17,14 @@ namespace Bimbles.ScenePages;
 public static class TopBarBuilder
 {
     /// <summary>The bar's height from the top of the page; page content stays below it.</summary>
-    public const float Height = 300f;
+    public const float Height = 330f;
 
     public const float ButtonSize = 132f;
 
     public static TopBar Build(SceneObject canvas, ScreensManager sm, MusicManager mm, SaveManager save)
     {
         var bar = PageKit.Pinned(canvas, "TopBar", new Vector2(540f, 1920f - (Height / 2f)), new Vector2(1080f, Height));
-        const float row = Height - 86f;
+        const float row = Height - 80f;
         var back = PageKit.RoundButton(bar, "BackButton", PagePictures.Glyph.Back, PageKit.Pink, new Vector2(96f, row), ButtonSize, sm.ShowBackScreen).Owner;
         var on = PagePictures.RoundButton(PagePictures.Glyph.Music, PageKit.Sky);
         var off = PagePictures.RoundButton(PagePictures.Glyph.Music, new SkiaSharp.SKColor(190, 180, 200));
@@ -33,11 +33,12 @@ public static class TopBarBuilder
         var musicSwitch = music.AddComponent(new BgMusicButton { on = on, off = off, image = music.GetComponent<Image>(), mm = mm, sm = save });
         musicButton.OnClick.AddListener(musicSwitch.ButtonClick);
         var help = PageKit.RoundButton(bar, "HelpButton", PagePictures.Glyph.Help, PageKit.Mint, new Vector2(984f, row), ButtonSize, () => sm.ShowScreenHelp(true)).Owner;
-        var ribbon = PageKit.Card(bar, "TitleRibbon", new Vector2(540f, 78f), new Vector2(1000f, 140f), PageKit.Paper);
-        var title = PageKit.Pinned(ribbon, "Title", new Vector2(500f, 72f), new Vector2(920f, 120f));
+        // Room for two lines: some titles need them in Italian.
+        var ribbon = PageKit.Card(bar, "TitleRibbon", new Vector2(540f, 90f), new Vector2(1000f, 176f), PageKit.Paper);
+        var title = PageKit.Pinned(ribbon, "Title", new Vector2(500f, 90f), new Vector2(920f, 156f));
         title.Tag = Screen.TitleTextTag;
         var label = title.AddComponent<TextLabel>();
-        label.FontSize = 64f;
+        label.FontSize = 60f;
         label.Bold = true;
         label.Color = new Color(0.86f, 0.3f, 0.55f);
         // Never empty, so the title's translation never looks up an empty text.

@@ -82,6 +82,36 @@ public sealed class AppSceneTests : IDisposable
     }
 
     [Fact]
+    public void NoTwoButtonsOfAPageOverlapAndNothingOfAPageWithATopBarReachesUnderIt()
+    {
+        var problems = new List<string>();
+        foreach (var page in rig.App.Sm.screens)
+        {
+            var widgets = page.GetComponentsInChildren<UiRect>(includeInactive: true).Where(r => r.Owner != page && r.Owner.Parent == page).ToList();
+            var buttons = page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => (b.Owner.Name, Rect: b.Owner.GetComponent<UiRect>()!.ComputeRect())).ToList();
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                for (var j = i + 1; j < buttons.Count; j++)
+                {
+                    if (Overlap(buttons[i].Rect, buttons[j].Rect))
+                    {
+                        problems.Add($"{page.Name}: {buttons[i].Name} and {buttons[j].Name}");
+                    }
+                }
+            }
+
+            if (page.GetComponent<Screen>()!.topBarVisible)
+            {
+                problems.AddRange(widgets.Where(w => w.ComputeRect().YMax > Canvas.ReferenceHeight - TopBarBuilder.Height).Select(w => $"{page.Name}: {w.Owner.Name} under the top bar"));
+            }
+        }
+
+        Assert.Empty(problems);
+    }
+
+    private static bool Overlap(UiRectangle a, UiRectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
     public void EveryDesignedTextOfTheSceneHasAnEnglishAndAnItalianTranslation()
     {
         var texts = TranslationCoverage.DesignedTextsOn(rig.Engine.Scene);

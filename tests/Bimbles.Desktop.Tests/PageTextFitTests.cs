@@ -1,0 +1,55 @@
+using Bimbles.Localization;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
+using Bimbles.Shell;
+
+namespace Bimbles.Desktop.Tests;
+
+public sealed class PageTextFitTests : IDisposable
+{
+    private readonly SkiaTextMeasurer measurer = new();
+
+    [Theory]
+    [InlineData("Spanish")]
+    [InlineData("English")]
+    [InlineData("Italiano")]
+    public void EveryDesignedTextAndTitleFitsItsBoxInEveryLanguage(string language)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = language, AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
+        var app = AppScene.Build(engine.Scene);
+        engine.Start();
+        var words = engine.Scene.FindFirst<LocalizationManager>()!;
+        var title = engine.Scene.FindObjectIncludingInactive("Title")!.GetComponent<TextLabel>()!;
+        var problems = new List<string>();
+
+        engine.Scene.Walk(o =>
+        {
+            if (o.GetComponent<TranslatedText>() is { } translated && o.GetComponent<TextLabel>() is { } label && o != title.Owner)
+            {
+                Check(label, words.Translate(translated.originalLanguageText, o), problems);
+            }
+        }, activeOnly: false);
+        foreach (var page in app.Sm.screens.Select(p => p.GetComponent<Screen>()!).Where(s => s.title.Length > 0))
+        {
+            Check(title, TextCase.Upper(words.Translate(page.title, page.Owner)), problems);
+        }
+
+        Assert.Empty(problems);
+    }
+
+    private void Check(TextLabel label, string text, List<string> problems)
+    {
+        var rect = label.Owner.GetComponent<UiRect>()!.ComputeRect();
+        var shown = label.Text;
+        label.Text = text;
+        var layout = TextLayout.Arrange(label, rect, measurer);
+        label.Text = shown;
+        if (layout.Overflows || layout.Lines.Any(l => l.Width > rect.Width + 0.5f))
+        {
+            problems.Add($"{label.Owner.Parent?.Name}/{label.Owner.Name}: '{text}' in {rect.Width}x{rect.Height}");
+        }
+    }
+
+    public void Dispose() => measurer.Dispose();
+}
