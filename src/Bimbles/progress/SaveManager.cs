@@ -40,10 +40,13 @@ public sealed class SaveManager : Component
     public LocalizationManager? lm;
     public RoutineHandle? co;
 
+    private bool loaded;
+
     protected override void OnCreate() => LoadGame();
 
     public void LoadGame()
     {
+        loaded = true;
         PrintToScreen.Print("<b><color=#00ff00>Loading saved game ...</color></b>");
         GetSavedBimble();
 
@@ -111,6 +114,13 @@ public sealed class SaveManager : Component
 
     public void SaveGame()
     {
+        // The managers' creation order is not fixed: a save asked for before this manager has loaded
+        // (the language choice on a first run, say) would write defaults over the stored game.
+        if (!loaded)
+        {
+            LoadGame();
+        }
+
         if (bimblesManager != null)
         {
             Preferences.SetString(BimbleKey, bimblesManager.savedBimble.ToString());

@@ -42,6 +42,19 @@ public class LanguageChoiceTests
         Assert.Equal("int:5", rig.OnDisk()["FullHappynessTimes"]);
     }
 
+    [Fact]
+    public void ASaveBeforeTheGameLoadsKeepsTheStoredBimble()
+    {
+        using var rig = new ProgressRig(device: "Unknown", localizationFirst: true, stored: s =>
+        {
+            s.SetString("Bimble", "pink");
+            s.SetFloat("Happyness", 40f);
+        });
+
+        Assert.Equal("text:pink", rig.OnDisk()["Bimble"]);
+        Assert.Equal(40f, rig.Scene.Roster.happyness);
+    }
+
     [Theory]
     [InlineData("Italiano", Italiano, false)]
     [InlineData("English", English, false)]
