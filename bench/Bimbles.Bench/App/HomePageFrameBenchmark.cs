@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Bimbles.Progress;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
+
+namespace Bimbles.Bench.App;
+
+/// <summary>
+/// One steady frame of the whole app on the home page, on the headless host (the frame and its share
+/// of the mix): the figure for what the app allocates per frame once nothing is changing.
+/// </summary>
+[MemoryDiagnoser]
+public class HomePageFrameBenchmark
+{
+    private string folder = string.Empty;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
+        var earlier = new Engine(Options());
+        earlier.Start();
+        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
+        earlier.Preferences.Flush();
+
+        var engine = new Engine(Options());
+        host = new HeadlessHost(engine);
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var app = AppScene.Build(engine.Scene);
+        engine.Start();
+        host.Step();
+        app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive("Pantalla_05")!);
+        // Past the bar's fill and the Bimble's first reaction.
+        host.RunFor(6.0);
+        if (app.Sm.currentScreen?.Name != "Pantalla_05" || engine.Log.ErrorCount > 0)
+        {
+            throw new InvalidOperationException("The home page is not up as built.");
+        }
+    }
+
+    [Benchmark]
+    public void HomePageFrame() => host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private EngineOptions Options() => new()
+    {
+        Seed = 1,
+        DataFolder = folder,
+        DeviceLanguage = "Spanish",
+        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+    };
+}
