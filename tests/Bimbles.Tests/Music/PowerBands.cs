@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Music;
 
@@ -21,7 +22,7 @@ internal sealed class PowerBands
                 block[i] = samples[start + i] * window[i];
             }
 
-            Fft(block);
+            Fft.Transform(block);
             for (var k = 0; k < power.Length; k++)
             {
                 power[k] += block[k].Magnitude * block[k].Magnitude;
@@ -34,40 +35,4 @@ internal sealed class PowerBands
     public double Above(double hz) => power.Where((_, k) => k * binHz >= hz).Sum();
 
     public double Centroid => power.Select((p, k) => p * k * binHz).Sum() / Total;
-
-    private static void Fft(Complex[] data)
-    {
-        var n = data.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1)
-            {
-                j ^= bit;
-            }
-
-            j ^= bit;
-            if (i < j)
-            {
-                (data[i], data[j]) = (data[j], data[i]);
-            }
-        }
-
-        for (var length = 2; length <= n; length <<= 1)
-        {
-            var step = Complex.FromPolarCoordinates(1, -2 * Math.PI / length);
-            for (var i = 0; i < n; i += length)
-            {
-                var w = Complex.One;
-                for (var k = 0; k < length / 2; k++)
-                {
-                    var even = data[i + k];
-                    var odd = data[i + k + (length / 2)] * w;
-                    data[i + k] = even + odd;
-                    data[i + k + (length / 2)] = even - odd;
-                    w *= step;
-                }
-            }
-        }
-    }
 }

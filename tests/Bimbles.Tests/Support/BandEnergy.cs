@@ -22,7 +22,7 @@ public sealed class BandEnergy
             bins[i] = samples[i];
         }
 
-        Fft(bins);
+        Fft.Transform(bins);
         energy = bins.Take((size / 2) + 1).Select(b => b.Magnitude * b.Magnitude).ToArray();
         binHz = (double)rate / size;
     }
@@ -47,40 +47,4 @@ public sealed class BandEnergy
 
     /// <summary>In decibels under the whole clip's energy.</summary>
     public double DecibelsUnder(double fromHz, double toHz) => 10 * Math.Log10(Total / Between(fromHz, toHz));
-
-    private static void Fft(Complex[] data)
-    {
-        var n = data.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1)
-            {
-                j ^= bit;
-            }
-
-            j ^= bit;
-            if (i < j)
-            {
-                (data[i], data[j]) = (data[j], data[i]);
-            }
-        }
-
-        for (var length = 2; length <= n; length <<= 1)
-        {
-            var turn = Complex.FromPolarCoordinates(1, -2 * Math.PI / length);
-            for (var start = 0; start < n; start += length)
-            {
-                var w = Complex.One;
-                for (var k = 0; k < length / 2; k++)
-                {
-                    var a = data[start + k];
-                    var b = data[start + k + (length / 2)] * w;
-                    data[start + k] = a + b;
-                    data[start + k + (length / 2)] = a - b;
-                    w *= turn;
-                }
-            }
-        }
-    }
 }
