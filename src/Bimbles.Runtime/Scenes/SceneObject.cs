@@ -252,7 +252,7 @@ public sealed class SceneObject
 
     internal void ForceInactiveForDestroy() => activeSelf = false;
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive, bool firstOnly)
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive, bool firstOnly)
         where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -27,6 +27,7 @@ namespace Bimbles.Runtime.Ui;
 public sealed class UiPointerDispatcher : IPointerDispatcher
 {
     private readonly List<IPointerTarget> pressedTargets = [];
+    private readonly List<Canvas> canvases = [];
     private SceneObject? pressedObject;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
@@ -40,7 +41,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
             return;
         }
 
-        var canvases = engine.Scene.FindAll<Canvas>();
+        engine.Scene.FindAll(canvases);
         var page = Canvas.PageRect(engine.Input.ScreenWidth, engine.Input.ScreenHeight);
         for (var i = 0; i < samples.Count; i++)
         {
