@@ -135,6 +135,41 @@ public static class GamePictures
         }
     }));
 
+    /// <summary>"Drag it up there", for children who cannot read the hint: a finger and a dashed arrow curving up to a ring.</summary>
+    public static Picture DragHint => Cached("DragHint", () => Paint("DragHint", 192, 192, canvas =>
+    {
+        using var badge = Fill(new SKColor(255, 250, 240));
+        canvas.DrawCircle(96, 96, 90, badge);
+        using var ring = Stroke(new SKColor(255, 130, 180), 9);
+        canvas.DrawCircle(136, 52, 24, ring);
+        using var arrow = Stroke(new SKColor(110, 170, 250), 10);
+        arrow.PathEffect = SKPathEffect.CreateDash([18f, 12f], 0f);
+        using (var path = new SKPath())
+        {
+            path.MoveTo(64, 132);
+            path.QuadTo(58, 62, 110, 60);
+            canvas.DrawPath(path, arrow);
+        }
+
+        using var head = Fill(new SKColor(110, 170, 250));
+        using (var tip = new SKPath())
+        {
+            tip.MoveTo(122, 60);
+            tip.LineTo(100, 44);
+            tip.LineTo(102, 76);
+            tip.Close();
+            canvas.DrawPath(tip, head);
+        }
+
+        // The finger: a rounded tip with a nail, pressing at the arrow's start.
+        using var finger = Fill(new SKColor(255, 214, 180));
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(46, 126, 86, 186), 20), finger);
+        using var outline = Stroke(new SKColor(200, 140, 110), 5);
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(46, 126, 86, 186), 20), outline);
+        using var nail = Fill(new SKColor(255, 240, 235));
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(55, 132, 77, 150), 8), nail);
+    }));
+
     /// <summary>A four-pointed sparkle for good drops (white: the effect tints it).</summary>
     public static Picture Sparkle => Cached("Sparkle", () => Paint("Sparkle", 64, 64, canvas =>
     {

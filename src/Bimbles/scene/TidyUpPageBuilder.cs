@@ -35,7 +35,8 @@ public static class TidyUpPageBuilder
         var page = c.Content;
         var game = page.AddComponent(new Pantalla_13 { prizeToGive = PrizesManager.Prizes.superPedo, ultrasoundSection = true });
         // Before the board, so a dragged piece passes over the hint.
-        PageKit.Label(page, "TidyUpHint", "¡Guarda cada cosa en la bolsa de su Bimble!", new Vector2(540f, 1010f), new Vector2(980f, 150f), 56f, bold: true);
+        PageKit.Picture(page, "TidyUpHintIcon", GamePictures.DragHint, new Vector2(110f, 1010f), new Vector2(150f, 150f));
+        PageKit.Label(page, "TidyUpHint", "¡Guarda cada cosa en la bolsa de su Bimble!", new Vector2(600f, 1010f), new Vector2(820f, 160f), 54f, bold: true);
         var board = GameBoard.Build(page);
         for (var i = 0; i < Order.Length; i++)
         {

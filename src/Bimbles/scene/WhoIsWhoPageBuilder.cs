@@ -22,7 +22,8 @@ public static class WhoIsWhoPageBuilder
         var page = c.Content;
         var game = page.AddComponent(new Pantalla_12 { prizeToGive = PrizesManager.Prizes.risaCerdito, ultrasoundSection = true });
         // Before the board, so a dragged piece passes over the hint.
-        PageKit.Label(page, "WhoIsWhoHint", "¡Lleva cada Bimble a su casa!", new Vector2(540f, 960f), new Vector2(960f, 120f), 60f, bold: true);
+        PageKit.Picture(page, "WhoIsWhoHintIcon", GamePictures.DragHint, new Vector2(110f, 960f), new Vector2(150f, 150f));
+        PageKit.Label(page, "WhoIsWhoHint", "¡Lleva cada Bimble a su casa!", new Vector2(600f, 960f), new Vector2(820f, 140f), 58f, bold: true);
         var board = GameBoard.Build(page);
         for (var i = 0; i < Order.Length; i++)
         {
