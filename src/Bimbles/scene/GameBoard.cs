@@ -24,6 +24,12 @@ public static class GameBoard
     /// <summary>The in-zone radius is the screen's width divided by this: a sixth of the width, about one zone across.</summary>
     public const float RadiusProportion = 6f;
 
+    /// <summary>The three columns of both games, in page units: one a Bimble, zones above and pieces below.</summary>
+    public static readonly float[] Columns = [200f, 540f, 880f];
+
+    /// <summary>The Bimbles in the roster's order, one a column.</summary>
+    public static readonly Character.BimbleProperties.Bimbles[] Order = [Character.BimbleProperties.Bimbles.blue, Character.BimbleProperties.Bimbles.pink, Character.BimbleProperties.Bimbles.purple];
+
     public static SceneObject Build(SceneObject page)
     {
         var board = page.CreateChild("Board");
