@@ -1,3 +1,4 @@
+using Bimbles.Art;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Scripting;
@@ -27,6 +28,11 @@ public static class App
         if (options.ExportClipsFolder != null)
         {
             return ToyLinkTools.ExportClips(options.ExportClipsFolder, Console.Error);
+        }
+
+        if (options.ExportIconFolder != null)
+        {
+            return IconExport.Export(options.ExportIconFolder, Console.Error);
         }
 
         if (options.DecodePath != null)
@@ -117,6 +123,7 @@ public static class App
     {
         using var host = new DesktopHost(engine, new WindowSettings
         {
+            Icon = AppIcon.Paint(),
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             ScreenshotPath = options.ScreenshotPath,

@@ -108,6 +108,12 @@ public static class CommandLine
         HelpName = "DIR",
     };
 
+    private static readonly Option<string> ExportIcon = new("--export-icon")
+    {
+        Description = "Write the program's icon as bimbles.png, bimbles.ico and bimbles.icns into DIR, then exit",
+        HelpName = "DIR",
+    };
+
     private static readonly Option<string> Decode = new("--decode")
     {
         Description = "Print each toy command heard in a WAV file, one line each (start seconds, command), then exit",
@@ -155,7 +161,7 @@ public static class CommandLine
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, ToyMonitor,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, ExportIcon, Decode, ToyMonitor,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -171,6 +177,7 @@ public static class CommandLine
             Showcase = parsed.GetValue(Showcase),
             ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
             ExportClipsFolder = parsed.GetValue(ExportClips),
+            ExportIconFolder = parsed.GetValue(ExportIcon),
             DecodePath = parsed.GetValue(Decode),
             ToyMonitor = parsed.GetValue(ToyMonitor),
         }));

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Export the toy's clips here and exit.</summary>
     public string? ExportClipsFolder { get; init; }
 
+    /// <summary>Write the program's icon files here and exit.</summary>
+    public string? ExportIconFolder { get; init; }
+
     /// <summary>Decode the toy commands in this WAV file and exit.</summary>
     public string? DecodePath { get; init; }
 

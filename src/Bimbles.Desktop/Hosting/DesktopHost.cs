@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Rendering;
+using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Raylib_cs;
 
@@ -18,6 +19,8 @@ namespace Bimbles.Desktop.Hosting;
 /// never closes the window.</item>
 /// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
 /// host, and streamed to the sound device; a missing device means silence after one warning.</item>
+/// <item>The window opens with the settings' title and icon; the icon is set once, before the first
+/// frame, so the task bar never shows the window system's default.</item>
 /// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
 /// is most of a large window's frame time.</item>
 /// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
@@ -48,7 +51,12 @@ public sealed class DesktopHost : IHost, IDisposable
         this.settings = settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(settings.Width, settings.Height, "Bimbles");
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (settings.Icon != null)
+        {
+            SetIcon(settings.Icon);
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         hasFocus = Raylib.IsWindowFocused();
@@ -145,6 +153,22 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         input.Poll(Engine.Input, height);
+    }
+
+    private static unsafe void SetIcon(Picture icon)
+    {
+        // The window system copies the pixels, so pinning them for the call is enough.
+        fixed (byte* pixels = icon.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private static void SaveScreenshot(string path)

@@ -1,8 +1,15 @@
+using Bimbles.Runtime.Graphics;
+
 namespace Bimbles.Desktop.Hosting;
 
 /// <summary>How the desktop host opens its window and what it does when the run ends.</summary>
 public sealed record WindowSettings
 {
+    public string Title { get; init; } = "Bimbles";
+
+    /// <summary>The window's icon, straight-alpha RGBA; null leaves the window manager's default.</summary>
+    public Picture? Icon { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
