@@ -46,13 +46,29 @@ public sealed record LaunchOptions
     /// <summary>Show the virtual toy's monitor at start.</summary>
     public bool ToyMonitor { get; init; }
 
-    /// <summary>$XDG_DATA_HOME/bimbles, or ~/.local/share/bimbles when XDG_DATA_HOME is unset.</summary>
-    public static string DefaultDataFolder()
+    /// <summary>The data folder of the system the program runs on (below).</summary>
+    public static string DefaultDataFolder() =>
+        DefaultDataFolder(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+
+    /// <summary>
+    /// Each system's place for a program's own files: <c>%APPDATA%\Bimbles</c> on Windows,
+    /// <c>~/Library/Application Support/Bimbles</c> on macOS, <c>$XDG_DATA_HOME/bimbles</c> or
+    /// <c>~/.local/share/bimbles</c> elsewhere.
+    /// </summary>
+    public static string DefaultDataFolder(bool windows, bool macOS, Func<string, string?> environment, Func<Environment.SpecialFolder, string> folder)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "bimbles");
+        if (windows)
+        {
+            return Path.Combine(folder(Environment.SpecialFolder.ApplicationData), "Bimbles");
+        }
+
+        var home = folder(Environment.SpecialFolder.UserProfile);
+        if (macOS)
+        {
+            return Path.Combine(home, "Library", "Application Support", "Bimbles");
+        }
+
+        var xdg = environment("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "bimbles");
     }
 }

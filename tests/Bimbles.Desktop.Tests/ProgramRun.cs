@@ -21,11 +21,14 @@ public static class ProgramRun
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
     public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
+    /// <summary>As <see cref="InFolder(string, string, string[])"/>, for a command slower than three minutes (a publish, say).</summary>
+    public static Result InFolder(string folder, TimeSpan timeout, string file, params string[] args) => Start(file, args, removeDisplay: true, folder, timeout);
+
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null)
+    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -49,10 +52,11 @@ public static class ProgramRun
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
+        var limit = timeout ?? TimeSpan.FromMinutes(3);
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish in three minutes");
+            throw new TimeoutException($"{file} did not finish in {limit.TotalMinutes} minutes");
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
