@@ -69,15 +69,42 @@ public sealed class ScriptRunner : ILogSink
 
                 return null;
             case "tap":
-                var tapAt = Script.TryPoint(line.Argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, line.Argument);
-                if (tapAt == null)
+                if (PointOf(engine, line.Argument) is not { } tapAt)
                 {
                     return $"no active object named '{line.Argument}'";
                 }
 
-                input.QueuePointer(PointerEventKind.Down, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Down, tapAt);
                 host.StepFrame();
-                input.QueuePointer(PointerEventKind.Up, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Up, tapAt);
+                host.StepFrame();
+                return null;
+            case "press" or "release":
+                if (PointOf(engine, line.Argument) is not { } at)
+                {
+                    return $"no active object named '{line.Argument}'";
+                }
+
+                input.QueuePointer(line.Verb == "press" ? PointerEventKind.Down : PointerEventKind.Up, at);
+                host.StepFrame();
+                return null;
+            case "hold":
+                Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
+                if (CentreOf(engine, held) is not { } holdAt)
+                {
+                    return $"no active object named '{held}'";
+                }
+
+                // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
+                var releaseAt = engine.Time.ElapsedPrecise + holdFor;
+                input.QueuePointer(PointerEventKind.Down, holdAt);
+                host.StepFrame();
+                while (engine.Time.ElapsedPrecise < releaseAt - 1e-9 && !host.Closed)
+                {
+                    host.StepFrame();
+                }
+
+                input.QueuePointer(PointerEventKind.Up, holdAt);
                 host.StepFrame();
                 return null;
             case "drag":
@@ -137,6 +164,10 @@ public sealed class ScriptRunner : ILogSink
         host.StepFrame();
         return null;
     }
+
+    /// <summary>A point X Y in page units, or the centre of the named active object, as a screen pixel.</summary>
+    private static Vector2? PointOf(Engine engine, string argument) =>
+        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
 
     /// <summary>The screen pixel at the centre of an active widget, or of an active object in the world.</summary>
     private static Vector2? CentreOf(Engine engine, string name)
