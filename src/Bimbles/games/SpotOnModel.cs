@@ -31,18 +31,26 @@ public sealed class SpotOnModel : Component
     /// <summary>The touch area is this much wider than the drawn marker, for small fingers.</summary>
     public float touchMargin = 1.1f;
 
+    private Camera? camera;
+    private TickleSpot? tickle;
+    private UiRect? rect;
+
     /// <summary>Where the marker stands in the world now.</summary>
     public Vector3 MarkerPosition => marker?.Transform.Position ?? Transform.Position;
 
     /// <summary>Puts the marker on the part and the touch area over the marker; the frame does it after everything has moved.</summary>
     public void Follow()
     {
-        if (marker == null || lm?.selectedBimble?.GetComponent<Bimble>() is not { body: { } body } bimble || Camera.FindMain(Scene) is not { } camera)
+        // Looked up once: this runs every frame and must not walk the scene.
+        camera ??= Camera.FindMain(Scene);
+        tickle ??= GetComponent<TickleSpot>();
+        rect ??= GetComponent<UiRect>();
+        if (marker == null || camera == null || lm?.selectedBimble?.GetComponent<Bimble>() is not { body: { } body } bimble)
         {
             return;
         }
 
-        var part = GetComponent<TickleSpot>()?.ultrasound ?? UltrasoundsManager.Ultrasounds.TickleOnNose;
+        var part = tickle?.ultrasound ?? UltrasoundsManager.Ultrasounds.TickleOnNose;
         var onBody = body.Transform.TransformPoint(TickleSpotPoints.For(bimble.bimble, part));
         var toCamera = Vector3.Normalize(camera.Transform.Position - onBody);
         var world = onBody + (toCamera * lift * body.Transform.LossyScale.X);
@@ -59,7 +67,7 @@ public sealed class SpotOnModel : Component
         marker.Transform.LocalScale = new Vector3(sizeOnPage * worldPerPage);
         marker.SetActive(sm is not { showingHelp: true });
 
-        if (GetComponent<UiRect>() is { } rect)
+        if (rect != null)
         {
             var screen = camera.WorldToScreenPoint(world, width, height);
             var page = placement.ToPage(new Vector2(screen.X, screen.Y));

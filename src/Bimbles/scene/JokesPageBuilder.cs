@@ -37,7 +37,7 @@ public static class JokesPageBuilder
         page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = 1f });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
 
-        var stage = PageKit.Stretched(page, "JokeStage");
+        var stage = PageKit.BelowTopBar(page, "JokeStage");
         var halo = PageKit.Picture(stage, "RecordHalo", PlayPictures.RecordHalo, ButtonAt, new Vector2(560f, 560f)).Owner;
         var bars = BuildBars(stage);
         var idle = BuildIdleLook(stage);
@@ -165,9 +165,9 @@ public static class JokesPageBuilder
     private static void BuildReward(SceneObject page, PageContext c, Pantalla_14 screen)
     {
         var card = PageKit.Card(page, "JokeReward", CardAt, CardSize, new SkiaSharp.SKColor(255, 240, 248));
-        PageKit.Picture(card, "RewardHeart", PlayPictures.Heart, new Vector2(120f, 85f), new Vector2(130f, 130f));
-        var amount = PageKit.Label(card, "RewardAmount", "+6", new Vector2(270f, 85f), new Vector2(180f, 130f), 72f, new Color(0.86f, 0.2f, 0.5f), bold: true, translate: false);
-        PageKit.Label(card, "RewardText", "¡Qué chiste tan bueno!", new Vector2(640f, 85f), new Vector2(560f, 150f), 54f, bold: true);
+        PageKit.Picture(card, "RewardHeart", PlayPictures.Heart, new Vector2(95f, 85f), new Vector2(120f, 120f));
+        var amount = PageKit.Label(card, "RewardAmount", "+6", new Vector2(225f, 85f), new Vector2(150f, 130f), 72f, new Color(0.86f, 0.2f, 0.5f), bold: true, translate: false);
+        PageKit.Label(card, "RewardText", "¡Qué chiste tan bueno!", new Vector2(610f, 85f), new Vector2(600f, 150f), 50f, bold: true);
         var reward = page.AddComponent(new JokeReward { lm = c.Roster, card = card, amount = amount });
         screen.Rewarded.AddListener(reward.Show);
     }

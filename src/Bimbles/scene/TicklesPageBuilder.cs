@@ -44,7 +44,7 @@ public static class TicklesPageBuilder
         stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
         page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = BimbleScale });
 
-        var sectionObject = PageKit.Stretched(page, SectionName);
+        var sectionObject = PageKit.BelowTopBar(page, SectionName);
         var section = sectionObject.AddComponent(new TicklesSection { um = c.Um, lm = c.Roster, showSpotTime = 1f });
         var pop = BuildPop(page, section, stand);
         foreach (var (name, tickle) in Spots)
