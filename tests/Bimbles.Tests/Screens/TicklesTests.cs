@@ -62,6 +62,7 @@ public sealed class TicklesTests : IDisposable
         Assert.Equal([shown.GetComponent<TickleSpot>()!.ultrasound], Tickles);
         Assert.Equal(5, Section.spots.Length);
         Assert.Equal(5, Section.spots.Select(s => s.GetComponent<TickleSpot>()!.ultrasound).Distinct().Count());
+        Assert.True(rig.App.Um.keepAlive);
 
         Touch();
         Assert.All(Section.spots, s => Assert.False(s.ActiveSelf));
