@@ -10,12 +10,14 @@ namespace Bimbles.Games;
 /// <summary>
 /// What a child sees and hears when a tickle spot is touched, though the spot itself is gone at once: a
 /// ring that widens and fades where the spot was, a puff of hearts, a bubbly pop and a squash of the
-/// Bimble's stand; a touch that makes the Bimble laugh throws twice the hearts and bounces harder.
+/// Bimble's stand; a touch that makes the Bimble laugh throws twice the hearts, bounces harder and
+/// shows its laugh in a bubble.
 /// </summary>
 public sealed class SpotPop : Component
 {
     public const float RingSeconds = 0.4f;
     public const float SquashSeconds = 0.45f;
+    public const float BubbleSeconds = 1.2f;
 
     public TicklesSection? section;
     public MeshRenderer? ring;
@@ -26,7 +28,11 @@ public sealed class SpotPop : Component
     /// <summary>The stand the Bimble hangs on; it squashes and springs back.</summary>
     public SceneObject? stand;
 
+    /// <summary>The "ha ha ha!" bubble beside the Bimble's head while it laughs.</summary>
+    public SceneObject? laughBubble;
+
     private RoutineHandle? ringCo;
+    private RoutineHandle? bubbleCo;
     private RoutineHandle? squashCo;
     private Vector3 standScale;
     private bool squashing;
@@ -56,6 +62,12 @@ public sealed class SpotPop : Component
             asrc.Play();
         }
 
+        if (laughs && laughBubble != null)
+        {
+            StopRoutine(bubbleCo);
+            bubbleCo = StartRoutine(Bubble(laughBubble));
+        }
+
         if (stand != null)
         {
             if (!squashing)
@@ -74,6 +86,8 @@ public sealed class SpotPop : Component
         {
             ring.Enabled = false;
         }
+
+        laughBubble?.SetActive(false);
     }
 
     protected override void OnDeactivate()
@@ -107,6 +121,13 @@ public sealed class SpotPop : Component
         }
 
         ring.Enabled = false;
+    }
+
+    private IEnumerator Bubble(SceneObject bubble)
+    {
+        bubble.SetActive(true);
+        yield return Wait.Seconds(BubbleSeconds);
+        bubble.SetActive(false);
     }
 
     private IEnumerator Squash(float depth)

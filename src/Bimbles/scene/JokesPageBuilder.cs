@@ -27,23 +27,24 @@ public static class JokesPageBuilder
     public static Screen Build(PageContext c)
     {
         var page = c.Content;
-        var stand = ModelPoint.At(page, "JokeBimbleStand", 540f, 1040f);
-        stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
         var screen = page.AddComponent(new Pantalla_14 { ultrasoundSection = true });
         var player = page.AddComponent<AudioPlayer>();
         // The translation plays for as long as the joke lasted: the babble loops under a long one.
         player.Loop = true;
         page.AddComponent(new TranslationVoice { lm = c.Roster });
-        page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = 1f });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
 
         var stage = PageKit.BelowTopBar(page, "JokeStage");
+        // Under the stage, so the page's looks can lean the Bimble in to listen and wobble it as it babbles.
+        var stand = ModelPoint.At(stage, "JokeBimbleStand", 540f, 1040f);
+        stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
+        page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = 1f });
         var halo = PageKit.Picture(stage, "RecordHalo", PlayPictures.RecordHalo, ButtonAt, new Vector2(560f, 560f)).Owner;
         var bars = BuildBars(stage);
         var idle = BuildIdleLook(stage);
         var recording = BuildRecordingLook(stage, screen);
         var translating = BuildTranslatingLook(stage);
-        screen.animator = BuildAnimator(stage, halo, bars, idle, recording, translating);
+        screen.animator = BuildAnimator(stage, stand, halo, bars, idle, recording, translating);
 
         var button = PageKit.Pinned(page, RecordButtonName, ButtonAt, new Vector2(340f, 340f));
         button.AddComponent<Image>().Picture = PlayPictures.RecordButton;
@@ -100,7 +101,7 @@ public static class JokesPageBuilder
     {
         var look = PageKit.Stretched(stage, "TranslatingLook");
         var card = PageKit.Card(look, "TranslatingCard", CardAt, CardSize, new SkiaSharp.SKColor(236, 244, 255));
-        PageKit.Picture(card, "Translator", PlayPictures.Translator, new Vector2(120f, 85f), new Vector2(200f, 125f));
+        PageKit.Picture(card, "Translator", PlayPictures.Translator, new Vector2(150f, 85f), new Vector2(200f, 125f));
         PageKit.Label(card, "TranslatingText", "Traduciendo", new Vector2(500f, 85f), new Vector2(460f, 150f), 58f, bold: true);
         for (var i = 0; i < 3; i++)
         {
@@ -113,7 +114,7 @@ public static class JokesPageBuilder
         return look;
     }
 
-    private static Animator BuildAnimator(SceneObject stage, SceneObject halo, SceneObject bars, SceneObject idle, SceneObject recording, SceneObject translating)
+    private static Animator BuildAnimator(SceneObject stage, SceneObject stand, SceneObject halo, SceneObject bars, SceneObject idle, SceneObject recording, SceneObject translating)
     {
         AnimationClip Look(string name, float length, bool showHalo, bool showBars, SceneObject shown)
         {
@@ -129,9 +130,11 @@ public static class JokesPageBuilder
         }
 
         var idleClip = Look(Pantalla_14.IdleState, 2f, false, false, idle);
+        idleClip.Add(new LocalRotationTrack(stand.Name)).Key(0f, Vector3.Zero);
         idleClip.Add(new LocalScaleTrack("IdleLook/IdleMic")).Key(0f, Vector3.One).Key(1f, new Vector3(1.15f)).Key(2f, Vector3.One);
 
         var recordingClip = Look("Recording", 0.8f, true, true, recording);
+        recordingClip.Add(new LocalRotationTrack(stand.Name)).Key(0f, new Vector3(0f, 0f, 7f)).Key(0.4f, new Vector3(0f, 0f, 9f)).Key(0.8f, new Vector3(0f, 0f, 7f));
         recordingClip.Add(new LocalScaleTrack(halo.Name)).Key(0f, new Vector3(0.8f)).Key(0.8f, new Vector3(1.15f));
         recordingClip.Add(new ImageColorTrack(halo.Name)).Key(0f, Color.White).Key(0.8f, new Color(1f, 1f, 1f, 0.2f));
         recordingClip.Add(new ImageColorTrack("RecordingLook/RecordingLight")).Key(0f, Red).Key(0.4f, Red).Key(0.41f, new Color(Red.R, Red.G, Red.B, 0.15f)).Key(0.8f, new Color(Red.R, Red.G, Red.B, 0.15f));
@@ -152,6 +155,7 @@ public static class JokesPageBuilder
                 .Key(0f, Vector3.One).Key(at, Vector3.One).Key(at + 0.15f, new Vector3(1.6f)).Key(at + 0.3f, Vector3.One).Key(0.9f, Vector3.One);
         }
 
+        translatingClip.Add(new LocalRotationTrack(stand.Name)).Key(0f, new Vector3(0f, 0f, -6f)).Key(0.225f, new Vector3(0f, 0f, 6f)).Key(0.45f, new Vector3(0f, 0f, -6f)).Key(0.675f, new Vector3(0f, 0f, 6f)).Key(0.9f, new Vector3(0f, 0f, -6f));
         translatingClip.Add(new LocalRotationTrack("TranslatingLook/TranslatorBig")).Key(0f, new Vector3(0f, 0f, -6f)).Key(0.45f, new Vector3(0f, 0f, 6f)).Key(0.9f, new Vector3(0f, 0f, -6f));
 
         var animator = stage.AddComponent<Animator>();

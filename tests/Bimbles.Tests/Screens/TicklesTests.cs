@@ -31,6 +31,7 @@ public sealed class TicklesTests : IDisposable
 
         Touch();
         Assert.Equal((55f, false, true), (rig.App.Roster.happyness, Book.HasPrize(PrizesManager.Prizes.cancion), Pink.idle));
+        Assert.False(rig.Page("LaughBubble").ActiveSelf);
         rig.Host.RunFor(1.1);
 
         Touch();
@@ -40,6 +41,7 @@ public sealed class TicklesTests : IDisposable
         Touch();
         Assert.Equal(65f, rig.App.Roster.happyness);
         Assert.False(Pink.idle);
+        Assert.True(rig.Page("LaughBubble").ActiveSelf);
         Assert.True(Pink.asrc!.IsPlaying);
         Assert.Contains("laugh", Pink.asrc.Clip!.Name, StringComparison.Ordinal);
         rig.Host.RunFor(1.8);
