@@ -24,6 +24,9 @@ public sealed class ScriptRunner : ILogSink
     private readonly TextWriter output;
     private readonly TextWriter error;
 
+    /// <summary>Where the scripted finger is, in screen pixels, for moves and releases that name no point.</summary>
+    private Vector2 pointer;
+
     public ScriptRunner(IReadOnlyList<ScriptLine> lines, Engine engine, TextWriter output, TextWriter error)
     {
         this.lines = lines;
@@ -79,15 +82,6 @@ public sealed class ScriptRunner : ILogSink
                 input.QueuePointer(PointerEventKind.Up, tapAt);
                 host.StepFrame();
                 return null;
-            case "press" or "release":
-                if (PointOf(engine, line.Argument) is not { } at)
-                {
-                    return $"no active object named '{line.Argument}'";
-                }
-
-                input.QueuePointer(line.Verb == "press" ? PointerEventKind.Down : PointerEventKind.Up, at);
-                host.StepFrame();
-                return null;
             case "hold":
                 Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
                 if (CentreOf(engine, held) is not { } holdAt)
@@ -96,14 +90,15 @@ public sealed class ScriptRunner : ILogSink
                 }
 
                 // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
-                var releaseAt = engine.Time.ElapsedPrecise + holdFor;
+                var letGoAt = engine.Time.ElapsedPrecise + holdFor;
                 input.QueuePointer(PointerEventKind.Down, holdAt);
                 host.StepFrame();
-                while (engine.Time.ElapsedPrecise < releaseAt - 1e-9 && !host.Closed)
+                while (engine.Time.ElapsedPrecise < letGoAt - 1e-9 && !host.Closed)
                 {
                     host.StepFrame();
                 }
 
+                pointer = holdAt;
                 input.QueuePointer(PointerEventKind.Up, holdAt);
                 host.StepFrame();
                 return null;
@@ -124,6 +119,42 @@ public sealed class ScriptRunner : ILogSink
                 }
 
                 input.QueuePointer(PointerEventKind.Up, to);
+                host.StepFrame();
+                return null;
+            case "press":
+                if (PointOf(engine, line.Argument) is not { } pressAt)
+                {
+                    return $"no active object named '{line.Argument}'";
+                }
+
+                pointer = pressAt;
+                input.QueuePointer(PointerEventKind.Down, pressAt);
+                host.StepFrame();
+                return null;
+            case "move":
+                Script.TryPoint(line.Argument, out var moveX, out var moveY);
+                var start = pointer;
+                var end = PageToScreen(engine, new Vector2(moveX, moveY));
+                for (var i = 1; i <= DragFrames; i++)
+                {
+                    pointer = Vector2.Lerp(start, end, i / (float)DragFrames);
+                    input.QueuePointer(PointerEventKind.Move, pointer);
+                    host.StepFrame();
+                }
+
+                return null;
+            case "release":
+                if (line.Argument.Length > 0)
+                {
+                    if (PointOf(engine, line.Argument) is not { } releaseAt)
+                    {
+                        return $"no active object named '{line.Argument}'";
+                    }
+
+                    pointer = releaseAt;
+                }
+
+                input.QueuePointer(PointerEventKind.Up, pointer);
                 host.StepFrame();
                 return null;
             case "back":
@@ -156,6 +187,10 @@ public sealed class ScriptRunner : ILogSink
         }
     }
 
+    /// <summary>A page point "X Y" on the screen, or the centre of the named object.</summary>
+    private static Vector2? PointOf(Engine engine, string argument) =>
+        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
+
     private static string? PressKey(IScriptHost host, Key key)
     {
         host.Engine.Input.QueueKey(key, down: true);
@@ -164,10 +199,6 @@ public sealed class ScriptRunner : ILogSink
         host.StepFrame();
         return null;
     }
-
-    /// <summary>A point X Y in page units, or the centre of the named active object, as a screen pixel.</summary>
-    private static Vector2? PointOf(Engine engine, string argument) =>
-        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
 
     /// <summary>The screen pixel at the centre of an active widget, or of an active object in the world.</summary>
     private static Vector2? CentreOf(Engine engine, string name)

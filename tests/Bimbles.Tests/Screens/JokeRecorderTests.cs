@@ -4,6 +4,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Screens;
+using Bimbles.Tests.Support;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Screens;
@@ -19,7 +20,7 @@ public sealed class JokeRecorderTests : IDisposable
 
     private AudioPlayer Babble => rig.Page("Pantalla_14").GetComponent<AudioPlayer>()!;
 
-    private List<Ultrasounds> Translations => [.. SentCommands.In(rig.Log).Where(c => c >= Ultrasounds.Translate1 && c <= Ultrasounds.Translate6)];
+    private List<Ultrasounds> Translations => [.. SentCommands.In(string.Join("\n", rig.Log.Messages)).Where(c => c >= Ultrasounds.Translate1 && c <= Ultrasounds.Translate6)];
 
     [Theory]
     [InlineData(0.5, 4)]

@@ -37,7 +37,7 @@ public sealed class RecordJokeTests
         host.Step();
     }
 
-    private List<Ultrasounds> Sent => SentCommands.In(log);
+    private List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", log.Messages));
 
     [Fact]
     public void StartLocksTheButtonsAndStopPlaysForTheLengthPlusASecondWithTheTriggersOffThenSendsTranslate2()

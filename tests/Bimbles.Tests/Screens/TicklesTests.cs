@@ -6,6 +6,7 @@ using Bimbles.Progress;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.ScenePages;
+using Bimbles.Tests.Support;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
@@ -21,7 +22,7 @@ public sealed class TicklesTests : IDisposable
 
     private Bimble Pink => rig.Page("Bimble_pink").GetComponent<Bimble>()!;
 
-    private List<Ultrasounds> Tickles => [.. SentCommands.In(rig.Log).Where(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal))];
+    private List<Ultrasounds> Tickles => [.. SentCommands.In(string.Join("\n", rig.Log.Messages)).Where(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal))];
 
     [Fact]
     public void TheFirstTouchCheersTheSecondWinsTheSongAndTheThirdMakesTheBimbleLaughThenIdle()
