@@ -111,8 +111,8 @@ public static class TicklesPageBuilder
         });
         var asrc = popObject.AddComponent<AudioPlayer>();
         // Clear of the head and ears, above the right shoulder.
-        var bubble = PageKit.Card(page, "LaughBubble", new Vector2(850f, 1390f), new Vector2(330f, 150f), new SkiaSharp.SKColor(255, 236, 246));
-        PageKit.Label(bubble, "LaughText", "¡Jajaja!", new Vector2(165f, 78f), new Vector2(290f, 120f), 66f, new Color(0.86f, 0.2f, 0.5f), bold: true);
+        var bubble = PageKit.Card(page, "LaughBubble", new Vector2(865f, 1390f), new Vector2(370f, 150f), new SkiaSharp.SKColor(255, 236, 246));
+        PageKit.Label(bubble, "LaughText", "¡Jajaja!", new Vector2(185f, 78f), new Vector2(340f, 120f), 62f, new Color(0.86f, 0.2f, 0.5f), bold: true);
         return popObject.AddComponent(new SpotPop { section = section, ring = ring, hearts = hearts, asrc = asrc, popSound = PlaySounds.TicklePop, stand = stand, laughBubble = bubble });
     }
 
