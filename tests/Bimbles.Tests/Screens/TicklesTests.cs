@@ -170,6 +170,19 @@ public sealed class TicklesTests : IDisposable
         Assert.True(marker.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ASectionWithoutSpotsSaysSoAndSendsNothing()
+    {
+        Arrive();
+        rig.Log.Clear();
+        Section.spots = [];
+
+        Section.ShowRandomSpot();
+
+        Assert.Empty(Tickles);
+        Assert.Contains(rig.Log.Messages, m => m.Contains("has no spots to show", StringComparison.Ordinal));
+    }
+
     public void Dispose() => rig.Dispose();
 
     private void Arrive()
