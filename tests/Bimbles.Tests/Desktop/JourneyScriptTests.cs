@@ -65,6 +65,9 @@ public partial class JourneyScriptTests
     [InlineData("wait 1\njump Pantalla_05\n", "line 2: unknown command 'jump'")]
     [InlineData("focus sideways\n", "line 1: focus is 'on' or 'off'")]
     [InlineData("key Escape\n", "line 1: no key named 'Escape'")]
+    [InlineData("wait 0.1\nkey 99999\n", "line 2: no key named '99999'")]
+    [InlineData("key -5\n", "line 1: no key named '-5'")]
+    [InlineData("key 1\n", "line 1: no key named '1'")]
     [InlineData("drag MyBimbleRotator 900\n", "line 1: drag needs an object's name and a point X Y")]
     public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)
     {
