@@ -104,6 +104,11 @@ public static class App
 
     private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
     {
+        if (options.ScreenshotPath != null)
+        {
+            engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
+        }
+
         using var host = new HeadlessHost(engine);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {

@@ -20,7 +20,8 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly float[] deviceBuffer = new float[DeviceBufferFrames * AudioMixer.Channels];
     private float[] mixBuffer = new float[4096];
-    private WavStreamWriter? recorder;
+    private MixRecorder? recorder;
+    private readonly Log log;
     private AudioStream stream;
     private bool deviceOpen;
 
@@ -29,6 +30,7 @@ public sealed class DesktopAudioOut : IDisposable
     public DesktopAudioOut(AudioMixer mixer, Log log)
     {
         this.mixer = mixer;
+        this.log = log;
         try
         {
             Raylib.InitAudioDevice();
@@ -61,7 +63,7 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedFrames { get; private set; }
 
-    public void RecordTo(string path) => recorder = new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels);
+    public void RecordTo(string path) => recorder = new MixRecorder(path, log);
 
     // ---- Update ----
 

@@ -23,12 +23,15 @@ public sealed class ScriptRunner : ILogSink
     private readonly IReadOnlyList<ScriptLine> lines;
     private readonly TextWriter output;
     private readonly TextWriter error;
+    private readonly Engine engine;
+    private bool screenshotsSkippedSaid;
 
     public ScriptRunner(IReadOnlyList<ScriptLine> lines, Engine engine, TextWriter output, TextWriter error)
     {
         this.lines = lines;
         this.output = output;
         this.error = error;
+        this.engine = engine;
         engine.Log.AddSink(this);
     }
 
@@ -110,7 +113,12 @@ public sealed class ScriptRunner : ILogSink
             case "screenshot":
                 if (!host.CanScreenshot)
                 {
-                    output.WriteLine($"script line {line.Number}: no screenshot on the headless host ({line.Argument})");
+                    if (!screenshotsSkippedSaid)
+                    {
+                        screenshotsSkippedSaid = true;
+                        this.engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
+                    }
+
                     return null;
                 }
 

@@ -60,6 +60,26 @@ public sealed class HardEdgeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeadlessScreenshotsAreSaidToBeSkippedOnce(bool fromScript)
+    {
+        var script = folder.File("shots.txt");
+        File.WriteAllText(script, "screenshot one.png\nwait 0.1\nscreenshot two.png\n");
+        string[] args = fromScript
+            ? ["--headless", "--data-dir", folder.File("data"), "--script", script]
+            : ["--headless", "--data-dir", folder.File("data"), "--frames", "5", "--screenshot", folder.File("shot.png")];
+
+        var result = DesktopProcess.Run(args);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var said = Assert.Single(result.Output.Split('\n'), line => line.Contains("screenshot", StringComparison.OrdinalIgnoreCase));
+        Assert.StartsWith("warning: ", said);
+        Assert.Contains("headless", said);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.png"));
+    }
+
     private static void Run(string file, params string[] args)
     {
         using var process = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false })!;
