@@ -18,11 +18,15 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
+    public static Result WithDisplay(string display, params string[] args) =>
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display);
+
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay)
+    private static Result Start(string file, string[] args, bool removeDisplay, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -40,6 +44,11 @@ public static class ProgramRun
             // xvfb-run sets its own DISPLAY; without it, the program must find none.
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start)!;

@@ -1,5 +1,6 @@
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Platform;
+using Bimbles.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Audio;
@@ -33,15 +34,29 @@ public sealed class DesktopAudioOut : IDisposable
         this.log = log;
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            // The sound library prints a line for each device it fails to open; those go to the log file.
+            var ready = false;
+            var said = NativeErrorCapture.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                if (ready)
+                {
+                    Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
+                    stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+                }
+            });
+            foreach (var line in said)
+            {
+                log.Debug("sound library: " + line);
+            }
+
+            if (!ready)
             {
                 log.Warning("No sound device; the app runs silent.");
                 return;
             }
 
-            Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
-            stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
