@@ -37,18 +37,29 @@ public sealed class HardEdgeTests : IDisposable
         const string Contents = "{\"format\": 1, \"text\": {\"Bimble\": \"pink\"}}";
         File.WriteAllText(saved, Contents);
         File.SetUnixFileMode(saved, UnixFileMode.None);
-        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute | (folderWritable ? UnixFileMode.OtherWrite : 0));
-        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute | (folderWritable ? UnixFileMode.OtherWrite : 0));
+        // The program may pass through the test's folder and, when asked, write in the data folder.
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(folder.Path, Open | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(data, Open | (folderWritable ? UnixFileMode.UserWrite | UnixFileMode.OtherWrite : 0));
 
         // Permissions stop no one running as root, so the program runs as nobody there.
         string[] launcher = Environment.UserName == "root" ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
-        // Long enough for the start page to move on, which saves the game.
-        var result = DesktopProcess.RunUnder(launcher, "--headless", "--device-language", "Spanish", "--data-dir", data, "--frames", "300");
+        DesktopProcess.Result result;
+        try
+        {
+            // Long enough for the start page to move on, which saves the game.
+            result = DesktopProcess.RunUnder(launcher, "--headless", "--device-language", "Spanish", "--data-dir", data, "--frames", "300");
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, Open | UnixFileMode.UserWrite);
+        }
 
         Assert.True(result.ExitCode == 0, result.Error);
         var warning = Assert.Single(result.Output.Split('\n'), line => line.StartsWith("warning: ", StringComparison.Ordinal) && line.Contains(saved, StringComparison.Ordinal));
         Assert.Contains("could not be read", warning);
         var kept = folderWritable ? saved + ".unreadable-1" : saved;
+        File.SetUnixFileMode(kept, UnixFileMode.UserRead);
         Assert.Equal(Contents, File.ReadAllText(kept));
         if (folderWritable)
         {
