@@ -18,18 +18,22 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
+    /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
+    public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
+
     /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
     public static Result WithDisplay(string display, params string[] args) =>
-        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display);
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display: display);
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+    public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay, string? display = null)
+    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
+            WorkingDirectory = folder ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
