@@ -37,13 +37,11 @@ public sealed class HardEdgeTests : IDisposable
         const string Contents = "{\"format\": 1, \"text\": {\"Bimble\": \"pink\"}}";
         File.WriteAllText(saved, Contents);
         File.SetUnixFileMode(saved, UnixFileMode.None);
-        // The program may pass through the test's folder and, when asked, write in the data folder.
-        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
-        File.SetUnixFileMode(folder.Path, Open | UnixFileMode.UserWrite);
-        File.SetUnixFileMode(data, Open | (folderWritable ? UnixFileMode.UserWrite | UnixFileMode.OtherWrite : 0));
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(data, Open | (folderWritable ? UnixFileMode.UserWrite : 0));
 
-        // Permissions stop no one running as root, so the program runs as nobody there.
-        string[] launcher = Environment.UserName == "root" ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
+        // Permissions stop no one running as root; without these two capabilities root meets them like anyone.
+        string[] launcher = Environment.UserName == "root" ? ["setpriv", "--bounding-set", "-dac_override,-dac_read_search"] : [];
         DesktopProcess.Result result;
         try
         {
@@ -56,11 +54,18 @@ public sealed class HardEdgeTests : IDisposable
         }
 
         Assert.True(result.ExitCode == 0, result.Error);
+        // First of all, the saved game is still there, whole, under its own name or set aside.
+        var files = Directory.GetFiles(data, PreferenceStore.FileName + "*");
+        foreach (var file in files)
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+        }
+
+        Assert.Contains(Contents, files.Select(File.ReadAllText));
+        var kept = folderWritable ? saved + ".unreadable-1" : saved;
+        Assert.Equal(Contents, File.ReadAllText(kept));
         var warning = Assert.Single(result.Output.Split('\n'), line => line.StartsWith("warning: ", StringComparison.Ordinal) && line.Contains(saved, StringComparison.Ordinal));
         Assert.Contains("could not be read", warning);
-        var kept = folderWritable ? saved + ".unreadable-1" : saved;
-        File.SetUnixFileMode(kept, UnixFileMode.UserRead);
-        Assert.Equal(Contents, File.ReadAllText(kept));
         if (folderWritable)
         {
             Assert.Contains("\"Happyness\"", File.ReadAllText(saved));
