@@ -76,6 +76,23 @@ public sealed class HardEdgeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ASecondInstanceOnTheDataFolderSaysSoOnceAndStillSaves()
+    {
+        var data = folder.File("data");
+        // This test process stands for the first instance: it holds the folder as the app does.
+        using var first = new PreferenceStore(data, new Bimbles.Runtime.Platform.Log()).ClaimFolder();
+        Assert.NotNull(first);
+
+        var second = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--data-dir", data, "--frames", "300");
+
+        Assert.True(second.ExitCode == 0, second.Error);
+        var warning = Assert.Single(second.Output.Split('\n'), line => line.StartsWith("warning: ", StringComparison.Ordinal));
+        Assert.Contains("Another instance of the app is using the data folder", warning);
+        Assert.Contains("\"Happyness\"", File.ReadAllText(Path.Combine(data, PreferenceStore.FileName)));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
