@@ -100,7 +100,8 @@ public static class Script
         "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
         "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
-        "key" => Enum.TryParse<Runtime.Platform.Key>(argument, ignoreCase: false, out _) ? null : $"no key named '{argument}'",
+        // By name only: parsing would also take any number, and a number that is no key crashes the frame.
+        "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
         "screenshot" => argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "screenshot needs a file name ending in .png",
         _ => argument.Length > 0 ? null : verb + " needs a name or a text",
