@@ -43,6 +43,12 @@ internal sealed partial class VoiceSynth
         return (rng & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
+    /// <summary>The length of the sound so far.</summary>
+    public float Seconds => samples.Count / (float)SampleRate;
+
+    /// <summary>Appends raw samples (a sound made outside the voice, such as a toot).</summary>
+    public void AddSamples(float[] more) => samples.AddRange(more);
+
     public void Rest(float seconds) => samples.AddRange(new float[(int)(seconds * SampleRate)]);
 
     /// <summary>A soft in-breath between laughs: filtered noise that swells and fades.</summary>

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Bimbles.Art;
+using Bimbles.Localization;
+using Bimbles.Progress;
+using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using SkiaSharp;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// The won-prize popup of a page that announces prizes, and the announcer on the page: a wide golden
+/// card with the new cup on a sunburst, "New prize!" and the prize's name, a fanfare, and a close
+/// button. The card takes the touches that land on it, so the page under it waits.
+/// </summary>
+public static class PrizePopupBuilder
+{
+    public const string PopupName = "WonPrizePopup";
+
+    public static readonly Vector2 Size = new(1000f, 620f);
+
+    /// <summary>Hangs the popup on <paramref name="page"/> centred at <paramref name="at"/> and puts the announcer on the page.</summary>
+    public static WonPrizeScreen Build(PageContext c, SceneObject page, Vector2 at)
+    {
+        var prizes = FindBook(c.Scene);
+        var language = FindLanguage(c.Scene);
+        var popup = PageKit.Pinned(page, PopupName, at, Size);
+        var card = popup.AddComponent<Image>();
+        card.Picture = PagePictures.Card(new SKColor(255, 246, 214), Size.X, Size.Y);
+        // Touches on the card stop here.
+        card.CatchesPointer = true;
+        PageKit.Picture(popup, "PrizeSunburst", PrizePictures.Sunburst, new Vector2(270f, 310f), new Vector2(520f, 520f));
+        var cup = PageKit.Picture(popup, "PrizeCup", null, new Vector2(270f, 300f), new Vector2(340f, 340f));
+        PageKit.Label(popup, "PrizeHeading", "¡Premio nuevo!", new Vector2(730f, 450f), new Vector2(480f, 130f), 66f, new Color(0.86f, 0.3f, 0.55f), bold: true);
+        var name = PageKit.Label(popup, "PrizeName", string.Empty, new Vector2(730f, 260f), new Vector2(480f, 200f), 60f, PageKit.Ink, bold: true, translate: false);
+        PageKit.Label(popup, "PrizeHint", "¡Búscalo en Trofeos!", new Vector2(730f, 110f), new Vector2(480f, 100f), 42f);
+        var close = PageKit.RoundButton(popup, "WonPrizeClose", PagePictures.Glyph.Close, PageKit.Pink, new Vector2(Size.X - 40f, Size.Y - 40f), 120f, () => { });
+        var fanfare = popup.AddComponent<AudioPlayer>();
+        fanfare.Clip = TrophySounds.Fanfare;
+        fanfare.PlayOnActivate = true;
+        var screen = popup.AddComponent(new WonPrizeScreen
+        {
+            pm = prizes,
+            cupImage = cup,
+            prizeName = name,
+            lm = language,
+            backButton = c.Scene.FindObjectIncludingInactive("BackButton")?.GetComponent<Button>(),
+        });
+        close.OnClick.AddListener(screen.CloseMe);
+        popup.SetActive(false);
+        page.AddComponent(new ShowPrize { pm = prizes, lm = c.Roster, showPrizeObject = popup });
+        return screen;
+    }
+
+    private static PrizesManager? FindBook(Runtime.Scenes.Scene scene) =>
+        scene.FindObjectIncludingInactive("PrizesManager")?.GetComponent<PrizesManager>();
+
+    private static LocalizationManager? FindLanguage(Runtime.Scenes.Scene scene) =>
+        scene.FindObjectIncludingInactive("LocalizationManager")?.GetComponent<LocalizationManager>();
+}
