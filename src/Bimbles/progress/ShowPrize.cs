@@ -30,17 +30,23 @@ public sealed class ShowPrize : Component
             return;
         }
 
+        // Both awards are decided before the popup opens, so that when both are due the hiccups are
+        // the one on display and the laugh waits, earned, for a later opening.
+        var won = false;
         if (lm != null && lm.fullHappynessTimes > FullHappynessTimesForLaugh && !pm.GetPrizeShown(PrizesManager.Prizes.risaContagiosa))
         {
             pm.PrizeWin(PrizesManager.Prizes.risaContagiosa);
-            showPrizeObject?.SetActive(true);
+            won = true;
         }
 
-        // Checked after the laugh: when both are due, the hiccups are the one on display and the
-        // laugh waits, earned, for a later opening.
         if (UsedPrizesToWinLastPrize() && !pm.GetPrizeShown(PrizesManager.Prizes.hipo))
         {
             pm.PrizeWin(PrizesManager.Prizes.hipo);
+            won = true;
+        }
+
+        if (won)
+        {
             showPrizeObject?.SetActive(true);
         }
     }

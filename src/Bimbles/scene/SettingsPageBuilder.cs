@@ -82,12 +82,14 @@ public static class SettingsPageBuilder
 
     private static SceneObject BuildConfirmation(SceneObject page, Pantalla_21 screen)
     {
-        var overlay = PageKit.Stretched(page, "ConfirmDeleteCard");
+        // Over the page below the top bar: the top bar stays usable, the page under the card does not.
+        var below = Runtime.Ui.Canvas.ReferenceHeight - TopBarBuilder.Height;
+        var overlay = PageKit.Pinned(page, "ConfirmDeleteCard", new Vector2(540f, below / 2f), new Vector2(1080f, below));
         var veil = overlay.AddComponent<Image>();
         veil.Picture = PagePictures.Blank;
         // The veil takes every touch, so only yes or no can be chosen.
         veil.Color = new Color(0.35f, 0.2f, 0.45f, 0.55f);
-        var card = PageKit.Card(overlay, "ConfirmCard", new Vector2(540f, 900f), new Vector2(940f, 820f), new SKColor(255, 252, 240));
+        var card = PageKit.Card(overlay, "ConfirmCard", new Vector2(540f, 860f), new Vector2(940f, 820f), new SKColor(255, 252, 240));
         PageKit.Picture(card, "ConfirmIcon", PrizePictures.Round(Icon.Delete, PageKit.Coral), new Vector2(470f, 680f), new Vector2(150f, 150f));
         PageKit.Label(card, "ConfirmTitle", "¿Seguro que quieres borrar la partida?", new Vector2(470f, 500f), new Vector2(840f, 170f), 58f, new Color(0.86f, 0.3f, 0.55f), bold: true);
         PageKit.Label(card, "ConfirmText", "Se borrarán tu Bimble, sus trofeos y su felicidad.", new Vector2(470f, 340f), new Vector2(840f, 140f), 46f);

@@ -42,8 +42,9 @@ public static class TrophiesPageBuilder
         var screen = page.AddComponent(new Pantalla_16());
         PageKit.Label(page, "TrophiesHint", "Juega para ganar trofeos. Toca uno y tu Bimble lo celebra.", new Vector2(540f, 1500f), new Vector2(960f, 130f), 46f, bold: true);
 
-        var shelf = PageKit.Stretched(page, "TrophyShelf");
-        var fakes = PageKit.Stretched(page, "FakeTrophys");
+        // Both cover the page below the top bar, so their children are placed in page units.
+        var shelf = PageKit.Pinned(page, "TrophyShelf", new Vector2(540f, 790f), new Vector2(1080f, 1580f));
+        var fakes = PageKit.Pinned(page, "FakeTrophys", new Vector2(540f, 790f), new Vector2(1080f, 1580f));
         var trophies = new List<TrophyBtn>();
         foreach (var prize in Enum.GetValues<PrizesManager.Prizes>())
         {
@@ -82,8 +83,9 @@ public static class TrophiesPageBuilder
         sound.Clip = TrophySounds.For(prize);
         sound.Volume = TrophyBtn.SoundVolume;
         var animator = obj.AddComponent<Animator>();
-        animator.AddState(new AnimationState(TrophyBtn.PlayState, DanceClip()));
         animator.AddState(new AnimationState(TrophyBtn.IdleState, IdleClip()));
+        animator.AddState(new AnimationState(TrophyBtn.PlayState, DanceClip()));
+        animator.DefaultState = TrophyBtn.IdleState;
 
         var trophy = obj.AddComponent(new TrophyBtn
         {
