@@ -35,6 +35,9 @@ public sealed class Pantalla_21 : Screen
     /// <summary>The "are you sure?" card with its yes and no.</summary>
     public SceneObject? confirmDeleteCard;
 
+    // True while an action holds the app locked.
+    private bool locked;
+
     /// <summary>The delete button's action: one stray tap must not lose a child's progress, so it only asks.</summary>
     public void AskDeleteSavedData() => confirmDeleteCard?.SetActive(true);
 
@@ -65,6 +68,7 @@ public sealed class Pantalla_21 : Screen
 
     public void EnableButtons(bool onOff)
     {
+        locked = !onOff;
         foreach (var button in Scene.FindAll<Button>())
         {
             if (button.GetComponent<Image>() is { } image)
@@ -130,6 +134,14 @@ public sealed class Pantalla_21 : Screen
 
     protected override void DeactivationStep()
     {
+        // Left with the back key while an action runs, the action ends where it is; its lock must
+        // not outlive it, or the top bar would stay greyed and dead on every page after.
+        if (locked)
+        {
+            EnableButtons(true);
+            EnablePulseScale(true);
+        }
+
         EnableAllButtons(true);
         confirmDeleteCard?.SetActive(false);
     }

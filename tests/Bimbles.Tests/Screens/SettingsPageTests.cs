@@ -73,6 +73,22 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void LeavingWithTheBackKeyDuringAnActionLeavesNothingLocked()
+    {
+        rig.Tap("DisconnectButton");
+        rig.Host.RunFor(1.5);
+
+        rig.Host.PressKey(Runtime.Platform.Key.Back);
+        rig.Host.RunFrames(2);
+
+        Assert.Equal("Pantalla_05", rig.Current);
+        Assert.All(rig.Engine.Scene.FindAll<Button>(), b => Assert.True(b.AcceptsPointer, b.Owner.Name));
+        Assert.All(rig.Engine.Scene.FindAll<Button>(), b => Assert.Equal(1f, b.GetComponent<Image>()?.Color.A ?? 1f));
+        rig.Host.RunFor(3);
+        Assert.Equal("Pantalla_05", rig.Current);
+    }
+
+    [Fact]
     public void TheDeleteButtonOnlyAsksAndNoKeepsEverything()
     {
         var before = StoredValues.OnDisk(rig.DataFolder);
