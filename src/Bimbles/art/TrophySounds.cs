@@ -88,6 +88,8 @@ public static class TrophySounds
                 break;
         }
 
+        // Played at half volume over the trophies' song: driven, so it still stands out.
+        s.Drive(3f);
         return s.ToClip("Trophy." + prize);
     }
 
