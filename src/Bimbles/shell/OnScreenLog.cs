@@ -11,7 +11,7 @@ namespace Bimbles.Shell;
 public sealed class OnScreenLog : Component
 {
     /// <summary>How many of the newest entries the panel lists.</summary>
-    public int lines = 9;
+    public int lines = 16;
 
     public TextLabel? text;
 
