@@ -48,6 +48,9 @@ public sealed class TrophyBtn : Component
     /// <summary>Bound to the trophy's button.</summary>
     public void TrophyClick()
     {
+        // Gathered again: a trophy won after this one first showed must be locked too, or a second
+        // press would cut this award short on its way to the toy.
+        allButtons = [.. Scene.FindAll<TrophyBtn>()];
         if (co != null)
         {
             StopRoutine(co);

@@ -206,6 +206,25 @@ public sealed class PrizeScreensTests : IDisposable
     }
 
     [Fact]
+    public void ATrophyWonAfterTheFirstVisitIsLockedWhileAnOlderOnePlays()
+    {
+        Book.SetPrize(Prizes.eructo, 2);
+        rig.Show("Pantalla_16");
+        rig.Host.Step();
+        rig.Show("Pantalla_05");
+        Book.SetPrize(Prizes.hipo, 2);
+        rig.Show("Pantalla_16");
+        rig.Host.Step();
+
+        rig.Tap("Trophy eructo");
+        rig.Host.Step();
+
+        var newer = rig.Page("Trophy hipo").GetComponent<TrophyBtn>()!;
+        Assert.False(newer.btn!.AcceptsPointer);
+        Assert.True(newer.trophy!.Color.A < 1f);
+    }
+
+    [Fact]
     public void EveryTrophyHasItsOwnAwardSoundAndAVisibleWait()
     {
         var trophies = Enum.GetValues<Prizes>().Where(p => p != Prizes.none).Select(p => rig.Page(TrophiesPageBuilder.TrophyName(p)).GetComponent<TrophyBtn>()!).ToList();
