@@ -13,7 +13,6 @@ public static class GamesMenuPageBuilder
         PageKit.PillButton(page, "WhoIsWhoButton", "¿Quién es quién?", PageKit.Sky, new Vector2(540f, 1300f), new Vector2(820f, 210f), c.Show("Pantalla_12"), 64f);
         PageKit.PillButton(page, "SortButton", "¡A ordenar!", PageKit.Sun, new Vector2(540f, 1000f), new Vector2(820f, 210f), c.Show("Pantalla_13"), 64f);
         PageKit.PillButton(page, "TicklesButton", "Cosquillas", PageKit.Pink, new Vector2(540f, 700f), new Vector2(820f, 210f), c.Show("Pantalla_15"), 64f);
-        PrizePopupBuilder.Build(c, page, new Vector2(540f, 1000f));
         return screen;
     }
 }

@@ -114,9 +114,9 @@ public sealed class PrizeScreensTests : IDisposable
         book.prizesLabels.First(l => l.prize == Prizes.superPedo).label = label;
         book.PrizeWin(Prizes.superPedo);
 
-        other.Show("Pantalla_11");
+        other.Show("Pantalla_05");
 
-        Assert.Equal(shown, other.Page("Pantalla_11").Find(PrizePopupBuilder.PopupName)!.Find("PrizeName")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(shown, other.Page("Pantalla_05").Find(PrizePopupBuilder.PopupName)!.Find("PrizeName")!.GetComponent<TextLabel>()!.Text);
     }
 
     [Fact]
