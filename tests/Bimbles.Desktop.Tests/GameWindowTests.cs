@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bimbles.Desktop.Tests;
 
 public sealed class GameWindowTests : IDisposable
@@ -38,7 +36,7 @@ public sealed class GameWindowTests : IDisposable
         // Page points at 540x960: x / 2 across, 960 - y / 2 down; the first start place is (200, 560),
         // the middle home (540, 1240).
         File.WriteAllText(Path.Combine(folder, "drive.sh"), """
-            dotnet "$1" --data-dir data --seed 1 --device-language Spanish --script game.txt &
+            "$1" "$2" --data-dir data --seed 1 --device-language Spanish --script game.txt &
             app=$!
             i=0
             while [ ! -f ready.png ] && [ $i -lt 900 ]; do sleep 0.1; i=$((i+1)); done
@@ -53,31 +51,10 @@ public sealed class GameWindowTests : IDisposable
             wait $app
             """);
 
-        var run = Run("xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"));
+        var run = ProgramRun.InFolder(folder, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private ProgramRun.Result Run(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment.Remove("DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window run did not finish in three minutes");
-        }
-
-        return new ProgramRun.Result(process.ExitCode, output.Result, error.Result);
-    }
 }

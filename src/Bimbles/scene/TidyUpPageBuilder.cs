@@ -16,9 +16,6 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class TidyUpPageBuilder
 {
-    private static readonly float[] Columns = [200f, 540f, 880f];
-    private static readonly BimbleProperties.Bimbles[] Order = [BimbleProperties.Bimbles.blue, BimbleProperties.Bimbles.pink, BimbleProperties.Bimbles.purple];
-
     /// <summary>The things, two a Bimble, by the names the scene gives them.</summary>
     private static readonly (string Name, BimbleProperties.Bimbles Owner, int Index)[] Things =
     [
@@ -38,11 +35,11 @@ public static class TidyUpPageBuilder
         PageKit.Picture(page, "TidyUpHintIcon", GamePictures.DragHint, new Vector2(110f, 1010f), new Vector2(150f, 150f));
         PageKit.Label(page, "TidyUpHint", "¡Guarda cada cosa en la bolsa de su Bimble!", new Vector2(600f, 1010f), new Vector2(820f, 160f), 54f, bold: true);
         var board = GameBoard.Build(page);
-        for (var i = 0; i < Order.Length; i++)
+        for (var i = 0; i < GameBoard.Order.Length; i++)
         {
             var model = c.Roster.bimbles[i].GetComponent<Bimble>()!;
-            var zone = GameBoard.Zone(board, "Bag " + Order[i], Columns[i], 1270f, 320f, game, model, slots: GamePictures.ThingsPerBimble);
-            var bag = PageKit.Picture(zone.Owner, "Bag", GamePictures.Bag(Order[i]), new Vector2(160f, 160f), new Vector2(320f, 320f)).Owner;
+            var zone = GameBoard.Zone(board, "Bag " + GameBoard.Order[i], GameBoard.Columns[i], 1270f, 320f, game, model, slots: GamePictures.ThingsPerBimble);
+            var bag = PageKit.Picture(zone.Owner, "Bag", GamePictures.Bag(GameBoard.Order[i]), new Vector2(160f, 160f), new Vector2(320f, 320f)).Owner;
             PageKit.Picture(bag, "Face", model.bimbleProperties?.icon, new Vector2(160f, 130f), new Vector2(150f, 150f));
             AddGulp(zone.Owner);
         }
@@ -50,7 +47,7 @@ public static class TidyUpPageBuilder
         var places = new List<SceneObject>();
         foreach (var y in new[] { 760f, 440f })
         {
-            foreach (var x in Columns)
+            foreach (var x in GameBoard.Columns)
             {
                 places.Add(GameBoard.StartPlace(board, "Start " + (places.Count + 1), x, y));
             }

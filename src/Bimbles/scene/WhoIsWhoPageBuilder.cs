@@ -14,9 +14,6 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class WhoIsWhoPageBuilder
 {
-    private static readonly float[] Columns = [200f, 540f, 880f];
-    private static readonly BimbleProperties.Bimbles[] Order = [BimbleProperties.Bimbles.blue, BimbleProperties.Bimbles.pink, BimbleProperties.Bimbles.purple];
-
     public static Screen Build(PageContext c)
     {
         var page = c.Content;
@@ -25,10 +22,10 @@ public static class WhoIsWhoPageBuilder
         PageKit.Picture(page, "WhoIsWhoHintIcon", GamePictures.DragHint, new Vector2(110f, 960f), new Vector2(150f, 150f));
         PageKit.Label(page, "WhoIsWhoHint", "¡Lleva cada Bimble a su casa!", new Vector2(600f, 960f), new Vector2(820f, 140f), 58f, bold: true);
         var board = GameBoard.Build(page);
-        for (var i = 0; i < Order.Length; i++)
+        for (var i = 0; i < GameBoard.Order.Length; i++)
         {
             var model = c.Roster.bimbles[i].GetComponent<Bimble>()!;
-            var zone = GameBoard.Zone(board, "Zone " + Order[i], Columns[i], 1240f, 320f, game, model, slots: 1);
+            var zone = GameBoard.Zone(board, "Zone " + GameBoard.Order[i], GameBoard.Columns[i], 1240f, 320f, game, model, slots: 1);
             // Painted as the game will paint them, so the first frame already shows each home.
             var tile = zone.Owner.AddComponent<Image>();
             tile.Picture = GamePictures.ZoneMat;
@@ -37,16 +34,16 @@ public static class WhoIsWhoPageBuilder
             PageKit.Picture(zone.Owner, "Pet", model.bimbleProperties?.pet?.icon, new Vector2(160f, 160f), new Vector2(170f, 170f));
         }
 
-        var places = new Runtime.Scenes.SceneObject[Columns.Length];
-        for (var i = 0; i < Columns.Length; i++)
+        var places = new Runtime.Scenes.SceneObject[GameBoard.Columns.Length];
+        for (var i = 0; i < GameBoard.Columns.Length; i++)
         {
-            places[i] = GameBoard.StartPlace(board, "Start " + (i + 1), Columns[i], 560f);
+            places[i] = GameBoard.StartPlace(board, "Start " + (i + 1), GameBoard.Columns[i], 560f);
         }
 
         game.bimblesInitialTransforms = places;
-        for (var i = 0; i < Order.Length; i++)
+        for (var i = 0; i < GameBoard.Order.Length; i++)
         {
-            var piece = GameBoard.Piece(board, "Piece " + (i + 1), new Vector2(300f, 340f), Order[i]);
+            var piece = GameBoard.Piece(board, "Piece " + (i + 1), new Vector2(300f, 340f), GameBoard.Order[i]);
             piece.bimblePosOffset = new Vector3(0f, -20f, -100f);
             piece.bimbleScaleMultiplier = 1.5f;
             PageKit.Picture(piece.Owner, "Shadow", GamePictures.PieceShadow, new Vector2(150f, 30f), new Vector2(280f, 100f));

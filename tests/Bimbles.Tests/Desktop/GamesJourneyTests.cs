@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
 using Bimbles.Toylink;
@@ -6,7 +5,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
 
-public partial class GamesJourneyTests
+public class GamesJourneyTests
 {
     [Fact]
     public void ARoundOfEachGameIsHeardByTheToyAsTheCommandsSentInOrder()
@@ -21,8 +20,7 @@ public partial class GamesJourneyTests
         var toy = new VirtualToy();
         toy.Feed(WavFile.Read(wav).Samples);
         toy.Finish();
-        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
-            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        var logged = SentCommands.InLogFile(data);
         Assert.Equal(logged, toy.Heard.Select(h => h.Command));
         Ultrasounds[] games =
         [
@@ -31,7 +29,4 @@ public partial class GamesJourneyTests
         ];
         Assert.Equal(games, logged.Where(games.Contains));
     }
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
 using Bimbles.Toylink;
@@ -6,7 +5,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
 
-public partial class PrizesSettingsJourneyTests
+public class PrizesSettingsJourneyTests
 {
     [Fact]
     public void APrizeIsAnnouncedAndPlayedAndAfterAConfirmedDeleteTheNextRunIsAFirstVisit()
@@ -19,8 +18,7 @@ public partial class PrizesSettingsJourneyTests
         Assert.True(first.ExitCode == 0, first.Error + first.Output[^Math.Min(2000, first.Output.Length)..]);
         Assert.Empty(StoredValues.OnDisk(data));
 
-        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
-            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        var logged = SentCommands.InLogFile(data);
         Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.Award01, Ultrasounds.ExitGeneralAppMode], logged);
         var toy = new VirtualToy();
         toy.Feed(WavFile.Read(wav).Samples);
@@ -33,7 +31,4 @@ public partial class PrizesSettingsJourneyTests
     }
 
     private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "journey", name);
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }

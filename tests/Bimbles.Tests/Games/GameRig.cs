@@ -1,16 +1,16 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Bimbles.Character;
 using Bimbles.Games;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Tests.Screens;
+using Bimbles.Tests.Support;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Games;
 
 /// <summary>A sorting game's page of the real app, shown to a child whose own Bimble is saved, played with a finger.</summary>
-public sealed partial class GameRig : IDisposable
+public sealed class GameRig : IDisposable
 {
     public GameRig(string page, string saved = "pink")
     {
@@ -71,13 +71,9 @@ public sealed partial class GameRig : IDisposable
     public void DropOn(BimbleDrag piece, string zone) => DragTo(piece, ScreenOf(Zone(zone).Transform.Position));
 
     /// <summary>Every command the channel started, in order.</summary>
-    public List<Ultrasounds> Sent =>
-        [.. App.Log.Messages.Select(m => SendLine().Match(m)).Where(m => m.Success).Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value))];
+    public List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", App.Log.Messages));
 
     public int Logged(string message) => App.Log.Messages.Count(m => m == message);
 
     public void Dispose() => App.Dispose();
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }
