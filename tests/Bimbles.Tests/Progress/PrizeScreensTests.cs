@@ -168,6 +168,8 @@ public sealed class PrizeScreensTests : IDisposable
         Assert.True(locked);
         Assert.Single(rig.Log.Messages, m => m.Contains("Sending ultrasound: \nAward01", StringComparison.Ordinal));
         Assert.Equal(1, Book.GetUsedPrize(Prizes.eructo));
+        Assert.True(trophy.Owner.Find("PlayedBadge")!.ActiveSelf);
+        Assert.False(other.Owner.Find("PlayedBadge")!.ActiveSelf);
         Assert.Equal(Color.White, trophy.trophy!.Color);
 
         rig.Host.RunFor(0.6);
