@@ -9,7 +9,7 @@ using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
 using Bimbles.Shell;
 using SkiaSharp;
-using Icon = Bimbles.Art.PrizePictures.Icon;
+using Icon = Bimbles.Art.SettingsPictures.Icon;
 
 namespace Bimbles.ScenePages;
 
@@ -50,8 +50,8 @@ public static class SettingsPageBuilder
             musicSwitch = c.Scene.FindObjectIncludingInactive("MusicButton")?.GetComponent<BgMusicButton>(),
             mm = c.Scene.FindObjectIncludingInactive("MusicManager")?.GetComponent<MusicManager>(),
             image = musicImage,
-            on = PrizePictures.Switch(true),
-            off = PrizePictures.Switch(false),
+            on = SettingsPictures.Switch(true),
+            off = SettingsPictures.Switch(false),
         });
         musicImage.Picture = toggle.on;
         musicObject.AddComponent<Button>().OnClick.AddListener(toggle.Toggle);
@@ -72,7 +72,7 @@ public static class SettingsPageBuilder
     private static void Row(SceneObject page, string name, float y, Icon icon, SKColor colour, string caption)
     {
         PageKit.Card(page, name, new Vector2(540f, y), new Vector2(980f, 200f));
-        PageKit.Picture(page, name + " Icon", PrizePictures.Round(icon, colour), new Vector2(140f, y), new Vector2(130f, 130f));
+        PageKit.Picture(page, name + " Icon", SettingsPictures.Round(icon, colour), new Vector2(140f, y), new Vector2(130f, 130f));
         if (caption.Length > 0)
         {
             var label = PageKit.Label(page, name + " Label", caption, new Vector2(400f, y), new Vector2(300f, 110f), 56f, bold: true);
@@ -90,7 +90,7 @@ public static class SettingsPageBuilder
         // The veil takes every touch, so only yes or no can be chosen.
         veil.Color = new Color(0.35f, 0.2f, 0.45f, 0.55f);
         var card = PageKit.Card(overlay, "ConfirmCard", new Vector2(540f, 860f), new Vector2(940f, 820f), new SKColor(255, 252, 240));
-        PageKit.Picture(card, "ConfirmIcon", PrizePictures.Round(Icon.Delete, PageKit.Coral), new Vector2(470f, 680f), new Vector2(150f, 150f));
+        PageKit.Picture(card, "ConfirmIcon", SettingsPictures.Round(Icon.Delete, PageKit.Coral), new Vector2(470f, 680f), new Vector2(150f, 150f));
         PageKit.Label(card, "ConfirmTitle", "¿Seguro que quieres borrar la partida?", new Vector2(470f, 500f), new Vector2(840f, 170f), 58f, new Color(0.86f, 0.3f, 0.55f), bold: true);
         PageKit.Label(card, "ConfirmText", "Se borrarán tu Bimble, sus trofeos y su felicidad.", new Vector2(470f, 340f), new Vector2(840f, 140f), 46f);
         IconPill(card, "ConfirmDeleteButton", "Sí, borrar", PageKit.Coral, Icon.Yes, new Vector2(240f, 140f), screen.DeleteSavedData);
@@ -104,7 +104,7 @@ public static class SettingsPageBuilder
     {
         var size = new Vector2(420f, 160f);
         var pill = PageKit.PillButton(parent, name, caption, colour, at, size, click, 52f).Owner;
-        PageKit.Picture(pill, name + " Icon", PrizePictures.Round(icon, colour), new Vector2(82f, 84f), new Vector2(104f, 104f));
+        PageKit.Picture(pill, name + " Icon", SettingsPictures.Round(icon, colour), new Vector2(82f, 84f), new Vector2(104f, 104f));
         if (pill.Find(name + " Caption")?.GetComponent<UiRect>() is { } rect)
         {
             rect.AnchoredPosition = new Vector2(250f, rect.AnchoredPosition.Y);
@@ -129,7 +129,7 @@ public static class SettingsPageBuilder
 
         var switchObject = PageKit.Pinned(page, "DeveloperSwitch", new Vector2(990f, 90f), new Vector2(150f, 150f));
         var image = switchObject.AddComponent<Image>();
-        image.Picture = PrizePictures.Round(Icon.Developer, PageKit.Lilac);
+        image.Picture = SettingsPictures.Round(Icon.Developer, PageKit.Lilac);
         image.Color = Color.White.WithAlpha(0f);
         var trigger = switchObject.AddComponent<PointerEventTrigger>();
         var devSwitch = switchObject.AddComponent(new EnableDisableGameobjects { gameobjects = [panel], selfImage = image });

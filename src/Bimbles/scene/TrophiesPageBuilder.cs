@@ -72,7 +72,7 @@ public static class TrophiesPageBuilder
         var cup = PageKit.Picture(obj, "TrophyCup", PrizeCupPainter.Cup(prize), new Vector2(240f, 175f), new Vector2(210f, 210f));
         PageKit.Label(obj, "TrophyName", PrizeCupPainter.NameOf(prize), new Vector2(240f, 42f), new Vector2(450f, 76f), 40f, bold: true);
 
-        var played = PageKit.Picture(obj, "PlayedBadge", PrizePictures.Round(PrizePictures.Icon.Yes, PageKit.Mint), new Vector2(70f, 240f), new Vector2(84f, 84f)).Owner;
+        var played = PageKit.Picture(obj, "PlayedBadge", SettingsPictures.Round(SettingsPictures.Icon.Yes, PageKit.Mint), new Vector2(70f, 240f), new Vector2(84f, 84f)).Owner;
         obj.AddComponent(new PlayedBadge { prize = prize, badge = played });
 
         var countdownObject = PageKit.Pinned(obj, "Countdown", new Vector2(400f, 240f), new Vector2(130f, 130f));
