@@ -177,6 +177,7 @@ public static class App
 
     private static void BuildScene(Engine engine, LaunchOptions options)
     {
+        AppScene? app = null;
         switch (options.Showcase)
         {
             case LaunchOptions.CharactersShowcase:
@@ -189,12 +190,17 @@ public static class App
                 AddToyLink(engine);
                 break;
             default:
-                AppScene.Build(engine.Scene);
+                app = AppScene.Build(engine.Scene);
                 break;
         }
 
         // Last among the roots, so its panel draws over the page.
-        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+        var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+        if (app?.DeveloperSwitch is { } developerPanels)
+        {
+            // The settings page's hidden switch shows the toy's monitor with the on-screen log.
+            developerPanels.gameobjects = [.. developerPanels.gameobjects, monitor.Panel];
+        }
     }
 
     // The toy link runs in every showcase too: the toy hears the app gain and lose focus.
