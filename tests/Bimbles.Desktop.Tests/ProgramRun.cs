@@ -12,8 +12,14 @@ public static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result UnderXvfb(params string[] args) =>
-        Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+    /// <summary>Runs under a fresh virtual display; once more if the display itself failed to start (other builds start theirs at the same time).</summary>
+    public static Result UnderXvfb(params string[] args)
+    {
+        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true)
+            : result;
+    }
 
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
@@ -22,13 +28,17 @@ public static class ProgramRun
     public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
     /// <summary>As <see cref="InFolder(string, string, string[])"/>, for a command slower than three minutes (a publish, say).</summary>
-    public static Result InFolder(string folder, TimeSpan timeout, string file, params string[] args) => Start(file, args, removeDisplay: true, folder, timeout);
+    public static Result InFolder(string folder, TimeSpan timeout, string file, params string[] args) => Start(file, args, removeDisplay: true, folder, timeout: timeout);
+
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
+    public static Result WithDisplay(string display, params string[] args) =>
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display: display);
 
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, TimeSpan? timeout = null)
+    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, string? display = null, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -47,6 +57,11 @@ public static class ProgramRun
             // xvfb-run sets its own DISPLAY; without it, the program must find none.
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start)!;

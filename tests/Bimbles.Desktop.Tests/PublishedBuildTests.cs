@@ -28,7 +28,7 @@ public sealed class PublishedBuildTests : IDisposable
         string[] args = ["-a", "-s", ProgramRun.XvfbScreen, "sh", "-c", MinimalEnvironment, "sh", home, Path.Combine(app, "Bimbles"), data, journey];
 
         var run = ProgramRun.InFolder(folder, "xvfb-run", args);
-        if (run.ExitCode != 0 && run.Error.Contains("xvfb-run: error", StringComparison.Ordinal))
+        if (run.ExitCode != 0 && run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
         {
             // Another build's server may have taken the display number at the same moment.
             run = ProgramRun.InFolder(folder, "xvfb-run", args);
