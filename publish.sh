@@ -29,16 +29,23 @@ out=$(cd "$out" && pwd)
 project=src/Bimbles.Desktop/Bimbles.Desktop.csproj
 version=1.0
 
-# The icon is painted by the app itself, so every package shows the same picture as the window.
 # Reads the machine a native file is built for from its header: x64 ELF or PE, arm64 Mach-O
-# (a universal Mach-O counts, it holds arm64 among others).
+# (a universal Mach-O counts when one of its slices is arm64).
 machine_of() {
   local head
   head=$(od -An -tx1 -N20 "$1" | tr -d ' \n')
   case "$head" in
     7f454c46*) [ "${head:36:4}" = 3e00 ] && echo x64 || echo other ;;
     cffaedfe*) [ "${head:8:8}" = 0c000001 ] && echo arm64 || echo other ;;
-    cafebabe*) echo arm64 ;;
+    cafebabe*)
+      # Each slice's header, 20 bytes, starts with its big-endian CPU type.
+      local count slices i
+      count=$((16#${head:8:8}))
+      slices=$(od -An -tx1 -j8 -N$((20 * count)) "$1" | tr -d ' \n')
+      for ((i = 0; i < count; i++)); do
+        [ "${slices:$((i * 40)):8}" = 0100000c ] && { echo arm64; return; }
+      done
+      echo other ;;
     4d5a*)
       local pe
       pe=$(od -An -tu4 -j60 -N4 "$1" | tr -d ' ')
@@ -77,6 +84,7 @@ check_contents() {
   fi
 }
 
+# The icon is painted by the app itself, so every package shows the same picture as the window.
 icons=$(mktemp -d)
 trap 'rm -rf "$icons"' EXIT
 "$dotnet" run -c Release --project "$project" -- --export-icon "$icons" >/dev/null
