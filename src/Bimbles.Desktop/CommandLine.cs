@@ -10,7 +10,7 @@ public static class CommandLine
 
     private static readonly Option<string> DataDir = new("--data-dir")
     {
-        Description = "Folder for the saved game and the log (default: $XDG_DATA_HOME/bimbles)",
+        Description = "Folder for the saved game and the log (default: $XDG_DATA_HOME/bimbles on Linux, %APPDATA%\\Bimbles on Windows, ~/Library/Application Support/Bimbles on macOS)",
         HelpName = "DIR",
     };
 
