@@ -64,7 +64,8 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public RaylibRenderer Renderer => renderer;
 
-    public bool WindowClosed => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or the app was asked to end (a stop signal).</summary>
+    public bool WindowClosed => Engine.QuitRequested || Raylib.WindowShouldClose();
 
     public void RecordAudioTo(string path) => audio.RecordTo(path);
 
@@ -137,7 +138,8 @@ public sealed class DesktopHost : IHost, IDisposable
             Engine.Input.SetScreenSize(width, height);
         }
 
-        var focused = Raylib.IsWindowFocused();
+        // A minimised window is out of sight even where the system leaves it the focus.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != hasFocus)
         {
             hasFocus = focused;

@@ -90,6 +90,7 @@ public sealed class AppScene
             screen.song = spec.Song;
             screen.title = spec.Title;
             screen.topBarVisible = spec.Title.Length > 0;
+            screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(spec.Name);
             screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
             if (spec.HasHelp)
             {
@@ -117,7 +118,8 @@ public sealed class AppScene
         }
 
         topBar.Help.SetActive(false);
-        topBar.Music.SetActive(false);
+        // The music switch stays on the top bar from the start: a returning child never sees the
+        // choice page that would show it, and the saved game's "off" must find it to draw it off.
         meter.SetActive(false);
         return new AppScene(sm, roster, um, save, canvas);
     }
