@@ -78,7 +78,10 @@ public sealed class AppScene
         var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
-        var veil = HelpOverlayBuilder.BuildVeil(canvas);
+        // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
+        var overlays = scene.CreateObject("OverlayCanvas");
+        overlays.AddComponent(new Canvas { DrawsOverModels = true });
+        var veil = HelpOverlayBuilder.BuildVeil(overlays);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {
@@ -94,7 +97,7 @@ public sealed class AppScene
             screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
             if (spec.HasHelp)
             {
-                var help = HelpOverlayBuilder.Build(canvas, sm, spec);
+                var help = HelpOverlayBuilder.Build(overlays, sm, spec);
                 helps.Add(help);
                 screen.helpScreen = help;
             }

@@ -30,6 +30,12 @@ public sealed class ScreensManager : Component
 
     public void ShowScreen(SceneObject? screen)
     {
+        // A help card belongs to the page it explains: a page that moves on by itself closes it.
+        if (showingHelp)
+        {
+            ShowScreenHelp(false);
+        }
+
         // The walk follows the list: a page earlier in it is shown before a later one is left.
         foreach (var entry in screens)
         {
@@ -51,6 +57,24 @@ public sealed class ScreensManager : Component
         }
 
         helpButton?.SetActive(currentScreen?.GetComponent<Screen>()?.helpScreen != null);
+        RefreshBackButton();
+    }
+
+    /// <summary>
+    /// The back button shows only where back leads somewhere: not where its target is missing or the
+    /// page itself (home), nor where the page has locked it (the choice), so no button looks pressable
+    /// and does nothing. The back key keeps its own rule.
+    /// </summary>
+    public void RefreshBackButton()
+    {
+        if (backButton == null || currentScreen?.GetComponent<Screen>() is not { topBarVisible: true })
+        {
+            return;
+        }
+
+        var target = prevScreen ?? defaultPrevScreen;
+        var locked = backButton.GetComponent<Runtime.Ui.Button>() is { Interactable: false };
+        backButton.SetActive(target != null && target != currentScreen && !locked);
     }
 
     public void ShowBackScreen()
