@@ -60,13 +60,16 @@ public class SaveOnEndTests
         using var folder = new TempFolder();
         var data = folder.File("data");
         SeedPink(data);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A test run from a background job inherits Ctrl-C ignored; the app must hear it as a terminal would.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"), "--headless", "--data-dir", data, "--frames", "100000000" })
+        // Long enough for the signal to land first; bounded, so a lost signal fails instead of hanging.
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        foreach (var arg in new[] { "--default-signal=INT", dotnet, Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"), "--headless", "--data-dir", data, "--frames", "60000" })
         {
             start.ArgumentList.Add(arg);
         }
