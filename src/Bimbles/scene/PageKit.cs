@@ -99,10 +99,12 @@ public static class PageKit
         var left = 35f;
         if (icon is { } picture)
         {
-            // The pill's body runs from 5 % to 92 % of its height; the disc sits inside it, clear of the rim.
+            // The disc sits in the pill's rounded left end (its centre is 78 of the picture's 480 across),
+            // clear of the rim and the shine.
             var side = size.Y * 0.72f;
-            Picture(obj, name + " Icon", PagePictures.MenuIcon(picture), new Vector2(28f + (side / 2f), (size.Y / 2f) + 4f), new Vector2(side, side));
-            left = 40f + side;
+            var centre = MathF.Max(12f + (side / 2f), size.X * 78f / 480f);
+            Picture(obj, name + " Icon", PagePictures.MenuIcon(picture), new Vector2(centre, (size.Y / 2f) + 4f), new Vector2(side, side));
+            left = centre + (side / 2f) + 12f;
         }
 
         var caption_ = Pinned(obj, name + " Caption", new Vector2((left + size.X - 35f) / 2f, (size.Y / 2f) + 4f), new Vector2(size.X - 35f - left, size.Y - 30f));
