@@ -25,8 +25,9 @@ public sealed class HomeWindowTests : IDisposable
         Seed(10f);
         var png = Path.Combine(folder, "home.png");
 
-        // Home from 3 s on; the bar rests a second and fills in a moment.
-        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--frames", "330", "--screenshot", png);
+        // Home from 3 s on; the bar rests a second and fills in a moment. A script waits on the app's own
+        // clock, so a slow machine's long frames cannot carry it on to the next drop of happiness.
+        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--script", Script("wait 4.8\nexpect-page Pantalla_05\nscreenshot " + png + "\n"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         using var shot = SKBitmap.Decode(png);
@@ -43,13 +44,20 @@ public sealed class HomeWindowTests : IDisposable
     {
         Seed(100f);
 
-        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--frames", "240");
+        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--script", Script("wait 4\nexpect-page Pantalla_05\n"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         var stored = new PreferenceStore(Data, new Log());
         stored.Load();
         Assert.Equal(1, stored.GetInt("FullHappynessTimes"));
         Assert.Equal("pink", stored.GetString("Bimble"));
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(folder, "script.txt");
+        File.WriteAllText(path, text);
+        return path;
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
