@@ -30,7 +30,7 @@ public sealed class ConnectionFeedback : Component
             return;
         }
 
-        // A little overshoot, then at rest.
+        // Grows in quickly from under half its size and eases to rest.
         var t = Math.Clamp((Time.Elapsed - shownAt) / PopSeconds, 0f, 1f);
         var s = t < 1f ? 0.4f + (0.8f * t) - (0.2f * t * t * t) : 1f;
         tick.Transform.LocalScale = new Vector3(s);
