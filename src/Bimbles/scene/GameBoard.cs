@@ -70,7 +70,7 @@ public static class GameBoard
         var trigger = obj.AddComponent<PointerEventTrigger>();
         var piece = obj.AddComponent(new BimbleDrag { bimble = bimble, dragDistance = DragDistance });
         var drift = obj.AddComponent(new BadBimble { returningSpeed = 6f });
-        obj.AddComponent(new LiftWhileHeld { piece = piece });
+        obj.AddComponent(new PieceFeel { piece = piece });
         trigger.PointerDown.AddListener(_ => drift.StopReturning());
         trigger.Drag.AddListener(_ => piece.Dragging());
         trigger.EndDrag.AddListener(_ =>
@@ -92,8 +92,15 @@ public static class GameBoard
         game.goodDropSound = GameSounds.GoodDrop;
         game.badDropSpound = GameSounds.BadDrop;
         var k = ScenePlace.UnitsPerPageUnit(PlaneDepth);
-        game.happyParticles = Effect(page, "HappyParticles", GamePictures.Sparkle, new Color(1f, 0.88f, 0.3f), new Color(1f, 0.55f, 0.8f, 0f), k, rate: 220f, speed: (260f, 620f), size: (70f, 16f), life: 0.7f, gravity: -700f);
-        game.sadParticles = Effect(page, "SadParticles", GamePictures.Puff, new Color(0.5f, 0.55f, 0.74f), new Color(0.42f, 0.46f, 0.64f, 0f), k, rate: 220f, speed: (160f, 420f), size: (80f, 150f), life: 0.9f, gravity: -300f);
+        game.happyParticles = Effect(page, "HappyParticles", GamePictures.Sparkle, new Color(1f, 0.88f, 0.3f), new Color(1f, 0.55f, 0.8f, 0f), k, rate: 220f, speed: (420f, 820f), size: (70f, 16f), life: 0.7f, gravity: -700f);
+        game.sadParticles = Effect(page, "SadParticles", GamePictures.Puff, new Color(0.6f, 0.64f, 0.8f, 0.9f), new Color(0.5f, 0.55f, 0.72f, 0f), k, rate: 120f, speed: (200f, 420f), size: (70f, 110f), life: 0.8f, gravity: -300f);
+        // The drop effects burst towards the child, so they come out in front of the model on the piece.
+        foreach (var toward in new[] { game.happyParticles, game.sadParticles })
+        {
+            toward.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            toward.SpreadAngle = 120f;
+        }
+
         var big = Effect(page, "BigHappyParticles", GamePictures.Confetti, new Color(1f, 0.82f, 0.25f), new Color(1f, 0.4f, 0.7f, 0f), k, rate: 700f, speed: (700f, 1500f), size: (46f, 26f), life: 1.6f, gravity: -900f);
         big.MaxParticles = 320;
         big.Transform.Position = ScenePlace.AtPage(540f, 900f, 80f);
@@ -109,6 +116,8 @@ public static class GameBoard
     {
         var effect = page.CreateChild(name).AddComponent<ParticleEffect>();
         effect.Emitting = false;
+        // A burst starts inside the model it celebrates; it must still be seen whole.
+        effect.DrawOverMeshes = true;
         effect.Texture = sprite;
         effect.StartColor = start;
         effect.EndColor = end;
@@ -127,6 +136,7 @@ public static class GameBoard
     {
         var effect = leader.Owner.CreateChild(name).AddComponent<ParticleEffect>();
         effect.Emitting = false;
+        effect.DrawOverMeshes = leader.DrawOverMeshes;
         effect.Texture = leader.Texture;
         effect.StartColor = start;
         effect.EndColor = end;

@@ -228,6 +228,32 @@ public sealed class WhoIsWhoTests : IDisposable
         Assert.All(rig.Pieces, p => Assert.Single(p.DraggingMethods!.GetInvocationList()));
     }
 
+    [Theory]
+    [InlineData("Zone blue", true)]
+    [InlineData("Zone purple", false)]
+    public void ALandingHopsAndAWrongDropShakesItsHeadThenThePieceSettles(string zone, bool good)
+    {
+        var blue = rig.PieceOf("blue");
+
+        rig.DropOn(blue, zone);
+        var squash = 0f;
+        var turn = 0f;
+        for (var i = 0; i < 15; i++)
+        {
+            rig.App.Host.Step();
+            var scale = blue.Transform.LocalScale;
+            var z = blue.Transform.LocalEulerAngles.Z;
+            squash = MathF.Max(squash, MathF.Abs(scale.X - scale.Y));
+            turn = MathF.Max(turn, MathF.Abs(z > 180f ? z - 360f : z));
+        }
+
+        Assert.Equal(good, squash > 0.1f);
+        Assert.Equal(!good, turn > 8f);
+        rig.App.Host.RunFor(1);
+        Assert.Equal(Vector3.One, blue.Transform.LocalScale);
+        Assert.Equal(0f, blue.Transform.LocalEulerAngles.Z, 0.01f);
+    }
+
     [Fact]
     public void TheHelpCardHidesEveryModelAndClosingItBringsThemBack()
     {
