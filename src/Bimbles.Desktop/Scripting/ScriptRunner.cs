@@ -23,6 +23,8 @@ public sealed class ScriptRunner : ILogSink
     private readonly IReadOnlyList<ScriptLine> lines;
     private readonly TextWriter output;
     private readonly TextWriter error;
+    private readonly Engine engine;
+    private bool screenshotsSkippedSaid;
 
     /// <summary>Where the scripted finger is, in screen pixels, for moves and releases that name no point.</summary>
     private Vector2 pointer;
@@ -32,6 +34,7 @@ public sealed class ScriptRunner : ILogSink
         this.lines = lines;
         this.output = output;
         this.error = error;
+        this.engine = engine;
         engine.Log.AddSink(this);
     }
 
@@ -72,15 +75,34 @@ public sealed class ScriptRunner : ILogSink
 
                 return null;
             case "tap":
-                var tapAt = Script.TryPoint(line.Argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, line.Argument);
-                if (tapAt == null)
+                if (PointOf(engine, line.Argument) is not { } tapAt)
                 {
                     return $"no active object named '{line.Argument}'";
                 }
 
-                input.QueuePointer(PointerEventKind.Down, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Down, tapAt);
                 host.StepFrame();
-                input.QueuePointer(PointerEventKind.Up, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Up, tapAt);
+                host.StepFrame();
+                return null;
+            case "hold":
+                Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
+                if (CentreOf(engine, held) is not { } holdAt)
+                {
+                    return $"no active object named '{held}'";
+                }
+
+                // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
+                var letGoAt = engine.Time.ElapsedPrecise + holdFor;
+                input.QueuePointer(PointerEventKind.Down, holdAt);
+                host.StepFrame();
+                while (engine.Time.ElapsedPrecise < letGoAt - 1e-9 && !host.Closed)
+                {
+                    host.StepFrame();
+                }
+
+                pointer = holdAt;
+                input.QueuePointer(PointerEventKind.Up, holdAt);
                 host.StepFrame();
                 return null;
             case "drag":
@@ -149,7 +171,12 @@ public sealed class ScriptRunner : ILogSink
             case "screenshot":
                 if (!host.CanScreenshot)
                 {
-                    output.WriteLine($"script line {line.Number}: no screenshot on the headless host ({line.Argument})");
+                    if (!screenshotsSkippedSaid)
+                    {
+                        screenshotsSkippedSaid = true;
+                        this.engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
+                    }
+
                     return null;
                 }
 
