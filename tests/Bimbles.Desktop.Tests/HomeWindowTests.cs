@@ -25,9 +25,10 @@ public sealed class HomeWindowTests : IDisposable
         Seed(10f);
         var png = Path.Combine(folder, "home.png");
 
-        // Home from 3 s on; the bar rests a second and fills in a moment. A script waits on the app's own
-        // clock, so a slow machine's long frames cannot carry it on to the next drop of happiness.
-        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--script", Script("wait 4.8\nexpect-page Pantalla_05\nscreenshot " + png + "\n"));
+        // Home from 3 s on; the bar rests a second, then fills a step a frame (seven steps; under 2 s even
+        // at the host's slowest frames). A script waits on the app's own clock, so a busy machine's long
+        // frames cannot carry it on to the next drop of happiness at 30 s.
+        var run = ProgramRun.UnderXvfb("--data-dir", Data, "--script", Script("wait 8\nexpect-page Pantalla_05\nscreenshot " + png + "\n"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         using var shot = SKBitmap.Decode(png);

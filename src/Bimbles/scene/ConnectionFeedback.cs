@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Screens;
 
@@ -14,13 +15,28 @@ public sealed class ConnectionFeedback : Component
 
     public SceneObject? tick;
     public Pantalla_03? screen;
+
+    /// <summary>Plays the Bimble's laugh on the page, so the Bimble's own voice and its fades are left alone.</summary>
+    public AudioPlayer? voice;
     private float shownAt = float.NegativeInfinity;
 
     public void Show()
     {
         tick?.SetActive(true);
         shownAt = Time.Elapsed;
-        screen?.myBimble?.ShortLaugh(1f);
+        if (screen?.myBimble is not { } bimble)
+        {
+            return;
+        }
+
+        // Always its first laugh: a drawn one would take a number from the app's one random source and
+        // shift every game's draws after it, so a seeded run would no longer repeat the same games.
+        bimble.Laugh();
+        if (voice != null && bimble.bimbleProperties?.laugh21 is { } laugh)
+        {
+            voice.Volume = bimble.baseAsrcVolume;
+            voice.PlayOneShot(laugh);
+        }
     }
 
     protected override void OnFrame()

@@ -33,8 +33,22 @@ public sealed class LabelContrastTests
         var problems = new List<string>();
         var checkedLabels = 0;
 
+        // In draw order (an object's widgets, then its children), each label against the pictures drawn
+        // before it in the same layer: its page, the top bar, a help card.
+        var drawn = new List<(SceneObject Layer, Image Image, UiRectangle Area)>();
         engine.Scene.Walk(o =>
         {
+            var layer = LayerOf(o);
+            if (layer == null || o.GetComponent<UiRect>() is not { } rect)
+            {
+                return;
+            }
+
+            if (o.GetComponent<Image>() is { } image && image.Color.A >= 0.5f)
+            {
+                drawn.Add((layer, image, rect.ComputeRect()));
+            }
+
             if (o.GetComponent<TextLabel>() is not { } label || label.Text.Length == 0 || label.Text.Contains('<', StringComparison.Ordinal))
             {
                 return;
@@ -42,7 +56,12 @@ public sealed class LabelContrastTests
 
             checkedLabels++;
             var ink = Luminance(label.Color.R, label.Color.G, label.Color.B);
-            var worst = WorstBackground(o, label, ink);
+            var box = rect.ComputeRect();
+            // Where the letters are: a centred line about as wide as the text at its size.
+            var band = MathF.Min(box.Height, label.FontSize * 0.8f);
+            var width = MathF.Min(box.Width, label.Text.Length * label.FontSize * 0.62f);
+            var text = new UiRectangle(box.X + ((box.Width - width) / 2f), box.Y + ((box.Height - band) / 2f), width, band);
+            var worst = WorstBackground(drawn, layer, text, ink);
             if (worst < Needed)
             {
                 problems.Add($"{o.Parent?.Name}/{o.Name} '{label.Text}': {worst:0.00}:1");
@@ -53,20 +72,35 @@ public sealed class LabelContrastTests
         Assert.Empty(problems);
     }
 
-    /// <summary>The contrast with the darkest or lightest part of the background under the letters (2nd percentile).</summary>
-    private static double WorstBackground(SceneObject labelObject, TextLabel label, double ink)
+    /// <summary>The object under a canvas that holds this one: a page, the top bar, a help card; null outside canvases.</summary>
+    private static SceneObject? LayerOf(SceneObject o)
     {
-        var box = labelObject.GetComponent<UiRect>()!.ComputeRect();
-        var band = MathF.Min(box.Height, label.FontSize * 0.8f);
-        var text = new UiRectangle(box.X, box.Y + ((box.Height - band) / 2f), box.Width, band);
-        for (var o = labelObject; o != null; o = o.Parent)
+        for (var x = o; x.Parent != null; x = x.Parent)
         {
-            if (o.GetComponent<Image>() is not { } image || o.GetComponent<UiRect>() is not { } rect)
+            if (x.Parent.GetComponent<Canvas>() != null)
+            {
+                return x;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The contrast with the darkest or lightest part (2nd percentile) of the topmost picture under the
+    /// letters, or with the page's backdrop where no picture of the layer lies under them.
+    /// </summary>
+    private static double WorstBackground(List<(SceneObject Layer, Image Image, UiRectangle Area)> drawn, SceneObject layer, UiRectangle text, double ink)
+    {
+        var centre = new System.Numerics.Vector2(text.X + (text.Width / 2f), text.Y + (text.Height / 2f));
+        for (var k = drawn.Count - 1; k >= 0; k--)
+        {
+            var (imageLayer, image, area) = drawn[k];
+            if (imageLayer != layer || !area.Contains(centre))
             {
                 continue;
             }
 
-            var area = rect.ComputeRect();
             if (image.Picture is not { } picture)
             {
                 return Ratio(ink, Luminance(image.Color.R, image.Color.G, image.Color.B));
@@ -92,13 +126,11 @@ public sealed class LabelContrastTests
                 }
             }
 
-            if (ratios.Count == 0)
+            if (ratios.Count > 0)
             {
-                break;
+                ratios.Sort();
+                return ratios[ratios.Count / 50];
             }
-
-            ratios.Sort();
-            return ratios[ratios.Count / 50];
         }
 
         // On the page itself: the backdrop's pink wash and its pale blue dots.
