@@ -86,6 +86,12 @@ public class Screen : Component
         {
             button.Interactable = onOff;
         }
+
+        // A page that locks back has nowhere for it to lead: the button is hidden, not shown dead.
+        if (sm != null)
+        {
+            sm.backLocked = !onOff;
+        }
     }
 
     protected sealed override void OnCreate()

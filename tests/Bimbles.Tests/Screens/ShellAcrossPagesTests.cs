@@ -176,6 +176,24 @@ public sealed class ShellAcrossPagesTests : IDisposable
     }
 
     [Fact]
+    public void APrizeOnDisplayOnlyGreysTheBackOfThePageAChildGoesOnTo()
+    {
+        rig = new AppRig(savedBimble: "pink");
+        rig.Host.RunFor(3.1);
+        rig.Show("Pantalla_06");
+        rig.Show("Pantalla_05");
+        var back = rig.App.Sm.backButton!;
+        Assert.False(back.GetComponent<Runtime.Ui.Button>()!.Interactable);
+
+        rig.Tap("GamesButton");
+
+        Assert.Equal("Pantalla_11", rig.Current);
+        Assert.True(back.ActiveInHierarchy);
+        rig.Host.RunFor(5.1);
+        Assert.True(back.GetComponent<Runtime.Ui.Button>()!.AcceptsPointer);
+    }
+
+    [Fact]
     public void BackShowsOnTheConnectionPageOnEveryVisitButNeverOnTheChoice()
     {
         rig = new AppRig();
