@@ -169,21 +169,38 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         var ink = style?.Color ?? FieldInk;
         var empty = field.Text.Length == 0;
         var inner = InsetPage(page, TextInset);
-        var label = Scratch(empty ? field.Placeholder : field.Text, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
+        // A text wider than the field scrolls: the part up to the caret stays in view.
+        var start = empty ? 0 : FirstShown(field, size, inner.Width);
+        var shown = empty ? field.Placeholder : field.Text[start..];
+        var label = Scratch(shown, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
         label.Wrap = false;
+        // What is typed shows as typed: a field's text is never markup.
+        label.RichText = empty;
         text.Draw(label, inner, placement, screenHeight);
         if (!field.CaretVisible)
         {
             return;
         }
 
-        var caretX = inner.X + text.Measurer.Measure(field.Text[..field.CaretIndex], size, bold: false);
+        var caretX = inner.X + text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false);
         var lineHeight = text.Measurer.LineHeight(size);
         var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
         var caret = ScreenRect.FromPage(new UiRectangle(caretX, bottom + (lineHeight * 0.12f), 5f, lineHeight * 0.76f), placement, screenHeight);
         caret.Width = MathF.Max(2f, MathF.Round(caret.Width));
         caret.X = MathF.Round(caret.X);
         Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
+    }
+
+    /// <summary>The first character drawn so that the text from it to the caret fits the field's width.</summary>
+    private int FirstShown(InputField field, float size, float width)
+    {
+        var start = 0;
+        while (start < field.CaretIndex && text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false) > width)
+        {
+            start += char.IsHighSurrogate(field.Text[start]) && start + 1 < field.CaretIndex ? 2 : 1;
+        }
+
+        return start;
     }
 
     private void DrawPanel(Rectangle rect, Color color)
@@ -202,6 +219,8 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         scratchLabel.Alignment = alignment;
         scratchLabel.Wrap = true;
         scratchLabel.Bold = false;
+        scratchLabel.RichText = true;
+        scratchLabel.ShowsLastLines = false;
         return scratchLabel;
     }
 
@@ -211,6 +230,8 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         copy.Wrap = label.Wrap;
         copy.Bold = label.Bold;
         copy.LineSpacing = label.LineSpacing;
+        copy.RichText = label.RichText;
+        copy.ShowsLastLines = label.ShowsLastLines;
         return copy;
     }
 

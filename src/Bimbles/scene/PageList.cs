@@ -61,7 +61,7 @@ public static class PageList
             LaterPageBuilder.Build),
         new("Pantalla_17", "Jugar con amigos", Songs.Main, "Pantalla_05",
             "Para mayores: crea una sala o únete a la de un amigo en la misma red y charlad.",
-            LaterPageBuilder.Build),
+            FriendsPageBuilder.Build),
     ];
 
     /// <summary>The page shown when the app starts.</summary>
