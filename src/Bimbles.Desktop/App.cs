@@ -81,7 +81,7 @@ public static class App
 
     private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
     {
-        using var host = new HeadlessHost(engine);
+        using var host = new HeadlessHost(engine) { PaceToWallClock = options.Realtime };
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
@@ -162,6 +162,11 @@ public static class App
                 break;
             default:
                 AppScene.Build(engine.Scene);
+                if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
+                {
+                    lobby.networkPort = options.LobbyPort;
+                }
+
                 break;
         }
 

@@ -93,6 +93,7 @@ public class NetworkManager : Component
 
         Server = server;
         lastFlush = Stopwatch.GetTimestamp();
+        Log.Info($"Lobby: hosting on port {server.Port}");
         Engine.Invoke(this, static x => ((NetworkManager)x).OnStartServer());
         return true;
     }
@@ -272,10 +273,15 @@ public class NetworkManager : Component
 
     internal void ServerDisconnected(NetworkConnection conn) => RunEvent(() => OnServerDisconnect(conn));
 
-    internal void ClientConnected() => RunEvent(OnClientConnect);
+    internal void ClientConnected()
+    {
+        Log.Info($"Lobby: connected as connection {Client?.ConnectionId}");
+        RunEvent(OnClientConnect);
+    }
 
     internal void ClientDisconnected(bool wasConnected)
     {
+        Log.Info(wasConnected ? "Lobby: disconnected" : $"Lobby: could not join {networkAddress}");
         // A client that went down is done: a new join starts a new one.
         if (Client is { } client && !client.IsLocal)
         {

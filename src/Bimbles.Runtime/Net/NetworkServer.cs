@@ -16,6 +16,8 @@ public sealed class NetworkServer : ILiteNetEventListener
     /// <summary>How many connections may wait to be let in beyond the lobby's size: a flood of joins is refused at the door.</summary>
     public const int ConnectionSlack = 8;
 
+    private static readonly byte[] Refusal = [0];
+
     private readonly NetworkManager manager;
     private readonly LiteNetManager net;
     private readonly Dictionary<int, NetworkConnection> connections = [];
@@ -158,7 +160,7 @@ public sealed class NetworkServer : ILiteNetEventListener
     {
         if (connections.Count >= manager.maxConnections + ConnectionSlack)
         {
-            request.RejectForce();
+            request.RejectForce(Refusal);
             return;
         }
 
@@ -170,7 +172,8 @@ public sealed class NetworkServer : ILiteNetEventListener
         }
         else
         {
-            request.RejectForce();
+            // One unreliable answer, so a refused client stops trying at once and a flood costs no state.
+            request.RejectForce(Refusal);
         }
     }
 
