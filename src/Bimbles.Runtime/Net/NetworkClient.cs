@@ -17,6 +17,11 @@ public sealed class NetworkClient : ILiteNetEventListener
     private readonly Dictionary<uint, NetworkIdentity> spawned = [];
     private readonly Queue<byte[]> localInbox = new();
     private readonly NetworkWriter writer = new();
+
+    // The transport may raise events while it sends; those wait for the next poll, so every event is
+    // heard at one point of the frame.
+    private readonly Queue<Action> deferred = new();
+    private bool flushing;
     private LiteNetPeer? server;
     private bool disconnectPending;
 
@@ -78,6 +83,11 @@ public sealed class NetworkClient : ILiteNetEventListener
 
     internal void Poll()
     {
+        while (deferred.TryDequeue(out var late))
+        {
+            late();
+        }
+
         net?.PollEvents();
         while (localInbox.TryDequeue(out var message))
         {
@@ -91,7 +101,18 @@ public sealed class NetworkClient : ILiteNetEventListener
         }
     }
 
-    internal void Flush(float elapsedMilliseconds) => net?.ManualUpdate(elapsedMilliseconds);
+    internal void Flush(float elapsedMilliseconds)
+    {
+        flushing = true;
+        try
+        {
+            net?.ManualUpdate(elapsedMilliseconds);
+        }
+        finally
+        {
+            flushing = false;
+        }
+    }
 
     internal void EnqueueFromServer(ReadOnlySpan<byte> message) => localInbox.Enqueue(message.ToArray());
 
@@ -133,6 +154,12 @@ public sealed class NetworkClient : ILiteNetEventListener
     {
         if (ReferenceEquals(peer, server))
         {
+            if (flushing)
+            {
+                deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerDisconnected(peer, default));
+                return;
+            }
+
             server = null;
             Dropped();
         }
@@ -142,6 +169,13 @@ public sealed class NetworkClient : ILiteNetEventListener
     {
         if (ReferenceEquals(peer, server))
         {
+            if (flushing)
+            {
+                var copy = reader.GetRemainingBytesSpan().ToArray();
+                deferred.Enqueue(() => Receive(copy));
+                return;
+            }
+
             Receive(reader.GetRemainingBytesSpan());
         }
     }

@@ -24,6 +24,11 @@ public sealed class NetworkServer : ILiteNetEventListener
     private readonly Dictionary<uint, NetworkIdentity> spawned = [];
     private readonly Queue<byte[]> localInbox = new();
     private readonly NetworkWriter writer = new();
+
+    // The transport may raise events while it sends; those wait for the next poll, so every event is
+    // heard at one point of the frame.
+    private readonly Queue<Action> deferred = new();
+    private bool flushing;
     private uint nextNetId = 1;
     private int nextConnectionId = 1;
 
@@ -67,6 +72,11 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     internal void Poll()
     {
+        while (deferred.TryDequeue(out var late))
+        {
+            late();
+        }
+
         net.PollEvents();
         while (LocalConnection != null && localInbox.TryDequeue(out var message))
         {
@@ -74,7 +84,18 @@ public sealed class NetworkServer : ILiteNetEventListener
         }
     }
 
-    internal void Flush(float elapsedMilliseconds) => net.ManualUpdate(elapsedMilliseconds);
+    internal void Flush(float elapsedMilliseconds)
+    {
+        flushing = true;
+        try
+        {
+            net.ManualUpdate(elapsedMilliseconds);
+        }
+        finally
+        {
+            flushing = false;
+        }
+    }
 
     internal bool TryGetSpawned(uint netId, out NetworkIdentity identity) => spawned.TryGetValue(netId, out identity!);
 
@@ -179,6 +200,12 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
+        if (flushing)
+        {
+            deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerConnected(peer));
+            return;
+        }
+
         var connection = new NetworkConnection(nextConnectionId++, peer, peer.Address.ToString());
         peer.Tag = connection;
         Arrive(connection);
@@ -186,6 +213,12 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
+        if (flushing)
+        {
+            deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerDisconnected(peer, default));
+            return;
+        }
+
         if (peer.Tag is NetworkConnection { IsOpen: true } connection)
         {
             Leave(connection);
@@ -196,6 +229,13 @@ public sealed class NetworkServer : ILiteNetEventListener
     {
         if (peer.Tag is NetworkConnection { IsOpen: true } connection)
         {
+            if (flushing)
+            {
+                var copy = reader.GetRemainingBytesSpan().ToArray();
+                deferred.Enqueue(() => Receive(connection, copy));
+                return;
+            }
+
             Receive(connection, reader.GetRemainingBytesSpan());
         }
     }

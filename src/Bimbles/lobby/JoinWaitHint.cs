@@ -9,7 +9,7 @@ public sealed class JoinWaitHint : Component
     public Button? joinButton;
     public SceneObject? hint;
 
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
         var waiting = joinButton is { Interactable: false };
         if (hint != null && hint.ActiveSelf != waiting)

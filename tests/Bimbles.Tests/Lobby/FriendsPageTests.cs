@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Bimbles.Lobby;
+using Bimbles.Runtime.Net;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Ui;
+using Bimbles.Tests.Screens;
+
+namespace Bimbles.Tests.Lobby;
+
+public class FriendsPageTests
+{
+    private const string Friends = "Pantalla_17";
+
+    [Theory]
+    [InlineData(null, "", false)]
+    [InlineData("Lucía", "Lucía", true)]
+    public void TheNamePanelStartsWithTheSavedNameAndItsDoneButtonOnlyForAName(string? saved, string shown, bool doneUsable)
+    {
+        using var rig = new AppRig();
+        if (saved != null)
+        {
+            rig.Engine.Preferences.SetString(NetworkPlayerSettings.playerPrefsPlayerNameKey, saved);
+        }
+
+        rig.Show(Friends);
+        rig.Host.RunFrames(2);
+
+        Assert.Equal(shown, Field(rig, "PlayerNameInput").Text);
+        Assert.Equal(doneUsable, Button(rig, "NameDoneButton").Interactable);
+    }
+
+    [Fact]
+    public void TypingANameUnlocksDoneEmptyingItLocksItAndDoneSavesItAndLeadsOn()
+    {
+        using var rig = new AppRig();
+        rig.Show(Friends);
+        rig.Host.RunFrames(2);
+        rig.Tap("PlayerNameInput");
+        rig.Host.TypeText("Ana");
+        rig.Host.Step();
+        Assert.True(Button(rig, "NameDoneButton").Interactable);
+
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Host.PressKey(Key.Backspace);
+            rig.Host.RunFrames(2);
+        }
+
+        Assert.False(Button(rig, "NameDoneButton").Interactable);
+        rig.Host.TypeText("Leo");
+        rig.Host.Step();
+        rig.Tap("NameDoneButton");
+
+        Assert.Equal("Leo", rig.Engine.Preferences.GetString(NetworkPlayerSettings.playerPrefsPlayerNameKey));
+        Assert.Equal("Leo", NetworkPlayerSettings.playerName);
+        Assert.NotNull(rig.Engine.Scene.FindObject("HostButton"));
+        Assert.Null(rig.Engine.Scene.FindObject("NamePanel"));
+    }
+
+    [Fact]
+    public void AJoinThatNobodyAnswersKeepsTheButtonLockedUntilTheDisconnectThenFreesIt()
+    {
+        using var rig = new AppRig();
+        rig.Engine.Scene.FindFirst<XNetworkManager>()!.networkPort = 47161;
+        ToJoinPanel(rig);
+        rig.Tap("AddressInput");
+        rig.Host.TypeText("127.0.0.1");
+        rig.Host.Step();
+        rig.Tap("JoinButton");
+
+        Assert.False(Button(rig, "JoinButton").Interactable);
+        Assert.NotNull(rig.Engine.Scene.FindObject("JoinWaiting"));
+
+        rig.Host.PaceToWallClock = true;
+        var watch = Stopwatch.StartNew();
+        while (!Button(rig, "JoinButton").Interactable && watch.Elapsed.TotalSeconds < 8)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.True(Button(rig, "JoinButton").Interactable);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 6);
+        Assert.NotNull(rig.Engine.Scene.FindObject("JoinPanel"));
+        Assert.Null(rig.Engine.Scene.FindObject("JoinWaiting"));
+    }
+
+    [Fact]
+    public void TheHostsOwnLinesCarryItsLocalNumberShowLiterallyCleanedAndAFloodIsCutToFiveASecond()
+    {
+        using var rig = new AppRig();
+        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
+        network.networkPort = 47162;
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            rig.Host.RunFrames(3);
+            Assert.NotNull(rig.Engine.Scene.FindObject("HostAddressText"));
+            Assert.Null(rig.Engine.Scene.FindObject("LandingPanel"));
+
+            Say(rig, "<b>hi</b> \u202Efriends\u200B");
+            var chat = rig.Engine.Scene.FindObject("ChatText")!.GetComponent<TextLabel>()!;
+            Assert.Equal("\n[0]: <b>hi</b> friends", chat.Text);
+            Assert.Equal("\n[0]: <b>hi</b> friends", RichTextParser.Shown(chat));
+            Assert.Equal(string.Empty, Field(rig, "ChatInput").Text);
+
+            rig.Host.RunFor(1.1);
+            rig.Log.Clear();
+            for (var i = 0; i < 8; i++)
+            {
+                Say(rig, "quick " + i);
+            }
+
+            rig.Host.RunFrames(3);
+            Assert.Equal(Enumerable.Range(0, 5).Select(i => "[0]: quick " + i), chat.Text.Split('\n').Where(l => l.StartsWith("[0]: quick", StringComparison.Ordinal)));
+            Assert.Single(rig.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("lines a second", StringComparison.Ordinal));
+        }
+        finally
+        {
+            network.StopHost();
+        }
+    }
+
+    private static void Say(AppRig rig, string line)
+    {
+        var input = Field(rig, "ChatInput");
+        if (!input.IsFocused)
+        {
+            rig.Tap("ChatInput");
+        }
+
+        rig.Host.TypeText(line);
+        rig.Host.PressKey(Key.Return);
+        rig.Host.RunFrames(4);
+    }
+
+    private static void ToLanding(AppRig rig)
+    {
+        rig.Show(Friends);
+        rig.Host.RunFrames(2);
+        rig.Tap("PlayerNameInput");
+        rig.Host.TypeText("Ana");
+        rig.Host.Step();
+        rig.Tap("NameDoneButton");
+    }
+
+    private static void ToJoinPanel(AppRig rig)
+    {
+        ToLanding(rig);
+        rig.Tap("JoinPanelButton");
+    }
+
+    private static InputField Field(AppRig rig, string name) => rig.Engine.Scene.FindObjectIncludingInactive(name)!.GetComponent<InputField>()!;
+
+    private static Button Button(AppRig rig, string name) => rig.Engine.Scene.FindObjectIncludingInactive(name)!.GetComponent<Button>()!;
+}
