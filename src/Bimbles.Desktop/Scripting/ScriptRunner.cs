@@ -141,12 +141,15 @@ public sealed class ScriptRunner : ILogSink
                 };
             case "wait-text":
                 Script.TrySplitSecondsNameAndText(line.Argument, out var limit, out var waitName, out var awaited);
-                var deadline = engine.Time.ElapsedPrecise + limit;
-                while (true)
+                var began = engine.Time.ElapsedPrecise;
+                var deadline = began + limit;
+                for (var frames = 0; ; frames++)
                 {
                     var now = ShownText(engine, waitName);
                     if (now != null && now.Contains(awaited, StringComparison.Ordinal))
                     {
+                        // Network scripts read how long an answer took from this line.
+                        output.WriteLine($"script line {line.Number}: {waitName} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)");
                         return null;
                     }
 
