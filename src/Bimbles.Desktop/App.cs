@@ -75,6 +75,8 @@ public static class App
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
 
         var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
+        // Friends in a lobby hear at once that this app left, instead of waiting for a timeout.
+        engine.Scene.FindFirst<Runtime.Net.NetworkManager>()?.StopHost();
         engine.Preferences.Flush();
         return code;
     }

@@ -14,6 +14,9 @@ public sealed class LobbyPanels : Component
     public SceneObject? landingPanel;
     public SceneObject? joinPanel;
 
+    /// <summary>Shown while this app is in a lobby: leaves it.</summary>
+    public SceneObject? leaveButton;
+
     protected override void OnActivate()
     {
         XNetworkManager.OnClientDisconnected += HandleClientDisconnected;
@@ -28,6 +31,22 @@ public sealed class LobbyPanels : Component
     }
 
     protected override void OnDeactivate() => XNetworkManager.OnClientDisconnected -= HandleClientDisconnected;
+
+    protected override void OnAfterFrame()
+    {
+        var inLobby = networkManager is { IsClientActive: true, Client.IsConnected: true };
+        if (leaveButton != null && leaveButton.ActiveSelf != inLobby)
+        {
+            leaveButton.SetActive(inLobby);
+        }
+    }
+
+    /// <summary>Leaves the lobby (a host closes it for everyone) and goes back to the landing panel.</summary>
+    public void Leave()
+    {
+        networkManager?.StopHost();
+        ShowLanding();
+    }
 
     /// <summary>The name is done: on to hosting or joining.</summary>
     public void ShowLanding()

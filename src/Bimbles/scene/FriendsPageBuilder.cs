@@ -45,6 +45,9 @@ public static class FriendsPageBuilder
         panels.landingPanel = BuildLandingPanel(page, network, panels);
         panels.joinPanel = BuildJoinPanel(page, network, panels);
         BuildAddressCard(page, network);
+        // Over the chat card's corner, drawn after it.
+        panels.leaveButton = PageKit.RoundButton(page, "LeaveButton", PagePictures.Glyph.Close, PageKit.Coral, new Vector2(955f, 1255f), 120f, panels.Leave).Owner;
+        panels.leaveButton.SetActive(false);
         return screen;
     }
 
@@ -63,6 +66,8 @@ public static class FriendsPageBuilder
         }, 62f);
         settings.doneEditingBtn = done;
         field.OnValueChanged.AddListener(settings.SetPlayerName);
+        // Return in the field is a press of done, when done is usable.
+        field.OnSubmit.AddListener(_ => done.Click());
         // As the scene is designed: no name yet, so done waits for one.
         done.Interactable = false;
         LobbyIcons.Beside(done, LobbyIcons.Kind.Check);
@@ -93,6 +98,7 @@ public static class FriendsPageBuilder
         var join = PageKit.PillButton(card, "JoinButton", "Unirme", PageKit.Sky, new Vector2(480f, 440f), new Vector2(640f, 180f), menu.JoinLobby, 62f);
         LobbyIcons.Beside(join, LobbyIcons.Kind.Door);
         menu.joinButton = join;
+        field.OnSubmit.AddListener(_ => join.Click());
         var hint = PageKit.Label(card, "JoinWaiting", "Conectando…", new Vector2(480f, 300f), new Vector2(760f, 80f), 46f, bold: true).Owner;
         hint.SetActive(false);
         panel.AddComponent(new JoinWaitHint { joinButton = join, hint = hint });

@@ -121,6 +121,31 @@ public class FriendsPageTests
         }
     }
 
+    [Theory]
+    [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter", 47163)]
+    [InlineData("Italiano", "Chat della stanza", "I tuoi amici scrivono questo indirizzo per entrare:", "Scrivi e premi Invio", 47164)]
+    public void TheChatAndTheHostsAddressSpeakTheAppsLanguage(string language, string title, string hint, string placeholder, int port)
+    {
+        using var rig = new AppRig(language: language);
+        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
+        network.networkPort = port;
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            rig.Host.RunFrames(3);
+
+            Assert.Equal(title, rig.Engine.Scene.FindObject("ChatTitle")!.GetComponent<TextLabel>()!.Text);
+            Assert.Equal(hint, rig.Engine.Scene.FindObject("HostAddressHint")!.GetComponent<TextLabel>()!.Text);
+            Assert.Equal(placeholder, Field(rig, "ChatInput").Placeholder);
+            Assert.DoesNotContain(rig.Log.Messages, m => m.Contains("No translation", StringComparison.Ordinal));
+        }
+        finally
+        {
+            network.StopHost();
+        }
+    }
+
     private static void Say(AppRig rig, string line)
     {
         var input = Field(rig, "ChatInput");
