@@ -28,7 +28,7 @@ public static class FriendsPageBuilder
     {
         var page = c.Content;
         var screen = page.AddComponent(new Screen());
-        var players = PageKit.Stretched(page, "LobbyPlayers");
+        var players = Area(page, "LobbyPlayers");
         var network = c.Scene.CreateObject("NetworkManager").AddComponent(new XNetworkManager
         {
             menuScene = PageName,
@@ -53,7 +53,7 @@ public static class FriendsPageBuilder
 
     private static SceneObject BuildNamePanel(SceneObject page, LobbyPanels panels)
     {
-        var panel = PageKit.Stretched(page, "NamePanel");
+        var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
         PageKit.Label(card, "NameHint", "Tu nombre se guarda en este teléfono.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
@@ -76,7 +76,7 @@ public static class FriendsPageBuilder
 
     private static SceneObject BuildLandingPanel(SceneObject page, XNetworkManager network, LobbyPanels panels)
     {
-        var panel = PageKit.Stretched(page, "LandingPanel");
+        var panel = Area(page, "LandingPanel");
         var card = PageKit.Card(panel, "LandingCard", new Vector2(540f, 1000f), new Vector2(960f, 900f));
         PageKit.Label(card, "LandingText", "Charla con amigos que estén en la misma red wifi. Uno crea la sala y los demás se unen.", new Vector2(480f, 720f), new Vector2(860f, 260f), 50f);
         var menu = panel.AddComponent(new MainMenu { networkManager = network, landingPagePanel = panel });
@@ -90,7 +90,7 @@ public static class FriendsPageBuilder
 
     private static SceneObject BuildJoinPanel(SceneObject page, XNetworkManager network, LobbyPanels panels)
     {
-        var panel = PageKit.Stretched(page, "JoinPanel");
+        var panel = Area(page, "JoinPanel");
         var card = PageKit.Card(panel, "JoinCard", new Vector2(540f, 960f), new Vector2(960f, 1040f));
         PageKit.Label(card, "JoinText", "Escribe la dirección que sale en el teléfono de tu amigo.", new Vector2(480f, 890f), new Vector2(860f, 200f), 50f);
         var field = Field(card, "AddressInput", "192.168.1.20", new Vector2(480f, 680f), new Vector2(820f, 150f), 58f, NetworkAddress.MaxLength);
@@ -109,9 +109,9 @@ public static class FriendsPageBuilder
 
     private static void BuildAddressCard(SceneObject page, XNetworkManager network)
     {
-        var card = PageKit.Card(page, "HostAddressCard", new Vector2(540f, 1470f), new Vector2(980f, 210f), new SKColor(255, 246, 214));
-        PageKit.Label(card, "HostAddressHint", "Tus amigos escriben esta dirección para unirse:", new Vector2(490f, 150f), new Vector2(900f, 70f), 40f);
-        var address = PageKit.Label(card, "HostAddressText", string.Empty, new Vector2(490f, 70f), new Vector2(900f, 90f), 62f, new Color(0.78f, 0.2f, 0.45f), bold: true, translate: false);
+        var card = PageKit.Card(page, "HostAddressCard", new Vector2(540f, 1465f), new Vector2(980f, 230f), new SKColor(255, 246, 214));
+        PageKit.Label(card, "HostAddressHint", "Tus amigos escriben esta dirección para unirse:", new Vector2(490f, 160f), new Vector2(920f, 90f), 40f);
+        var address = PageKit.Label(card, "HostAddressText", string.Empty, new Vector2(490f, 68f), new Vector2(900f, 96f), 62f, new Color(0.78f, 0.2f, 0.45f), bold: true, translate: false);
         page.AddComponent(new HostAddressBoard { networkManager = network, card = card, addressText = address });
         card.SetActive(false);
     }
@@ -134,6 +134,13 @@ public static class FriendsPageBuilder
         input.OnSubmit.AddListener(chat.Send);
         panel.SetActive(false);
         return player;
+    }
+
+    /// <summary>A panel over the page below the top bar; its children are placed in page units as on the page.</summary>
+    private static SceneObject Area(SceneObject page, string name)
+    {
+        var height = Runtime.Ui.Canvas.ReferenceHeight - TopBarBuilder.Height;
+        return PageKit.Pinned(page, name, new Vector2(Runtime.Ui.Canvas.ReferenceWidth / 2f, height / 2f), new Vector2(Runtime.Ui.Canvas.ReferenceWidth, height));
     }
 
     /// <summary>A one-line field on a white rounded card; its placeholder shows in the app's language.</summary>

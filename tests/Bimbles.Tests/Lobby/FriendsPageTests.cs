@@ -123,7 +123,7 @@ public class FriendsPageTests
 
     [Theory]
     [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter", 47163)]
-    [InlineData("Italiano", "Chat della stanza", "I tuoi amici scrivono questo indirizzo per entrare:", "Scrivi e premi Invio", 47164)]
+    [InlineData("Italiano", "Chat della stanza", "Per entrare, gli amici scrivono:", "Scrivi e premi Invio", 47164)]
     public void TheChatAndTheHostsAddressSpeakTheAppsLanguage(string language, string title, string hint, string placeholder, int port)
     {
         using var rig = new AppRig(language: language);
