@@ -121,6 +121,49 @@ public class FriendsPageTests
         }
     }
 
+    [Fact]
+    public void AFullLobbyRefusesANewcomerAtOnceAndLeavingClosesItForEveryone()
+    {
+        using var rig = new AppRig();
+        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
+        network.networkPort = 47165;
+        network.maxConnections = 1;
+        var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
+        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { networkPort = 47165, networkAddress = "127.0.0.1" });
+        other.Start();
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            rig.Host.RunFrames(3);
+            Assert.NotNull(rig.Engine.Scene.FindObject("LeaveButton"));
+
+            probe.StartClient();
+            rig.Host.PaceToWallClock = true;
+            var watch = Stopwatch.StartNew();
+            while (probe.Events.Count == 0 && watch.Elapsed.TotalSeconds < 8)
+            {
+                rig.Host.Step();
+                other.RunFrame(rig.Host.FrameDelta);
+            }
+
+            Assert.Equal(["disconnected"], probe.Events);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
+            Assert.Equal(1, network.numPlayers);
+
+            rig.Tap("LeaveButton");
+            rig.Host.RunFrames(2);
+            Assert.False(network.IsServerActive);
+            Assert.Null(rig.Engine.Scene.FindObject("ChatPanel"));
+            Assert.NotNull(rig.Engine.Scene.FindObject("HostButton"));
+        }
+        finally
+        {
+            network.StopHost();
+            probe.StopHost();
+        }
+    }
+
     [Theory]
     [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter", 47163)]
     [InlineData("Italiano", "Chat della stanza", "Per entrare, gli amici scrivono:", "Scrivi e premi Invio", 47164)]
