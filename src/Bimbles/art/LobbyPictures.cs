@@ -17,6 +17,9 @@ public static class LobbyPictures
 
         /// <summary>A tick: done.</summary>
         Check,
+
+        /// <summary>An arrow pointing back.</summary>
+        Back,
     }
 
     private static readonly ConcurrentDictionary<Symbol, Picture> Cache = new();
@@ -58,6 +61,14 @@ public static class LobbyPictures
                     canvas.DrawPath(path, thick);
                 }
 
+                break;
+            case Symbol.Back:
+                path.MoveTo(108, 64);
+                path.LineTo(24, 64);
+                path.MoveTo(54, 32);
+                path.LineTo(22, 64);
+                path.LineTo(54, 96);
+                canvas.DrawPath(path, ink);
                 break;
         }
     }));

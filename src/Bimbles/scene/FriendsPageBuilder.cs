@@ -102,7 +102,8 @@ public static class FriendsPageBuilder
         var hint = PageKit.Label(card, "JoinWaiting", "Conectando…", new Vector2(480f, 300f), new Vector2(760f, 80f), 46f, bold: true).Owner;
         hint.SetActive(false);
         panel.AddComponent(new JoinWaitHint { joinButton = join, hint = hint });
-        PageKit.PillButton(card, "JoinBackButton", "Volver", PageKit.Coral, new Vector2(480f, 140f), new Vector2(460f, 150f), panels.BackFromJoin, 54f);
+        var back = PageKit.PillButton(card, "JoinBackButton", "Volver", PageKit.Coral, new Vector2(480f, 140f), new Vector2(480f, 150f), panels.BackFromJoin, 54f);
+        LobbyIcons.Beside(back, LobbyIcons.Kind.Back);
         panel.SetActive(false);
         return panel;
     }
@@ -125,7 +126,12 @@ public static class FriendsPageBuilder
         var panel = PageKit.Stretched(player, "ChatPanel");
         var card = PageKit.Card(panel, "ChatCard", new Vector2(540f, 720f), new Vector2(980f, 1240f));
         PageKit.Label(card, "ChatTitle", "Sala de charla", new Vector2(490f, 1160f), new Vector2(880f, 90f), 52f, new Color(0.86f, 0.3f, 0.55f), bold: true);
-        var conversation = PageKit.Label(card, "ChatText", string.Empty, new Vector2(490f, 640f), new Vector2(900f, 900f), 44f, FieldInk, translate: false);
+        var you = PageKit.Label(card, "ChatYouHint", "Tus mensajes llevan el número", new Vector2(400f, 1080f), new Vector2(700f, 60f), 38f);
+        you.Alignment = TextAlignment.MiddleRight;
+        var number = PageKit.Label(card, "ChatYouNumber", string.Empty, new Vector2(840f, 1080f), new Vector2(160f, 60f), 40f, new Color(0.78f, 0.2f, 0.45f), bold: true, translate: false);
+        number.Alignment = TextAlignment.MiddleLeft;
+        panel.AddComponent(new ChatSelfNumber { numberText = number });
+        var conversation = PageKit.Label(card, "ChatText", string.Empty, new Vector2(490f, 600f), new Vector2(900f, 840f), 44f, FieldInk, translate: false);
         conversation.Alignment = TextAlignment.LowerLeft;
         conversation.RichText = false;
         conversation.ShowsLastLines = true;

@@ -12,6 +12,7 @@ public static class LobbyIcons
         House = LobbyPictures.Symbol.House,
         Door = LobbyPictures.Symbol.Door,
         Check = LobbyPictures.Symbol.Check,
+        Back = LobbyPictures.Symbol.Back,
     }
 
     public static void Beside(Button button, Kind kind)
