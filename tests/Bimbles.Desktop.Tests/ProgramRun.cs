@@ -18,14 +18,18 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
+    public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
-    private static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static Result Start(string file, string[] args, bool removeDisplay)
+    public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+
+    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null)
     {
         var start = new ProcessStartInfo(file)
         {
+            WorkingDirectory = folder ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

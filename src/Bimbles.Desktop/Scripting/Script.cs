@@ -4,18 +4,19 @@ namespace Bimbles.Desktop.Scripting;
 
 /// <summary>
 /// A scripted run, one command a line: <c>wait SECONDS</c>, <c>tap NAME</c>, <c>tap X Y</c>,
-/// <c>drag NAME X Y</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
+/// <c>drag NAME X Y</c>, <c>press NAME</c> or <c>press X Y</c>, <c>move X Y</c>, <c>release</c> (at the last
+/// point, or at <c>NAME</c> or <c>X Y</c>), <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
 /// <c>expect-page NAME</c>, <c>expect-log TEXT</c>, <c>type TEXT</c>, <c>expect-text NAME TEXT</c>,
 /// <c>wait-text SECONDS NAME TEXT</c>. A name or a text is the rest of the line, spaces included; where a
 /// name comes before a text it is one word, or in double quotes when it has spaces, and "\n" in the
-/// text stands for a line break. Points are page
-/// units (the page is 1080 × 1920, origin bottom-left). Blank lines and lines starting with # are skipped.
+/// text stands for a line break. Points are page units (the page is 1080 × 1920, origin bottom-left).
+/// Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class Script
 {
     public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
     {
-        "wait", "tap", "drag", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
+        "wait", "tap", "drag", "press", "move", "release", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
         "type", "expect-text", "wait-text",
     };
 
@@ -124,6 +125,9 @@ public static class Script
         "wait" => TryNumber(argument, out var s) && s >= 0 ? null : "wait needs a number of seconds",
         "tap" => argument.Length > 0 ? null : "tap needs an object's name or a point X Y",
         "drag" => TrySplitNameAndPoint(argument, out _, out _, out _) ? null : "drag needs an object's name and a point X Y",
+        "press" => argument.Length > 0 ? null : "press needs an object's name or a point X Y",
+        "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
+        "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
         "key" => Enum.TryParse<Runtime.Platform.Key>(argument, ignoreCase: false, out _) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",

@@ -24,6 +24,9 @@ public sealed class ScriptRunner : ILogSink
     private readonly TextWriter output;
     private readonly TextWriter error;
 
+    /// <summary>Where the scripted finger is, in screen pixels, for moves and releases that name no point.</summary>
+    private Vector2 pointer;
+
     public ScriptRunner(IReadOnlyList<ScriptLine> lines, Engine engine, TextWriter output, TextWriter error)
     {
         this.lines = lines;
@@ -97,6 +100,42 @@ public sealed class ScriptRunner : ILogSink
                 }
 
                 input.QueuePointer(PointerEventKind.Up, to);
+                host.StepFrame();
+                return null;
+            case "press":
+                if (PointOf(engine, line.Argument) is not { } pressAt)
+                {
+                    return $"no active object named '{line.Argument}'";
+                }
+
+                pointer = pressAt;
+                input.QueuePointer(PointerEventKind.Down, pressAt);
+                host.StepFrame();
+                return null;
+            case "move":
+                Script.TryPoint(line.Argument, out var moveX, out var moveY);
+                var start = pointer;
+                var end = PageToScreen(engine, new Vector2(moveX, moveY));
+                for (var i = 1; i <= DragFrames; i++)
+                {
+                    pointer = Vector2.Lerp(start, end, i / (float)DragFrames);
+                    input.QueuePointer(PointerEventKind.Move, pointer);
+                    host.StepFrame();
+                }
+
+                return null;
+            case "release":
+                if (line.Argument.Length > 0)
+                {
+                    if (PointOf(engine, line.Argument) is not { } releaseAt)
+                    {
+                        return $"no active object named '{line.Argument}'";
+                    }
+
+                    pointer = releaseAt;
+                }
+
+                input.QueuePointer(PointerEventKind.Up, pointer);
                 host.StepFrame();
                 return null;
             case "back":
@@ -190,6 +229,10 @@ public sealed class ScriptRunner : ILogSink
 
     private static string Abbreviated(string text) =>
         (text.Length <= 160 ? text : "…" + text[^160..]).Replace("\n", " / ", StringComparison.Ordinal);
+
+    /// <summary>A page point "X Y" on the screen, or the centre of the named object.</summary>
+    private static Vector2? PointOf(Engine engine, string argument) =>
+        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
 
     private static string? PressKey(IScriptHost host, Key key)
     {

@@ -175,6 +175,19 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The same, handing the callback a value instead of capturing it, so a call per pointer move allocates nothing.</summary>
+    internal void Invoke<TState>(Component component, TState state, Action<Component, TState> callback)
+    {
+        try
+        {
+            callback(component, state);
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, e);
+        }
+    }
+
     private void RunFirstFrames()
     {
         var batch = Scene.Lifecycle.TakePendingFirstFrame(firstFrameBatch);
