@@ -191,16 +191,31 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
     }
 
-    /// <summary>The first character drawn so that the text from it to the caret fits the field's width.</summary>
+    /// <summary>The first character drawn so that the text from it to the caret fits the field's width (a binary search: widths shrink as the start moves on).</summary>
     private int FirstShown(InputField field, float size, float width)
     {
-        var start = 0;
-        while (start < field.CaretIndex && text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false) > width)
+        var caret = field.CaretIndex;
+        if (text.Measurer.Measure(field.Text[..caret], size, bold: false) <= width)
         {
-            start += char.IsHighSurrogate(field.Text[start]) && start + 1 < field.CaretIndex ? 2 : 1;
+            return 0;
         }
 
-        return start;
+        var (low, high) = (0, caret);
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (text.Measurer.Measure(field.Text[mid..caret], size, bold: false) <= width)
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid + 1;
+            }
+        }
+
+        // Never start on the second half of a pair.
+        return low < caret && char.IsLowSurrogate(field.Text[low]) ? low + 1 : low;
     }
 
     private void DrawPanel(Rectangle rect, Color color)
