@@ -164,6 +164,21 @@ public class FriendsPageTests
         }
     }
 
+    [Fact]
+    public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTry()
+    {
+        using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 47166));
+        using var rig = new AppRig();
+        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
+        network.networkPort = 47166;
+        ToLanding(rig);
+        rig.Tap("HostButton");
+
+        Assert.False(network.IsServerActive);
+        Assert.NotNull(rig.Engine.Scene.FindObject("HostButton"));
+        Assert.Contains(rig.Log.Messages, m => m.Contains("could not open port 47166", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter", 47163)]
     [InlineData("Italiano", "Chat della stanza", "Per entrare, gli amici scrivono:", "Scrivi e premi Invio", 47164)]
