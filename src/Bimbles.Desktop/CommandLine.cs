@@ -98,7 +98,7 @@ public static class CommandLine
 
     private static readonly Option<string> ScriptFile = new("--script")
     {
-        Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, press NAME|X Y, move X Y, release, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT, type TEXT, expect-text NAME TEXT, wait-text SECONDS NAME TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
+        Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, press NAME|X Y, move X Y, release, hold NAME S, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT, type TEXT, expect-text NAME TEXT, wait-text SECONDS NAME TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
         HelpName = "FILE",
     };
 

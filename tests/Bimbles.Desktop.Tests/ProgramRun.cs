@@ -12,8 +12,14 @@ public static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result UnderXvfb(params string[] args) =>
-        Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+    /// <summary>Runs under a fresh virtual display; once more if the display itself failed to start (other builds start theirs at the same time).</summary>
+    public static Result UnderXvfb(params string[] args)
+    {
+        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true)
+            : result;
+    }
 
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);

@@ -5,7 +5,7 @@ namespace Bimbles.Desktop.Scripting;
 /// <summary>
 /// A scripted run, one command a line: <c>wait SECONDS</c>, <c>tap NAME</c>, <c>tap X Y</c>,
 /// <c>drag NAME X Y</c>, <c>press NAME</c> or <c>press X Y</c>, <c>move X Y</c>, <c>release</c> (at the last
-/// point, or at <c>NAME</c> or <c>X Y</c>), <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
+/// point, or at <c>NAME</c> or <c>X Y</c>), <c>hold NAME SECONDS</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
 /// <c>expect-page NAME</c>, <c>expect-log TEXT</c>, <c>type TEXT</c>, <c>expect-text NAME TEXT</c>,
 /// <c>wait-text SECONDS NAME TEXT</c>. A name or a text is the rest of the line, spaces included; where a
 /// name comes before a text it is one word, or in double quotes when it has spaces, and "\n" in the
@@ -16,7 +16,7 @@ public static class Script
 {
     public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
     {
-        "wait", "tap", "drag", "press", "move", "release", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
+        "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
         "type", "expect-text", "wait-text",
     };
 
@@ -110,6 +110,21 @@ public static class Script
             && TrySplitNameAndText(argument[(space + 1)..].Trim(), out name, out text);
     }
 
+    /// <summary>Splits "NAME SECONDS" into the name (spaces allowed) and the time that ends it.</summary>
+    public static bool TrySplitNameAndSeconds(string argument, out string name, out float seconds)
+    {
+        name = string.Empty;
+        seconds = 0f;
+        var space = argument.LastIndexOf(' ');
+        if (space <= 0 || !TryNumber(argument[(space + 1)..], out seconds) || seconds < 0f)
+        {
+            return false;
+        }
+
+        name = argument[..space].Trim();
+        return name.Length > 0;
+    }
+
     public static bool TryPoint(string argument, out float x, out float y)
     {
         x = y = 0f;
@@ -124,6 +139,7 @@ public static class Script
     {
         "wait" => TryNumber(argument, out var s) && s >= 0 ? null : "wait needs a number of seconds",
         "tap" => argument.Length > 0 ? null : "tap needs an object's name or a point X Y",
+        "hold" => TrySplitNameAndSeconds(argument, out _, out _) ? null : "hold needs an object's name and a number of seconds",
         "drag" => TrySplitNameAndPoint(argument, out _, out _, out _) ? null : "drag needs an object's name and a point X Y",
         "press" => argument.Length > 0 ? null : "press needs an object's name or a point X Y",
         "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",

@@ -72,15 +72,34 @@ public sealed class ScriptRunner : ILogSink
 
                 return null;
             case "tap":
-                var tapAt = Script.TryPoint(line.Argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, line.Argument);
-                if (tapAt == null)
+                if (PointOf(engine, line.Argument) is not { } tapAt)
                 {
                     return $"no active object named '{line.Argument}'";
                 }
 
-                input.QueuePointer(PointerEventKind.Down, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Down, tapAt);
                 host.StepFrame();
-                input.QueuePointer(PointerEventKind.Up, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Up, tapAt);
+                host.StepFrame();
+                return null;
+            case "hold":
+                Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
+                if (CentreOf(engine, held) is not { } holdAt)
+                {
+                    return $"no active object named '{held}'";
+                }
+
+                // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
+                var letGoAt = engine.Time.ElapsedPrecise + holdFor;
+                input.QueuePointer(PointerEventKind.Down, holdAt);
+                host.StepFrame();
+                while (engine.Time.ElapsedPrecise < letGoAt - 1e-9 && !host.Closed)
+                {
+                    host.StepFrame();
+                }
+
+                pointer = holdAt;
+                input.QueuePointer(PointerEventKind.Up, holdAt);
                 host.StepFrame();
                 return null;
             case "drag":

@@ -44,6 +44,29 @@ public partial class JourneyScriptTests
         Assert.Equal(logged, toy.Heard.Select(h => h.Command));
     }
 
+    [Fact]
+    public void TheTicklesAndJokeJourneysMixDecodesToEachSpotsTickleThenTheTranslation()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        var wav = folder.File("tickles.wav");
+
+        var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("tickles-jokes.txt"));
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        var toy = new VirtualToy();
+        toy.Feed(WavFile.Read(wav).Samples);
+        toy.Finish();
+        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
+            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        // Focus, connect, the four spots as they showed (the same one twice), then the joke's translation.
+        Assert.Equal(
+            [Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.TickleOnBottom, Ultrasounds.TickleOnBottom,
+             Ultrasounds.TickleOnAccesory, Ultrasounds.TickleOnBelly, Ultrasounds.Translate4],
+            logged);
+        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+    }
+
     [Theory]
     [InlineData("expect-page Pantalla_01\nwait 0.5\nexpect-page Pantalla_05\n", 3, "expected page Pantalla_05, but Pantalla_01 is up")]
     [InlineData("wait 0.1\n\n# a comment\nexpect-log No such entry at all\n", 4, "no log entry contains 'No such entry at all'")]
@@ -73,6 +96,8 @@ public partial class JourneyScriptTests
     [InlineData("type\n", "line 1: type needs a text")]
     [InlineData("expect-text ChatText\n", "line 1: expect-text needs an object's name and a text")]
     [InlineData("wait-text soon ChatText hola\n", "line 1: wait-text needs a number of seconds, an object's name and a text")]
+    [InlineData("hold RecordButton\n", "line 1: hold needs an object's name and a number of seconds")]
+    [InlineData("press\n", "line 1: press needs an object's name or a point X Y")]
     public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)
     {
         using var folder = new TempFolder();
