@@ -131,16 +131,16 @@ public static class CommandLine
 
     private static readonly Option<int?> LobbyPort = new("--lobby-port")
     {
-        Description = "The port the friends lobby hosts on and joins to (default 7777)",
+        Description = "The port the friends lobby hosts on and joins to (default 7777; 0 hosts on a free port the system picks, logged as it opens)",
         HelpName = "N",
         CustomParser = result =>
         {
-            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535)
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535)
             {
                 return port;
             }
 
-            result.AddError($"--lobby-port needs a port number from 1 to 65535, not '{result.Tokens[0].Value}'");
+            result.AddError($"--lobby-port needs a port number from 0 to 65535, not '{result.Tokens[0].Value}'");
             return null;
         },
     };

@@ -21,7 +21,8 @@ public sealed class HostAddressBoard : Component
 
         if (hosting && addressText != null)
         {
-            var port = networkManager!.networkPort == NetworkManager.DefaultPort ? string.Empty : ":" + networkManager.networkPort;
+            var open = networkManager!.Server!.Port;
+            var port = open == NetworkManager.DefaultPort ? string.Empty : ":" + open;
             addressText.Text = string.Join("   ", NetworkAddress.LocalAddresses().Take(2).Select(a => a + port));
         }
 

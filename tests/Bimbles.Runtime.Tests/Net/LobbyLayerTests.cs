@@ -6,18 +6,19 @@ using LiteNetLib;
 
 namespace Bimbles.Runtime.Tests.Net;
 
-// Real sockets on loopback; every test has its own port in 47100-47199.
+// Real sockets on loopback; hosts take a free port from the system, so no test can meet another program on one.
 public class LobbyLayerTests
 {
     [Fact]
     public void LinesReachEveryClientInOrderStampedWithTheSendersConnectionNumber()
     {
         using var rig = new LobbyRig();
-        var host = rig.Add(47101);
+        var host = rig.Add(0);
         Assert.True(host.StartHost());
-        var first = rig.Client(47101);
+        var port = host.Server!.Port;
+        var first = rig.Client(port);
         Assert.True(rig.RunUntil(() => first.Mine != null));
-        var second = rig.Client(47101);
+        var second = rig.Client(port);
         Assert.True(rig.RunUntil(() => second.Mine != null && host.Mine != null));
 
         for (var i = 0; i < 10; i++)
@@ -42,14 +43,14 @@ public class LobbyLayerTests
     }
 
     [Theory]
-    [InlineData("another-app", 1, 47111)]
-    [InlineData("bimbles-lobby", 2, 47112)]
-    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version, int port)
+    [InlineData("another-app", 1)]
+    [InlineData("bimbles-lobby", 2)]
+    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
     {
         using var rig = new LobbyRig();
-        var host = rig.Add(port);
+        var host = rig.Add(0);
         Assert.True(host.StartHost());
-        var stranger = rig.Add(port);
+        var stranger = rig.Add(host.Server!.Port);
         stranger.connectionKey = key;
         stranger.protocolVersion = version;
         stranger.networkAddress = "127.0.0.1";
@@ -67,10 +68,10 @@ public class LobbyLayerTests
     public void ARushOfJoinsIntoASmallLobbyLetsInExactlyWhatFitsAndRefusesTheRestAtOnce()
     {
         using var rig = new LobbyRig();
-        var host = rig.Add(47121);
+        var host = rig.Add(0);
         host.Limit = 3;
         Assert.True(host.StartHost());
-        var rush = Enumerable.Range(0, 6).Select(_ => rig.Client(47121)).ToList();
+        var rush = Enumerable.Range(0, 6).Select(_ => rig.Client(host.Server!.Port)).ToList();
 
         Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0), 8));
         rig.RunFor(0.5);
@@ -114,9 +115,10 @@ public class LobbyLayerTests
     public void GarbageFloodsAndOversizedMessagesAreDroppedQuietlyWhileTheLobbyKeepsServing()
     {
         using var rig = new LobbyRig();
-        var host = rig.Add(47151);
+        var host = rig.Add(0);
         Assert.True(host.StartHost());
-        var friend = rig.Client(47151);
+        var port = host.Server!.Port;
+        var friend = rig.Client(port);
         Assert.True(rig.RunUntil(() => friend.Mine != null));
         var logBefore = host.Engine.Log.Count;
 
@@ -126,7 +128,7 @@ public class LobbyLayerTests
         var hello = new NetworkWriter();
         hello.WriteText(host.connectionKey);
         hello.WriteInt(host.protocolVersion);
-        var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, 47151), hello.Written);
+        var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, port), hello.Written);
         Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return peer.ConnectionState == ConnectionState.Connected; }));
 
         var random = new Random(15);
@@ -135,7 +137,7 @@ public class LobbyLayerTests
         {
             var junk = new byte[random.Next(1, 1400)];
             random.NextBytes(junk);
-            udp.Send(junk, junk.Length, new IPEndPoint(IPAddress.Loopback, 47151));
+            udp.Send(junk, junk.Length, new IPEndPoint(IPAddress.Loopback, port));
             peer.Send(junk.AsSpan(0, Math.Min(junk.Length, 200)), DeliveryMethod.ReliableOrdered);
             if (i % 50 == 0)
             {

@@ -89,7 +89,7 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 47162;
+        network.networkPort = 0;
         try
         {
             ToLanding(rig);
@@ -126,10 +126,10 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 47165;
+        network.networkPort = 0;
         network.maxConnections = 1;
         var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
-        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { networkPort = 47165, networkAddress = "127.0.0.1" });
+        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { networkAddress = "127.0.0.1" });
         other.Start();
         try
         {
@@ -138,6 +138,7 @@ public class FriendsPageTests
             rig.Host.RunFrames(3);
             Assert.NotNull(rig.Engine.Scene.FindObject("LeaveButton"));
 
+            probe.networkPort = network.Server!.Port;
             probe.StartClient();
             rig.Host.PaceToWallClock = true;
             var watch = Stopwatch.StartNew();
@@ -167,26 +168,27 @@ public class FriendsPageTests
     [Fact]
     public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTry()
     {
-        using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 47166));
+        using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
+        var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 47166;
+        network.networkPort = port;
         ToLanding(rig);
         rig.Tap("HostButton");
 
         Assert.False(network.IsServerActive);
         Assert.NotNull(rig.Engine.Scene.FindObject("HostButton"));
-        Assert.Contains(rig.Log.Messages, m => m.Contains("could not open port 47166", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.Messages, m => m.Contains($"could not open port {port}", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter", 47163)]
-    [InlineData("Italiano", "Chat della stanza", "Per entrare, gli amici scrivono:", "Scrivi e premi Invio", 47164)]
-    public void TheChatAndTheHostsAddressSpeakTheAppsLanguage(string language, string title, string hint, string placeholder, int port)
+    [InlineData("English", "Chat room", "Your friends type this address to join:", "Type and press Enter")]
+    [InlineData("Italiano", "Chat della stanza", "Per entrare, gli amici scrivono:", "Scrivi e premi Invio")]
+    public void TheChatAndTheHostsAddressSpeakTheAppsLanguage(string language, string title, string hint, string placeholder)
     {
         using var rig = new AppRig(language: language);
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = port;
+        network.networkPort = 0;
         try
         {
             ToLanding(rig);
