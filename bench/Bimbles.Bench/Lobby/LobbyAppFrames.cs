@@ -10,7 +10,6 @@ namespace Bimbles.Bench.Lobby;
 /// </summary>
 public static partial class LobbyAppFrames
 {
-    private const int Port = 47192;
     private const int Lines = 40;
 
     private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
@@ -26,12 +25,12 @@ public static partial class LobbyAppFrames
             var lines = string.Concat(Enumerable.Range(1, Lines).Select(i => $"type ping {i}\nkey Return\nwait-text 1 ChatText [1]: ping {i}\nwait 0.3\n"));
             File.WriteAllText(friendScript, ToFriends + "tap JoinPanelButton\ntap AddressInput\ntype 127.0.0.1\ntap JoinButton\nwait-text 30 ChatTitle Sala\ntap ChatInput\n" + lines);
 
-            using var host = Start(folder, "host", hostScript);
-            WaitFor(host, "Lobby: hosting on port", 90);
+            using var host = Start(folder, "host", hostScript, 0);
+            var port = WaitForPort(host, 90);
             // Kept draining, so the host never blocks on a full pipe.
             _ = Task.Run(() => host.StandardOutput.ReadToEnd());
             _ = Task.Run(() => host.StandardError.ReadToEnd());
-            using var friend = Start(folder, "friend", friendScript);
+            using var friend = Start(folder, "friend", friendScript, port);
             var output = friend.StandardOutput.ReadToEnd();
             friend.WaitForExit();
             host.Kill(entireProcessTree: true);
@@ -55,7 +54,7 @@ public static partial class LobbyAppFrames
         }
     }
 
-    private static Process Start(string folder, string who, string script)
+    private static Process Start(string folder, string who, string script, int port)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -63,7 +62,7 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }
@@ -71,18 +70,23 @@ public static partial class LobbyAppFrames
         return Process.Start(start)!;
     }
 
-    private static void WaitFor(Process process, string text, double seconds)
+    /// <summary>The port the host's lobby opened (it hosts on a free one), read from its log.</summary>
+    private static int WaitForPort(Process process, double seconds)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
+        while (watch.Elapsed.TotalSeconds < seconds && process.StandardOutput.ReadLine() is { } line)
         {
-            var line = process.StandardOutput.ReadLine();
-            if (line == null || line.Contains(text, StringComparison.Ordinal))
+            if (HostLine().Match(line) is { Success: true } match)
             {
-                return;
+                return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             }
         }
+
+        throw new InvalidOperationException("the host did not open its lobby");
     }
+
+    [GeneratedRegex(@"Lobby: hosting on port (\d+)")]
+    private static partial Regex HostLine();
 
     [GeneratedRegex(@"showed it after (\d+) frames")]
     private static partial Regex WaitLine();

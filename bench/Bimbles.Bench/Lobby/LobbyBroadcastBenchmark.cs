@@ -19,17 +19,18 @@ public class LobbyBroadcastBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var (hostEngine, host) = BenchLobby.Create(47190);
+        // The host takes a free port from the system.
+        var (hostEngine, host) = BenchLobby.Create(0);
         engines.Add(hostEngine);
         lobbies.Add(host);
         if (!host.StartHost())
         {
-            throw new InvalidOperationException("port 47190 is taken");
+            throw new InvalidOperationException("the host could not open a port");
         }
 
         for (var i = 0; i < Clients; i++)
         {
-            var (engine, client) = BenchLobby.Create(47190);
+            var (engine, client) = BenchLobby.Create(host.Server!.Port);
             client.StartClient();
             engines.Add(engine);
             lobbies.Add(client);

@@ -20,15 +20,16 @@ public class LobbyRoundTripBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var (hostEngine, hostLobby) = BenchLobby.Create(47191);
-        var (clientEngine, clientLobby) = BenchLobby.Create(47191);
+        var (hostEngine, hostLobby) = BenchLobby.Create(0);
         host = hostLobby;
-        client = clientLobby;
-        engines = [hostEngine, clientEngine];
         if (!host.StartHost())
         {
-            throw new InvalidOperationException("port 47191 is taken");
+            throw new InvalidOperationException("the host could not open a port");
         }
+
+        var (clientEngine, clientLobby) = BenchLobby.Create(host.Server!.Port);
+        client = clientLobby;
+        engines = [hostEngine, clientEngine];
 
         client.StartClient();
         BenchLobby.PollUntil(engines, () => client.Mine != null);
