@@ -27,11 +27,15 @@ public static class ProgramRun
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
     public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
+    public static Result WithDisplay(string display, params string[] args) =>
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display: display);
+
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null)
+    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -50,6 +54,11 @@ public static class ProgramRun
             // xvfb-run sets its own DISPLAY; without it, the program must find none.
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start)!;

@@ -145,7 +145,8 @@ public static class Script
         "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
         "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
-        "key" => Enum.TryParse<Runtime.Platform.Key>(argument, ignoreCase: false, out _) ? null : $"no key named '{argument}'",
+        // By name only: parsing would also take any number, and a number that is no key crashes the frame.
+        "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
         "type" => argument.Length > 0 ? null : "type needs a text",
         "expect-text" => TrySplitNameAndText(argument, out _, out _) ? null : "expect-text needs an object's name and a text",

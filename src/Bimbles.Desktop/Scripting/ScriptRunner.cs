@@ -23,6 +23,8 @@ public sealed class ScriptRunner : ILogSink
     private readonly IReadOnlyList<ScriptLine> lines;
     private readonly TextWriter output;
     private readonly TextWriter error;
+    private readonly Engine engine;
+    private bool screenshotsSkippedSaid;
 
     /// <summary>Where the scripted finger is, in screen pixels, for moves and releases that name no point.</summary>
     private Vector2 pointer;
@@ -32,6 +34,7 @@ public sealed class ScriptRunner : ILogSink
         this.lines = lines;
         this.output = output;
         this.error = error;
+        this.engine = engine;
         engine.Log.AddSink(this);
     }
 
@@ -168,7 +171,12 @@ public sealed class ScriptRunner : ILogSink
             case "screenshot":
                 if (!host.CanScreenshot)
                 {
-                    output.WriteLine($"script line {line.Number}: no screenshot on the headless host ({line.Argument})");
+                    if (!screenshotsSkippedSaid)
+                    {
+                        screenshotsSkippedSaid = true;
+                        this.engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
+                    }
+
                     return null;
                 }
 

@@ -17,6 +17,7 @@ public sealed class Engine
     private static Engine? current;
 
     private readonly ComponentRegistry registry;
+    private readonly FailureLog failures;
     private readonly Queue<bool> focusChanges = new();
     private List<Component> firstFrameBatch = [];
 
@@ -40,6 +41,7 @@ public sealed class Engine
         DelayedCalls = new DelayedCallQueue(Time, Log);
         Scene = new Scene(this);
         registry = new ComponentRegistry(Scene);
+        failures = new FailureLog(Log, Time);
     }
 
     /// <summary>
@@ -259,6 +261,5 @@ public sealed class Engine
         }
     }
 
-    private void LogFailure(Component c, Exception e) =>
-        Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed: {e}");
+    private void LogFailure(Component c, Exception e) => failures.Report(c, e);
 }

@@ -1,8 +1,8 @@
 using Bimbles.Audio;
 using Bimbles.Effects;
 using Bimbles.Runtime.Graphics;
-using Bimbles.Runtime.Ui;
 using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Shell;
 using Bimbles.Tests.Localization;
@@ -89,12 +89,12 @@ public sealed class AppSceneTests : IDisposable
         foreach (var page in rig.App.Sm.screens)
         {
             var widgets = page.GetComponentsInChildren<UiRect>(includeInactive: true).Where(r => r.Owner != page && r.Owner.Parent == page).ToList();
-            var buttons = page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => (b.Owner.Name, b.Owner, Rect: b.Owner.GetComponent<UiRect>()!.ComputeRect())).ToList();
+            var buttons = page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => (b.Owner.Name, Rect: b.Owner.GetComponent<UiRect>()!.ComputeRect(), Layer: LayerOf(b.Owner, page))).ToList();
             for (var i = 0; i < buttons.Count; i++)
             {
                 for (var j = i + 1; j < buttons.Count; j++)
                 {
-                    if (Overlap(buttons[i].Rect, buttons[j].Rect) && ShownTogether(page, buttons[i].Owner, buttons[j].Owner))
+                    if (buttons[i].Layer == buttons[j].Layer && Overlap(buttons[i].Rect, buttons[j].Rect))
                     {
                         problems.Add($"{page.Name}: {buttons[i].Name} and {buttons[j].Name}");
                     }
@@ -110,12 +110,19 @@ public sealed class AppSceneTests : IDisposable
         Assert.Empty(problems);
     }
 
-    /// <summary>Two buttons in different panels of a page, one of them hidden as built, are alternatives shown one at a time.</summary>
-    private static bool ShownTogether(SceneObject page, SceneObject a, SceneObject b)
+    /// <summary>A popup or card that opens over its page (hidden when the scene is built) is a layer of its own.</summary>
+    private static SceneObject LayerOf(SceneObject widget, SceneObject page)
     {
-        SceneObject Panel(SceneObject o) => o.Parent == page || o.Parent == null ? o : Panel(o.Parent);
-        var (pa, pb) = (Panel(a), Panel(b));
-        return pa == pb || (pa.ActiveSelf && pb.ActiveSelf);
+        var layer = page;
+        for (var o = widget.Parent; o != null && o != page; o = o.Parent)
+        {
+            if (!o.ActiveSelf && o.GetComponent<Button>() == null)
+            {
+                layer = o;
+            }
+        }
+
+        return layer;
     }
 
     private static bool Overlap(UiRectangle a, UiRectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

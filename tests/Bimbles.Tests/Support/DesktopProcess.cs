@@ -82,11 +82,14 @@ public static class DesktopProcess
         }
     }
 
-    public static Running Start(params string[] args) => new(Process.Start(StartInfo(args))!);
+    public static Running Start(params string[] args) => new(Process.Start(StartInfo([], args))!);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunUnder([], args);
+
+    /// <summary>Runs the program through a launcher (<c>setpriv …</c>), whose own arguments come first.</summary>
+    public static Result RunUnder(string[] launcher, params string[] args)
     {
-        using var process = Process.Start(StartInfo(args))!;
+        using var process = Process.Start(StartInfo(launcher, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
@@ -98,15 +101,26 @@ public static class DesktopProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args)
+    private static ProcessStartInfo StartInfo(string[] launcher, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher.Length > 0)
+        {
+            foreach (var arg in launcher[1..])
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.ArgumentList.Add(dotnet);
+        }
+
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
         {
