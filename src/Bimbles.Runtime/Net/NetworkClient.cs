@@ -24,6 +24,7 @@ public sealed class NetworkClient : ILiteNetEventListener
     private bool flushing;
     private LiteNetPeer? server;
     private bool disconnectPending;
+    private string reason = "the address cannot be used";
 
     internal NetworkClient(NetworkManager manager, bool local)
     {
@@ -45,6 +46,9 @@ public sealed class NetworkClient : ILiteNetEventListener
     public int ConnectionId { get; private set; } = -1;
 
     public IReadOnlyCollection<NetworkIdentity> Spawned => spawned.Values;
+
+    /// <summary>Why the last connection went down or never came up, in words for the log.</summary>
+    public string LastDropReason => reason;
 
     /// <summary>Messages from the server dropped as malformed or naming nothing known.</summary>
     public long DroppedMessages { get; private set; }
@@ -154,9 +158,19 @@ public sealed class NetworkClient : ILiteNetEventListener
     {
         if (ReferenceEquals(peer, server))
         {
+            reason = disconnectInfo.Reason switch
+            {
+                LiteNetLib.DisconnectReason.ConnectionFailed => "nobody answered",
+                LiteNetLib.DisconnectReason.ConnectionRejected => "refused",
+                LiteNetLib.DisconnectReason.Timeout => "timed out",
+                LiteNetLib.DisconnectReason.RemoteConnectionClose => "closed by the host",
+                var other => other.ToString(),
+            };
             if (flushing)
             {
-                deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerDisconnected(peer, default));
+                // Only the reason is read again; the info's extra data may be recycled by then.
+                var info = disconnectInfo;
+                deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerDisconnected(peer, info));
                 return;
             }
 

@@ -40,7 +40,7 @@ public class NetworkManager : Component
     /// <summary>Between attempts to reach a server, in milliseconds; with <see cref="connectAttempts"/> this bounds how long a join to nobody takes.</summary>
     public int connectAttemptDelay = 400;
 
-    public int connectAttempts = 10;
+    public int connectAttempts = 12;
 
     /// <summary>A peer silent this long, in milliseconds, is taken for gone.</summary>
     public int disconnectTimeout = 5000;
@@ -281,7 +281,8 @@ public class NetworkManager : Component
 
     internal void ClientDisconnected(bool wasConnected)
     {
-        Log.Info(wasConnected ? "Lobby: disconnected" : $"Lobby: could not join {networkAddress}");
+        var why = Client?.LastDropReason ?? "stopped";
+        Log.Info(wasConnected ? $"Lobby: disconnected ({why})" : $"Lobby: could not join {networkAddress} ({why})");
         // A client that went down is done: a new join starts a new one.
         if (Client is { } client && !client.IsLocal)
         {

@@ -5,6 +5,11 @@ using Bimbles.Tests.Support;
 namespace Bimbles.Tests.Lobby;
 
 // Copies of the app on loopback, paced to the wall clock; the host takes a free port and the friends read it from its log.
+[CollectionDefinition(nameof(LobbyProcessTests), DisableParallelization = true)]
+public sealed class LobbyProcessCollection;
+
+// Alone, so three starting apps do not share the machine with the other tests' apps.
+[Collection(nameof(LobbyProcessTests))]
 public class LobbyProcessTests
 {
     /// <summary>The port the host's lobby opened, from its log line.</summary>
