@@ -209,6 +209,9 @@ public class NetworkManager : Component
 
     protected internal override void OnDestroyed() => StopHost();
 
+    // Friends in a lobby hear at once that this app left, instead of waiting for a timeout.
+    protected internal override void OnQuit() => StopHost();
+
     // ---- Plumbing between the server, the client and the events ----
 
     internal static LiteNetManager CreateTransport(ILiteNetEventListener listener, NetworkManager settings) => new(listener)
