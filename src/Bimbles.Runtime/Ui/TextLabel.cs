@@ -27,4 +27,10 @@ public sealed class TextLabel : Component
 
     /// <summary>Multiplies the measurer's line height for the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether the tags are read as markup; off, the text is drawn exactly as it stands (text from outside, such as chat).</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>When the lines do not all fit the rect, leave out the first ones so the last ones show (a conversation).</summary>
+    public bool ShowsLastLines { get; set; }
 }
