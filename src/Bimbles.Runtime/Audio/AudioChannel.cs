@@ -101,7 +101,7 @@ public sealed class AudioChannel
         IsPaused = false;
     }
 
-    internal void MixInto(Span<float> stereo, float masterVolume)
+    internal void MixInto(Span<float> stereo, float masterVolume, bool waitForDeferred)
     {
         if (IsPaused)
         {
@@ -109,7 +109,7 @@ public sealed class AudioChannel
         }
 
         var gain = masterVolume * volume;
-        if (main.IsActive && !main.MixInto(stereo, gain, Loop))
+        if (main.IsActive && !main.MixInto(stereo, gain, Loop, waitForDeferred))
         {
             main.Reset();
         }
@@ -118,7 +118,7 @@ public sealed class AudioChannel
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             var voice = oneShots[i];
-            if (!voice.MixInto(stereo, gain * voice.VolumeScale, loop: false))
+            if (!voice.MixInto(stereo, gain * voice.VolumeScale, loop: false, waitForDeferred))
             {
                 oneShots[i] = oneShots[^1];
                 oneShots.RemoveAt(oneShots.Count - 1);

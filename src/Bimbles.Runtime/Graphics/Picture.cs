@@ -1,24 +1,46 @@
+using Bimbles.Runtime.Platform;
+
 namespace Bimbles.Runtime.Graphics;
 
 /// <summary>
 /// A picture painted on the CPU: straight-alpha RGBA bytes, rows from the top. A renderer uploads it
 /// once and redraws it from the GPU copy; change <see cref="Version"/> after editing the pixels.
 /// </summary>
+/// <remarks>
+/// A deferred picture (<see cref="Deferred"/>) is painted on the background worker: its name and size
+/// are known at once, and reading <see cref="Rgba"/> waits for the pixels (painting them on the spot if
+/// the worker has not started). A renderer asks <see cref="IsReady"/> first and draws nothing in its
+/// place until then, so a frame never waits for a painting.
+/// </remarks>
 public sealed class Picture
 {
+    private readonly BackgroundJob? job;
+    private byte[]? rgba;
+    private volatile bool ready;
+
     public Picture(string name, int width, int height, byte[]? rgba = null)
+        : this(null, name, width, height)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba != null && rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"Picture \"{name}\" needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
         }
 
+        this.rgba = rgba ?? new byte[width * height * 4];
+        ready = true;
+    }
+
+    private Picture(Func<byte[]>? paint, string name, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba ?? new byte[width * height * 4];
+        if (paint != null)
+        {
+            job = BackgroundWork.Run(name, () => Adopt(paint()));
+        }
     }
 
     public string Name { get; }
@@ -27,9 +49,42 @@ public sealed class Picture
 
     public int Height { get; }
 
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; for a deferred picture this waits until they are painted.</summary>
+    public byte[] Rgba
+    {
+        get
+        {
+            if (!ready)
+            {
+                job!.RunOrWait();
+            }
+
+            return rgba!;
+        }
+    }
+
+    /// <summary>True once the pixels are there: always for a picture made from pixels.</summary>
+    public bool IsReady => ready;
 
     public int Version { get; set; }
 
+    /// <summary>A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked.</summary>
+    public static Picture Deferred(string name, int width, int height, Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Picture(paint, name, width, height);
+    }
+
     public override string ToString() => $"{Name} (Picture)";
+
+    private void Adopt(byte[] painted)
+    {
+        if (painted.Length != Width * Height * 4)
+        {
+            throw new InvalidOperationException($"Picture \"{Name}\" needs {Width * Height * 4} bytes, got {painted.Length}.");
+        }
+
+        rgba = painted;
+        ready = true;
+    }
 }
