@@ -28,6 +28,16 @@ public static partial class BimbleArt
 
     internal static Textures Dress => Cloth.Value;
 
+    /// <summary>Moves this Bimble's voice ahead of the other art still being made in the background.</summary>
+    public static void HurryVoice(BimbleProperties.Bimbles bimble)
+    {
+        // Hurried in reverse, so they end up at the front in their own order.
+        foreach (var clip in BimbleSounds.Clips(Record(bimble)).Reverse())
+        {
+            clip?.Hurry();
+        }
+    }
+
     private static Dictionary<PetProperties.Pets, PetProperties> MakePets()
     {
         var pets = new Dictionary<PetProperties.Pets, PetProperties>();

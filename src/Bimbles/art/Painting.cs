@@ -20,6 +20,13 @@ internal static class Painting
         return new Picture(name, width, height, bitmap.Bytes);
     }
 
+    /// <summary>
+    /// Like <see cref="Paint"/>, but painted on the background worker: for pictures the first page does
+    /// not show, so they cost the start nothing.
+    /// </summary>
+    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
+        Picture.Deferred(name, width, height, () => Paint(name, width, height, paint).Rgba);
+
     public static SKColor Sk(Color c, float alpha = 1f) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f));
 

@@ -49,7 +49,11 @@ public sealed class AppScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { FieldOfView = ScenePlace.FieldOfView, NearClipPlane = 10f });
 
+        // The background worker makes the first page's song first, then the characters' art, then the other songs.
+        var firstSong = PageList.Pages.First(p => p.Name == PageList.StartPage).Song;
+        SceneSongs.QueueFirst(scene.Engine.DataFolder, firstSong);
         var roster = BuildRoster(scene);
+        var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);
         var toyLink = scene.CreateObject("UltrasoundsManager");
         toyLink.AddComponent<AudioPlayer>();
         var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
@@ -57,7 +61,7 @@ public sealed class AppScene
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
-        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = SceneSongs.Rows() });
+        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = songs });
         // The saved game loads before the language is chosen: choosing one saves the whole game, and
         // a save before the load would write over the saved Bimble.
         var saveObject = scene.CreateObject("SaveManager");
@@ -65,6 +69,7 @@ public sealed class AppScene
         var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(prizes);
         var save = saveObject.AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
+        saveObject.AddComponent(new SavedBimbleFirst { roster = roster });
         BuildBackground(scene);
 
         var canvas = scene.CreateObject("Canvas");
