@@ -122,6 +122,8 @@ public sealed class DesktopHost : IHost, IDisposable
         if (firstFrame)
         {
             stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            settings.Startup?.MarkFirstFrame();
+            stats.Startup = settings.Startup;
             firstFrame = false;
         }
 

@@ -9,6 +9,9 @@ public sealed class FrameStats
 
     public double? FirstFrameAfterMilliseconds { get; set; }
 
+    /// <summary>When set, its phases replace the bare first-frame figure.</summary>
+    public StartupReport? Startup { get; set; }
+
     public void Add(double milliseconds) => workMilliseconds.Add(milliseconds);
 
     public string Summary()
@@ -19,6 +22,11 @@ public sealed class FrameStats
         var line = string.Create(
             CultureInfo.InvariantCulture,
             $"frame time median {median:0.00} ms, p99 {p99:0.00} ms ({sorted.Length} frames)");
+        if (Startup is { IsComplete: true } startup)
+        {
+            return line + Environment.NewLine + startup.Summary();
+        }
+
         return FirstFrameAfterMilliseconds is { } first
             ? line + Environment.NewLine + string.Create(CultureInfo.InvariantCulture, $"first frame after {first:0} ms")
             : line;

@@ -12,4 +12,7 @@ public sealed record WindowSettings
 
     /// <summary>Prints the frame time summary on exit.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>The start-up report to finish with the first frame and print with the frame statistics.</summary>
+    public StartupReport? Startup { get; init; }
 }
