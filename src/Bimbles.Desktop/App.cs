@@ -127,8 +127,9 @@ public static class App
         for (var frame = 0; frame < frames; frame++)
         {
             var begin = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+            stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (frame == 0)
             {
                 startup.MarkFirstFrame();

@@ -99,6 +99,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private void Step(bool saveScreenshot)
     {
         var start = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var delta = firstFrame ? 1.0 / FramesPerSecond : Math.Min(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, MaxDelta);
         lastFrameStart = start;
 
@@ -118,7 +119,7 @@ public sealed class DesktopHost : IHost, IDisposable
 
         Raylib.EndDrawing();
 
-        stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (firstFrame)
         {
             stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -6,7 +6,7 @@ public sealed class HomePageAllocationTests : IDisposable
     private readonly AppRig rig = new(savedBimble: "pink");
 
     [Fact]
-    public void ASteadyHomePageFrameAllocatesAtMostOneKilobyte()
+    public void ASteadyHomePageFrameAllocatesNothing()
     {
         rig.Show("Pantalla_05");
         rig.Host.FrameDelta = 1.0 / 60.0;
@@ -14,14 +14,14 @@ public sealed class HomePageAllocationTests : IDisposable
         rig.Host.RunFor(6.0);
 
         var fewest = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && fewest > Frames * 1024L; attempt++)
+        for (var attempt = 0; attempt < 3 && fewest > 0; attempt++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.RunFrames(Frames);
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.True(fewest <= Frames * 1024L, $"{fewest / (double)Frames:F0} bytes a frame");
+        Assert.True(fewest == 0, $"{fewest / (double)Frames:F1} bytes a frame");
     }
 
     public void Dispose() => rig.Dispose();
