@@ -5,10 +5,12 @@ public sealed class HomePageAllocationTests : IDisposable
     private const int Frames = 120;
     private readonly AppRig rig = new(savedBimble: "pink");
 
-    [Fact]
-    public void ASteadyHomePageFrameAllocatesNothing()
+    [Theory]
+    [InlineData("Pantalla_05")]
+    [InlineData("Pantalla_12")]
+    public void ASteadyPageFrameAllocatesNothing(string page)
     {
-        rig.Show("Pantalla_05");
+        rig.Show(page);
         rig.Host.FrameDelta = 1.0 / 60.0;
         // Past the bar's fill and the Bimble's first reaction.
         rig.Host.RunFor(6.0);
