@@ -8,11 +8,18 @@ namespace Bimbles.Desktop.Hosting;
 /// </summary>
 public sealed class FrameStats
 {
-    /// <summary>The frames at the end of a run whose allocations are reported as the steady figure.</summary>
+    /// <summary>
+    /// The frames at the end of a run whose allocations are reported as the steady figure: the last 300,
+    /// but none older than <see cref="SteadySeconds"/>, so slow frames on a busy machine still measure
+    /// the settled page rather than how it was reached.
+    /// </summary>
     public const int SteadyFrames = 300;
+
+    public const double SteadySeconds = 5.0;
 
     private readonly List<double> workMilliseconds = new(4096);
     private readonly List<long> allocatedBytes = new(4096);
+    private readonly List<long> startedAt = new(4096);
 
     public double? FirstFrameAfterMilliseconds { get; set; }
 
@@ -25,6 +32,7 @@ public sealed class FrameStats
     {
         workMilliseconds.Add(milliseconds);
         allocatedBytes.Add(allocated);
+        startedAt.Add(System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     /// <summary>
@@ -40,6 +48,12 @@ public sealed class FrameStats
             CultureInfo.InvariantCulture,
             $"frame time median {median:0.00} ms, p99 {p99:0.00} ms ({sorted.Length} frames)");
         var steady = Math.Min(SteadyFrames, allocatedBytes.Count);
+        var end = startedAt.Count > 0 ? startedAt[^1] : 0;
+        while (steady > 1 && System.Diagnostics.Stopwatch.GetElapsedTime(startedAt[^steady], end).TotalSeconds > SteadySeconds)
+        {
+            steady--;
+        }
+
         if (steady > 0)
         {
             var bytes = allocatedBytes.Skip(allocatedBytes.Count - steady).Sum();

@@ -39,10 +39,22 @@ public sealed class FontLibrary : IDisposable
             UnloadAll();
         }
 
-        var codepoints = AppCharacters.Codepoints;
-        font = Raylib.LoadFontEx(bold ? boldPath : mediumPath, pixels, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        font = Load(bold, pixels);
         fonts[(bold, pixels)] = font;
+        return font;
+    }
+
+    /// <summary>
+    /// A rasterisation kept out of the cache, for a one-off reading such as the metrics; the caller
+    /// unloads it (a large one costs megabytes that drawing never needs).
+    /// </summary>
+    public Font LoadUncached(bool bold, int pixels) => Load(bold, Math.Clamp(pixels, MinPixels, MaxPixels));
+
+    private Font Load(bool bold, int pixels)
+    {
+        var codepoints = AppCharacters.Codepoints;
+        var font = Raylib.LoadFontEx(bold ? boldPath : mediumPath, pixels, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

@@ -21,8 +21,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(FontLibrary fonts)
     {
-        medium = Advances(fonts.Get(bold: false, ReferencePixels));
-        bold = Advances(fonts.Get(bold: true, ReferencePixels));
+        medium = Advances(fonts, bold: false);
+        bold = Advances(fonts, bold: true);
     }
 
     public float Measure(string text, float fontSize, bool bold)
@@ -43,6 +43,20 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
         (isBold ? bold : medium).TryGetValue(codepoint, out var advance) ? advance : 0f;
 
     public static bool CanShow(Rune rune) => AppCharacters.Set.Contains(rune.Value);
+
+    private static Dictionary<int, float> Advances(FontLibrary fonts, bool bold)
+    {
+        // The large rasterisation is only read here, then let go.
+        var font = fonts.LoadUncached(bold, ReferencePixels);
+        try
+        {
+            return Advances(font);
+        }
+        finally
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
 
     private static Dictionary<int, float> Advances(Font font)
     {

@@ -65,6 +65,12 @@ public sealed class AudioChannel
             return;
         }
 
+        // A deferred clip not made yet is wanted now: it goes to the front of the background work.
+        if (!clip.IsReady)
+        {
+            clip.Hurry();
+        }
+
         main.Start(clip, 1f);
         IsPaused = false;
     }
@@ -78,6 +84,11 @@ public sealed class AudioChannel
     {
         ArgumentNullException.ThrowIfNull(clip);
         ThrowIfReleased();
+        if (!clip.IsReady)
+        {
+            clip.Hurry();
+        }
+
         var voice = Mixer.RentVoice();
         voice.Start(clip, AudioGain.Clamp01(volumeScale));
         oneShots.Add(voice);

@@ -36,7 +36,7 @@ public sealed class AudioClip
         ready = true;
     }
 
-    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null)
+    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null, bool onDemand = false)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -55,7 +55,7 @@ public sealed class AudioClip
         Channels = channels;
         if (make != null)
         {
-            job = BackgroundWork.Run(name, () => Adopt(make()));
+            job = onDemand ? BackgroundWork.Later(name, () => Adopt(make())) : BackgroundWork.Run(name, () => Adopt(make()));
         }
     }
 
@@ -127,15 +127,17 @@ public sealed class AudioClip
 
     /// <summary>
     /// A clip whose samples <paramref name="make"/> produces on the background worker, in the order such
-    /// clips are asked for. The made clip must have this rate and these channels.
+    /// clips are made; <paramref name="onDemand"/> waits instead until the clip is first played (or
+    /// hurried), so a clip that is never played costs no memory. The made clip must have this rate and
+    /// these channels.
     /// </summary>
-    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make)
+    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make, bool onDemand = false)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, sampleRate, channels, make);
+        return new AudioClip(name, sampleRate, channels, make, onDemand);
     }
 
-    /// <summary>Moves a deferred clip that is still waiting to the front of the background queue.</summary>
+    /// <summary>Moves a deferred clip that is still waiting to the front of the background queue (queuing an on-demand one).</summary>
     public void Hurry() => job?.Hurry();
 
     /// <summary>Waits for a deferred clip's samples, running its job here if it has not started; rethrows its failure.</summary>

@@ -15,29 +15,62 @@ public static class BackgroundWork
     /// <summary>Queues <paramref name="work"/> behind what is queued already.</summary>
     public static BackgroundJob Run(string name, Action work)
     {
-        ArgumentNullException.ThrowIfNull(work);
-        var job = new BackgroundJob(name, work);
-        _ = Worker.Value;
-        lock (Queue)
-        {
-            job.Node = Queue.AddLast(job);
-        }
-
-        Waiting.Release();
+        var job = Later(name, work);
+        Enqueue(job, atFront: false);
         return job;
     }
 
-    /// <summary>Moves a job that is still waiting to the front of the queue.</summary>
+    /// <summary>
+    /// A job that waits outside the queue until someone hurries it (<see cref="BackgroundJob.Hurry"/>) or
+    /// runs it (<see cref="BackgroundJob.RunOrWait"/>): for things that may never be needed.
+    /// </summary>
+    public static BackgroundJob Later(string name, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return new BackgroundJob(name, work);
+    }
+
+    /// <summary>Moves a job that is still waiting to the front of the queue, queuing it if it was not.</summary>
     internal static void Hurry(BackgroundJob job)
     {
+        if (job.IsDone)
+        {
+            return;
+        }
+
         lock (Queue)
         {
             if (job.Node is { List: not null } node)
             {
                 Queue.Remove(node);
                 Queue.AddFirst(node);
+                return;
+            }
+
+            if (job.Node != null)
+            {
+                // Taken by the worker already.
+                return;
             }
         }
+
+        Enqueue(job, atFront: true);
+    }
+
+    private static void Enqueue(BackgroundJob job, bool atFront)
+    {
+        _ = Worker.Value;
+        lock (Queue)
+        {
+            if (job.Node != null)
+            {
+                return;
+            }
+
+            job.Node = atFront ? Queue.AddFirst(job) : Queue.AddLast(job);
+        }
+
+        Waiting.Release();
     }
 
     private static BackgroundJob Next()

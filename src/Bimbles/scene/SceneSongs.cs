@@ -2,19 +2,19 @@ using System.Collections.Concurrent;
 using Bimbles.Art.Music;
 using Bimbles.Audio;
 using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Platform;
 
 namespace Bimbles.ScenePages;
 
 /// <summary>
-/// The music manager's song rows. Each song is a deferred 16-bit clip, made once per run on the
-/// background worker from the data folder's song cache (or rendered and cached), the first page's
-/// song first; until a song is ready the window plays silence in its place.
+/// The music manager's song rows. Each song is a deferred 16-bit clip read from the data folder's song
+/// cache (or rendered and cached) on the background worker: the first page's song at once, every
+/// other song when it is first played, so only songs that have played are held in memory. Behind the
+/// characters' art, the worker also fills the cache with the songs not played yet, so that playing
+/// one later only reads it. Until a song is ready the window plays silence in its place.
 /// </summary>
 public static class SceneSongs
 {
-    /// <summary>The cache's folder inside the data folder.</summary>
-    public const string CacheFolder = "cache/songs";
-
     private static readonly ConcurrentDictionary<MusicManager.Songs, AudioClip> Clips = new();
 
     /// <summary>Queues one song ahead of everything queued after it: the first page's, before the characters' art.</summary>
@@ -22,7 +22,7 @@ public static class SceneSongs
     {
         if (song != MusicManager.Songs.None)
         {
-            Clip(song, CacheIn(dataFolder));
+            Clip(song, new SongCache(dataFolder), onDemand: false);
         }
     }
 
@@ -30,22 +30,21 @@ public static class SceneSongs
     /// <param name="first">The first page's song, listed first.</param>
     public static MusicManager.GameSong[] Rows(string? dataFolder, MusicManager.Songs first)
     {
-        var cache = CacheIn(dataFolder);
+        var cache = new SongCache(dataFolder);
         var order = Enum.GetValues<MusicManager.Songs>()
             .Where(s => s != MusicManager.Songs.None)
             .OrderBy(s => s == first ? 0 : 1)
             .ToArray();
-        foreach (var song in order)
+        var rows = order.Select(s => new MusicManager.GameSong { song = s, clip = Clip(s, cache, onDemand: s != first) }).ToArray();
+        foreach (var song in order.Where(s => s != first && !Clips[s].IsReady))
         {
-            Clip(song, cache);
+            var name = song.ToString();
+            BackgroundWork.Run("warm " + name, () => cache.Warm(name));
         }
 
-        return [.. order.Select(s => new MusicManager.GameSong { song = s, clip = Clips[s] })];
+        return rows;
     }
 
-    private static SongCache CacheIn(string? dataFolder) =>
-        new(dataFolder == null ? null : Path.Combine(dataFolder, CacheFolder));
-
-    private static AudioClip Clip(MusicManager.Songs song, SongCache cache) =>
-        Clips.GetOrAdd(song, s => AudioClip.Deferred(s.ToString(), SongRenderer.SampleRate, 2, () => cache.Load(s.ToString())));
+    private static AudioClip Clip(MusicManager.Songs song, SongCache cache, bool onDemand) =>
+        Clips.GetOrAdd(song, s => AudioClip.Deferred(s.ToString(), SongRenderer.SampleRate, 2, () => cache.Load(s.ToString()), onDemand));
 }

@@ -26,12 +26,16 @@ public sealed class SongCache
     private const int HeaderBytes = 4 + 2 + 32 + 4 + 2 + 4 + 32;
     private static readonly byte[] Magic = "BSNG"u8.ToArray();
 
-    /// <param name="folder">Where the files live; null keeps nothing and renders every time.</param>
-    public SongCache(string? folder)
+    /// <param name="dataFolder">The app's data folder, which holds the cache; null keeps nothing and renders every time.</param>
+    public SongCache(string? dataFolder)
     {
-        Folder = folder;
+        DataFolder = dataFolder;
+        Folder = dataFolder == null ? null : Path.Combine(dataFolder, "cache", "songs");
     }
 
+    public string? DataFolder { get; }
+
+    /// <summary>Where the files live, inside the data folder.</summary>
     public string? Folder { get; }
 
     /// <summary>The song from the cache when a good file is there, else rendered (and stored for next time).</summary>
@@ -44,14 +48,28 @@ public sealed class SongCache
             return AudioClip.FromPcm16(name, cached.Samples, cached.SampleRate, cached.Channels);
         }
 
-        var rendered = SongBook.Render(name);
-        var samples = ToPcm16(rendered.Samples);
-        if (Folder != null)
+        var rendered = SongBook.RenderPcm16(name);
+        var samples = rendered.Pcm16Samples!;
+        // Rendering leaves tens of megabytes of buffers behind; a background collection hands them back
+        // now, without stopping the frames, rather than whenever the heap next fills.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // A data folder that is gone (a finished run's) gets no cache made inside it.
+        if (Folder != null && Directory.Exists(DataFolder))
         {
             TryWrite(PathOf(name), key, samples, rendered.SampleRate, rendered.Channels);
         }
 
         return AudioClip.FromPcm16(name, samples, rendered.SampleRate, rendered.Channels);
+    }
+
+    /// <summary>Renders and stores the song unless a good file is there already; keeps nothing in memory.</summary>
+    public void Warm(string name)
+    {
+        // The header says whether the file is this build's song; its samples are checked when it is played.
+        if (Folder != null && Directory.Exists(DataFolder) && !HasCurrentFile(PathOf(name), KeyOf(name)))
+        {
+            _ = Load(name);
+        }
     }
 
     public string PathOf(string name) => Path.Combine(Folder ?? string.Empty, name + Extension);
@@ -63,19 +81,12 @@ public sealed class SongCache
         return SHA256.HashData(Encoding.UTF8.GetBytes($"{name}\n{build:N}\n{FormatVersion}"));
     }
 
-    /// <summary>Rounds each sample to the nearest 16-bit step; songs peak far below full scale, so nothing clips.</summary>
-    public static short[] ToPcm16(ReadOnlySpan<float> samples)
-    {
-        var result = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            result[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), short.MinValue, short.MaxValue);
-        }
+    /// <summary>Rounds a sample to the nearest 16-bit step; songs peak far below full scale, so nothing clips.</summary>
+    public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32768f), short.MinValue, short.MaxValue);
 
-        return result;
-    }
+    private static bool HasCurrentFile(string path, byte[] key) => TryRead(path, key, headerOnly: true) != null;
 
-    private static (short[] Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key)
+    private static (short[] Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key, bool headerOnly = false)
     {
         try
         {
@@ -103,6 +114,11 @@ public sealed class SongCache
                 || info.Length != HeaderBytes + ((long)frames * channels * 2))
             {
                 return null;
+            }
+
+            if (headerOnly)
+            {
+                return ([], sampleRate, channels);
             }
 
             var samples = new short[frames * channels];
