@@ -128,7 +128,10 @@ public sealed class DesktopHost : IHost, IDisposable
             firstFrame = false;
         }
 
-        cap.WaitForNextFrame();
+        if (settings.CapFrameRate)
+        {
+            cap.WaitForNextFrame();
+        }
     }
 
     private void PollWindow()

@@ -68,9 +68,25 @@ public static class BackgroundWork
             }
 
             job.Node = atFront ? Queue.AddFirst(job) : Queue.AddLast(job);
+            pending++;
         }
 
         Waiting.Release();
+    }
+
+    // Queued jobs plus the one the worker is on; guarded by the queue's lock.
+    private static int pending;
+
+    /// <summary>Blocks until the queue is empty and the worker idle: for benchmarks that must measure the frames alone.</summary>
+    public static void WaitUntilIdle()
+    {
+        lock (Queue)
+        {
+            while (pending > 0)
+            {
+                Monitor.Wait(Queue);
+            }
+        }
     }
 
     private static BackgroundJob Next()
@@ -84,6 +100,15 @@ public static class BackgroundWork
         }
     }
 
+    private static void Finished()
+    {
+        lock (Queue)
+        {
+            pending--;
+            Monitor.PulseAll(Queue);
+        }
+    }
+
     private static Thread StartWorker()
     {
         var thread = new Thread(() =>
@@ -92,6 +117,7 @@ public static class BackgroundWork
             {
                 // A job that a waiting thread ran already is skipped here.
                 Next().TryRun();
+                Finished();
             }
         })
         {
