@@ -5,7 +5,7 @@ namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of pictures: uploaded on first draw, re-uploaded when the picture's version changes,
-/// mipmapped so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
+/// mipmapped (levels made on the CPU, see <see cref="MipChain"/>) so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
 /// rectangle wraps around. A deferred picture still being painted has no copy yet: callers draw
 /// nothing (or a plain stand-in) in its place rather than wait.
 /// </summary>
@@ -56,20 +56,20 @@ public sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(Picture picture)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Rgba)
+        var chain = MipChain.Build(picture.Rgba, picture.Width, picture.Height, out var levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
