@@ -23,6 +23,10 @@ public sealed class FontLibrary : IDisposable
         boldPath = Path.Combine(fontFolder, "Quicksand-Bold.ttf");
     }
 
+    public string MediumPath => mediumPath;
+
+    public string BoldPath => boldPath;
+
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     public static int ToPixels(float size) => Math.Clamp((int)MathF.Round(size), MinPixels, MaxPixels);
@@ -43,12 +47,6 @@ public sealed class FontLibrary : IDisposable
         fonts[(bold, pixels)] = font;
         return font;
     }
-
-    /// <summary>
-    /// A rasterisation kept out of the cache, for a one-off reading such as the metrics; the caller
-    /// unloads it (a large one costs megabytes that drawing never needs).
-    /// </summary>
-    public Font LoadUncached(bool bold, int pixels) => Load(bold, Math.Clamp(pixels, MinPixels, MaxPixels));
 
     private Font Load(bool bold, int pixels)
     {
