@@ -75,6 +75,9 @@ public sealed class Picture
         return new Picture(paint, name, width, height);
     }
 
+    /// <summary>Moves a deferred picture that is still waiting to the front of the background queue.</summary>
+    public void Hurry() => job?.Hurry();
+
     public override string ToString() => $"{Name} (Picture)";
 
     private void Adopt(byte[] painted)

@@ -5,8 +5,8 @@ using Bimbles.Runtime.Scenes;
 namespace Bimbles.ScenePages;
 
 /// <summary>
-/// Once the saved game is loaded, moves the saved Bimble's voice to the front of the art still being
-/// made in the background: that is the Bimble the child meets first.
+/// Once the saved game is loaded, moves the saved Bimble's voice and pictures to the front of the art
+/// still being made in the background: that is the Bimble the child meets first.
 /// </summary>
 public sealed class SavedBimbleFirst : Component
 {
@@ -16,7 +16,7 @@ public sealed class SavedBimbleFirst : Component
     {
         if (roster != null && roster.savedBimble != BimbleProperties.Bimbles.none)
         {
-            BimbleArt.HurryVoice(roster.savedBimble);
+            BimbleArt.HurryArt(roster.savedBimble);
         }
     }
 }
