@@ -1,5 +1,6 @@
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Platform;
+using Bimbles.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Audio;
@@ -20,7 +21,8 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly float[] deviceBuffer = new float[DeviceBufferFrames * AudioMixer.Channels];
     private float[] mixBuffer = new float[4096];
-    private WavStreamWriter? recorder;
+    private MixRecorder? recorder;
+    private readonly Log log;
     private AudioStream stream;
     private bool deviceOpen;
 
@@ -29,17 +31,32 @@ public sealed class DesktopAudioOut : IDisposable
     public DesktopAudioOut(AudioMixer mixer, Log log)
     {
         this.mixer = mixer;
+        this.log = log;
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            // The sound library prints a line for each device it fails to open; those go to the log file.
+            var ready = false;
+            var said = NativeErrorCapture.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                if (ready)
+                {
+                    Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
+                    stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+                }
+            });
+            foreach (var line in said)
+            {
+                log.Debug("sound library: " + line);
+            }
+
+            if (!ready)
             {
                 log.Warning("No sound device; the app runs silent.");
                 return;
             }
 
-            Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
-            stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
@@ -61,7 +78,7 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedFrames { get; private set; }
 
-    public void RecordTo(string path) => recorder = new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels);
+    public void RecordTo(string path) => recorder = new MixRecorder(path, log);
 
     // ---- Update ----
 
