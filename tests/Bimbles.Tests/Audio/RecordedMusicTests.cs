@@ -29,7 +29,7 @@ public sealed class RecordedMusicTests : IDisposable
         // Start, choice, connection and home play the main song; the my-Bimble pages theirs, carried on
         // from page to page. The greeting's back goes home for two frames (the main song starts, too briefly
         // to follow), so the my-Bimble song starts again from its beginning; home ends on the main song.
-        Assert.Equal(["Main", "MyBimble", "MyBimble", "Main"], segments.Select(s => s.Song));
+        Assert.True(new[] { "Main", "MyBimble", "MyBimble", "Main" }.SequenceEqual(segments.Select(s => s.Song)), string.Join("; ", segments.Select(s => $"{s.Song} {s.Start / 48000.0:F3} s for {s.Frames / 48000.0:F2} s")));
         Assert.All(segments, s => Assert.True(s.Frames > 24000, $"{s.Song} from {s.Start / 48000.0:F2} s lasts {s.Frames / 48000.0:F2} s"));
     }
 
@@ -71,34 +71,46 @@ public sealed class RecordedMusicTests : IDisposable
         var known = songs.Select(s => (s.Name, Samples: Audible(s.Clip.Samples))).ToArray();
         var segments = new List<(string Song, long Start, long Frames)>();
         (string Name, float[] Samples, long Start)? playing = null;
+        var hidden = 0;
         for (var block = 0; block + Block <= heard.Length; block += Block)
         {
             // A louder sound over the music (a laugh, a command) hides it for a moment; the song goes on
             // if it is there again, at its own place, within the next two seconds.
-            if (playing is { } p && Enumerable.Range(0, 20).Any(k => Correlation(heard, block + (k * Block), Block, p.Samples, p.Start) > MatchCorrelation))
+            if (playing is { } p && Enumerable.Range(0, HiddenBlocks).Any(k => Correlation(heard, block + (k * Block), Block, p.Samples, p.Start) > MatchCorrelation))
             {
                 segments[^1] = segments[^1] with { Frames = block + Block - p.Start };
                 continue;
             }
 
+            // A new song: where it started, looked for back over the blocks a sound may have hidden.
+            // The song that lines up best wins, and only if a whole block from its start agrees.
             playing = null;
+            var bestScore = MatchCorrelation;
             foreach (var (name, samples) in known)
             {
-                if (FindStart(heard, block, samples) is { } start && Correlation(heard, block, Block, samples, start) > MatchCorrelation)
+                if (FindStart(heard, block, samples, (hidden + 1) * Block) is { } start
+                    && Correlation(heard, Math.Max(block, start), Block, samples, start) is var score && score > bestScore)
                 {
-                    playing = (name, samples, start);
-                    segments.Add((name, start, block + Block - start));
-                    break;
+                    (playing, bestScore) = ((name, samples, start), score);
                 }
             }
 
-            Assert.True(playing != null, $"no song plays at {block / 48000.0:F2} s");
+            if (playing is { } found)
+            {
+                segments.Add((found.Name, found.Start, block + Block - found.Start));
+            }
+
+            hidden = playing == null ? hidden + 1 : 0;
+            Assert.True(hidden < HiddenBlocks, $"no song plays at {block / 48000.0:F2} s");
         }
 
         return segments;
     }
 
     private const double MatchCorrelation = 0.6;
+
+    // Two seconds of blocks.
+    private const int HiddenBlocks = 20;
 
     /// <summary>Left plus right through a five-point moving sum, whose zero at 19.2 kHz all but removes the toy's band.</summary>
     private static float[] Audible(float[] stereo)
@@ -139,15 +151,19 @@ public sealed class RecordedMusicTests : IDisposable
         return ours > 0 && theirs > 0 ? both / Math.Sqrt(ours * theirs) : 0;
     }
 
-    /// <summary>Where, within the block or just before it, the song starts: the best short correlation of its opening.</summary>
-    private static long? FindStart(float[] heard, int block, float[] song)
+    /// <summary>
+    /// Where the song started, up to <paramref name="lookBack"/> frames before the block or within it: the
+    /// start whose song lines up best with the block's opening.
+    /// </summary>
+    private static long? FindStart(float[] heard, int block, float[] song, int lookBack)
     {
         const int Opening = 1200;
         long? best = null;
         var bestScore = MatchCorrelation;
-        for (long start = Math.Max(0, block - Block); start < block + Block; start++)
+        for (long start = Math.Max(0, block - lookBack); start < block + Block; start++)
         {
-            var score = Correlation(heard, start, Opening, song, start);
+            var from = Math.Max(block, start);
+            var score = Correlation(heard, from, Opening, song, start);
             if (score > bestScore)
             {
                 (best, bestScore) = (start, score);
