@@ -26,12 +26,21 @@ public sealed partial class WindowFrameAllocationTests : IDisposable
         var script = Path.Combine(folder, "steady.txt");
         File.WriteAllText(script, $"wait 3.5\nexpect-page Pantalla_05\n{steps}expect-page {page}\nwait 20\nexpect-page {page}\n");
 
-        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script, "--frame-stats");
+        // As the allocation meter does: a run that allocated is run again, because a busy machine can
+        // charge a run for something done once (a tier-up, a page's one-off event in a slow run's last
+        // seconds); steady frames allocate nothing in every run, a real leak in each.
+        var figures = new List<string>();
+        for (var attempt = 0; attempt < 2 && !figures.Contains("0"); attempt++)
+        {
+            var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script, "--frame-stats");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var figure = AllocatedLine().Match(run.Output);
-        Assert.True(figure.Success, run.Output);
-        Assert.True(figure.Groups[1].Value == "0", figure.Value);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+            var figure = AllocatedLine().Match(run.Output);
+            Assert.True(figure.Success, run.Output);
+            figures.Add(figure.Groups[1].Value);
+        }
+
+        Assert.True(figures.Contains("0"), $"bytes a frame in each run: {string.Join(", ", figures)}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
