@@ -142,11 +142,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         var color = image.Color * tint;
         if (image.Picture is { } picture)
         {
-            if (!textures.TryGet(picture, out var texture))
-            {
-                return;
-            }
-
+            var texture = textures.Get(picture);
             if (turn != 0f)
             {
                 // Turned about its centre; the window's y runs down, so the page's counter-clockwise is negative.

@@ -63,8 +63,8 @@ public sealed class MeshPainter : IDisposable
         var color = surface?.Color ?? Bimbles.Runtime.Graphics.Color.White;
         var picture = surface?.MainTexture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture != null && textures.TryGet(picture, out var texture)
-            ? texture
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture != null
+            ? textures.Get(picture)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shader.SetSurface(surface?.MainTextureOffset ?? Vector2.Zero, surface?.MainTextureScale ?? Vector2.One, surface?.Unlit ?? false);
         Raylib.DrawMesh(gpu.Mesh, material, WorldSpace.ToRaylib(renderer.Transform.LocalToWorld));

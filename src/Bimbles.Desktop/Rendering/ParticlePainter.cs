@@ -25,7 +25,7 @@ public sealed class ParticlePainter : IDisposable
 
     public void Draw(ParticleEffect effect, Camera3D camera)
     {
-        var texture = effect.Texture is { } picture && textures.TryGet(picture, out var painted) ? painted : softDot;
+        var texture = effect.Texture is { } picture ? textures.Get(picture) : softDot;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

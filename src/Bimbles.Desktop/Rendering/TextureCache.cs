@@ -6,25 +6,13 @@ namespace Bimbles.Desktop.Rendering;
 /// <summary>
 /// GPU copies of pictures: uploaded on first draw, re-uploaded when the picture's version changes,
 /// mipmapped (levels made on the CPU, see <see cref="MipChain"/>) so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
-/// rectangle wraps around. A deferred picture still being painted has no copy yet: callers draw
-/// nothing (or a plain stand-in) in its place rather than wait.
+/// rectangle wraps around. A picture still waiting for the background worker is painted on the spot
+/// (or waited for, if the worker has it in hand): a page never shows without its pictures, and the
+/// first frame that meets one pays a few milliseconds at most.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The GPU copy of a picture whose pixels are there; false for a deferred picture still being painted.</summary>
-    public bool TryGet(Picture picture, out Texture2D texture)
-    {
-        if (!picture.IsReady)
-        {
-            texture = default;
-            return false;
-        }
-
-        texture = Get(picture);
-        return true;
-    }
 
     public Texture2D Get(Picture picture)
     {

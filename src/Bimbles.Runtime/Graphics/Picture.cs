@@ -9,8 +9,7 @@ namespace Bimbles.Runtime.Graphics;
 /// <remarks>
 /// A deferred picture (<see cref="Deferred"/>) is painted on the background worker: its name and size
 /// are known at once, and reading <see cref="Rgba"/> waits for the pixels (painting them on the spot if
-/// the worker has not started). A renderer asks <see cref="IsReady"/> first and draws nothing in its
-/// place until then, so a frame never waits for a painting.
+/// the worker has not started), so whoever needs the pixels first, the worker or a renderer, paints them.
 /// </remarks>
 public sealed class Picture
 {

@@ -4,10 +4,22 @@ using Color = Bimbles.Runtime.Graphics.Color;
 
 namespace Bimbles.Art;
 
-/// <summary>Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.</summary>
+/// <summary>
+/// Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.
+/// A picture is painted on the background worker (<see cref="Picture.Deferred"/>), so building the scene
+/// paints nothing the first page does not show: the scene paints the first page's pictures before its
+/// first frame (<see cref="Picture.Rgba"/> paints a waiting picture on the spot), every other one is
+/// ready long before its page appears.
+/// </summary>
 internal static class Painting
 {
-    public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint)
+    public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint) =>
+        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
+
+    /// <summary>The same as <see cref="Paint"/>; kept for the painters that name the deferral.</summary>
+    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) => Paint(name, width, height, paint);
+
+    private static byte[] PaintNow(int width, int height, Action<SKCanvas> paint)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
@@ -17,15 +29,8 @@ internal static class Painting
             paint(canvas);
         }
 
-        return new Picture(name, width, height, bitmap.Bytes);
+        return bitmap.Bytes;
     }
-
-    /// <summary>
-    /// Like <see cref="Paint"/>, but painted on the background worker: for pictures the first page does
-    /// not show, so they cost the start nothing.
-    /// </summary>
-    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
-        Picture.Deferred(name, width, height, () => Paint(name, width, height, paint).Rgba);
 
     public static SKColor Sk(Color c, float alpha = 1f) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f));

@@ -127,10 +127,31 @@ public sealed class AppScene
         topBar.Help.SetActive(false);
         topBar.Music.SetActive(false);
         meter.SetActive(false);
+        PaintFirstPage(scene, canvas);
         return new AppScene(sm, roster, um, save, canvas)
         {
             DeveloperSwitch = pages["Pantalla_21"].GetComponentInChildren<EnableDisableGameobjects>(includeInactive: true),
         };
+    }
+
+    /// <summary>
+    /// Pictures paint in the background; the ones the first frame shows (the active page's images and
+    /// the scene's textures) are painted here, so the child never sees the first page without them.
+    /// </summary>
+    private static void PaintFirstPage(Runtime.Scenes.Scene scene, SceneObject canvas)
+    {
+        foreach (var image in canvas.GetComponentsInChildren<Image>())
+        {
+            _ = image.Picture?.Rgba;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+            {
+                _ = renderer.SharedMaterial?.MainTexture?.Rgba;
+            }
+        }
     }
 
     private static BimblesManager BuildRoster(Runtime.Scenes.Scene scene)
