@@ -29,7 +29,7 @@ public sealed class Picture
         ready = true;
     }
 
-    private Picture(Func<byte[]>? paint, string name, int width, int height)
+    private Picture(Func<byte[]>? paint, string name, int width, int height, bool onDemand = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -38,7 +38,7 @@ public sealed class Picture
         Height = height;
         if (paint != null)
         {
-            job = BackgroundWork.Run(name, () => Adopt(paint()));
+            job = onDemand ? BackgroundWork.Later(name, () => Adopt(paint())) : BackgroundWork.Run(name, () => Adopt(paint()));
         }
     }
 
@@ -67,11 +67,15 @@ public sealed class Picture
 
     public int Version { get; set; }
 
-    /// <summary>A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked.</summary>
-    public static Picture Deferred(string name, int width, int height, Func<byte[]> paint)
+    /// <summary>
+    /// A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked;
+    /// <paramref name="onDemand"/> paints it only when it is first needed (or hurried), so a picture no
+    /// page shows costs no memory.
+    /// </summary>
+    public static Picture Deferred(string name, int width, int height, Func<byte[]> paint, bool onDemand = false)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        return new Picture(paint, name, width, height);
+        return new Picture(paint, name, width, height, onDemand);
     }
 
     /// <summary>Moves a deferred picture that is still waiting to the front of the background queue.</summary>

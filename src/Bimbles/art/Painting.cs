@@ -6,18 +6,19 @@ namespace Bimbles.Art;
 
 /// <summary>
 /// Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.
-/// A picture is painted on the background worker (<see cref="Picture.Deferred"/>), so building the scene
-/// paints nothing the first page does not show: the scene paints the first page's pictures before its
-/// first frame (<see cref="Picture.Rgba"/> paints a waiting picture on the spot), every other one is
-/// ready long before its page appears.
+/// A page's picture is painted when it is first needed (<see cref="Picture.Deferred"/>, on demand), so
+/// building the scene paints nothing and a page never shown costs no memory: the scene paints the first
+/// page's pictures before its first frame, and the renderer paints each other page's as it first draws
+/// them. The characters' pictures (<see cref="PaintLater"/>) are painted in the background instead.
 /// </summary>
 internal static class Painting
 {
     public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint) =>
-        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
+        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint), onDemand: true);
 
-    /// <summary>The same as <see cref="Paint"/>; kept for the painters that name the deferral.</summary>
-    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) => Paint(name, width, height, paint);
+    /// <summary>Painted on the background worker in the order asked, the saved Bimble's moved ahead: the characters' art.</summary>
+    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
+        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
 
     private static byte[] PaintNow(int width, int height, Action<SKCanvas> paint)
     {
