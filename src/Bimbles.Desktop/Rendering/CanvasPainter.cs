@@ -35,6 +35,9 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     private readonly List<Dropdown> dropdowns = [];
     // One label per dropdown and input field for the text they show, so each keeps its own layout.
     private readonly Dictionary<Component, TextLabel> shownTexts = new(ReferenceEqualityComparer.Instance);
+
+    // The page units that drawing may touch now: the whole page, narrowed inside each mask.
+    private UiRectangle clip;
     private PagePlacement placement;
     private int screenHeight;
 
@@ -53,6 +56,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
             }
         }
 
+        clip = Canvas.PageArea;
         DrawObject(canvas.Owner, Vector2.One, Vector2.Zero);
     }
 
@@ -81,8 +85,24 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
             }
 
             DrawWidgets(obj, own, scale, shift, obj.Transform.LocalEulerAngles.Z);
+            if (obj.GetComponent<UiMask>() is { Enabled: true })
+            {
+                var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
+                var outer = clip;
+                clip = UiMask.Clip(outer, mapped);
+                ApplyClip();
+                DrawChildren(obj, scale, shift);
+                clip = outer;
+                ApplyClip();
+                return;
+            }
         }
 
+        DrawChildren(obj, scale, shift);
+    }
+
+    private void DrawChildren(SceneObject obj, Vector2 scale, Vector2 shift)
+    {
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -92,6 +112,13 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
                 DrawObject(child, scale, shift);
             }
         }
+    }
+
+    /// <summary>Scissors the window to <see cref="clip"/>; the whole page is where the renderer left it.</summary>
+    private void ApplyClip()
+    {
+        var r = ScreenRect.FromPage(clip, placement, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     /// <param name="own">The widget's unscaled box; <paramref name="scale"/> and <paramref name="shift"/> place it.</param>
