@@ -123,7 +123,7 @@ public static class App
             engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
         }
 
-        using var host = new HeadlessHost(engine);
+        using var host = new HeadlessHost(engine) { PaceToWallClock = options.Realtime };
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
@@ -233,6 +233,11 @@ public static class App
                 break;
             default:
                 app = AppScene.Build(engine.Scene);
+                if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
+                {
+                    lobby.networkPort = options.LobbyPort;
+                }
+
                 break;
         }
 

@@ -208,21 +208,53 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         var ink = style?.Color ?? FieldInk;
         var empty = field.Text.Length == 0;
         var inner = InsetPage(page, TextInset);
-        var label = Shown(field, empty ? field.Placeholder : field.Text, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
+        // A text wider than the field scrolls: the part up to the caret stays in view.
+        var start = empty ? 0 : FirstShown(field, size, inner.Width);
+        var shown = empty ? field.Placeholder : field.Text[start..];
+        var label = Shown(field, shown, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
         label.Wrap = false;
+        // What is typed shows as typed: a field's text is never markup.
+        label.RichText = empty;
         text.Draw(label, inner, placement, screenHeight);
         if (!field.CaretVisible)
         {
             return;
         }
 
-        var caretX = inner.X + text.Measurer.Measure(field.Text[..field.CaretIndex], size, bold: false);
+        var caretX = inner.X + text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false);
         var lineHeight = text.Measurer.LineHeight(size);
         var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
         var caret = ScreenRect.FromPage(new UiRectangle(caretX, bottom + (lineHeight * 0.12f), 5f, lineHeight * 0.76f), placement, screenHeight);
         caret.Width = MathF.Max(2f, MathF.Round(caret.Width));
         caret.X = MathF.Round(caret.X);
         Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
+    }
+
+    /// <summary>The first character drawn so that the text from it to the caret fits the field's width (a binary search: widths shrink as the start moves on).</summary>
+    private int FirstShown(InputField field, float size, float width)
+    {
+        var caret = field.CaretIndex;
+        if (text.Measurer.Measure(field.Text[..caret], size, bold: false) <= width)
+        {
+            return 0;
+        }
+
+        var (low, high) = (0, caret);
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (text.Measurer.Measure(field.Text[mid..caret], size, bold: false) <= width)
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid + 1;
+            }
+        }
+
+        // Never start on the second half of a pair.
+        return low < caret && char.IsLowSurrogate(field.Text[low]) ? low + 1 : low;
     }
 
     private void DrawPanel(Rectangle rect, Color color)
@@ -247,6 +279,8 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         scratchLabel.Alignment = alignment;
         scratchLabel.Wrap = true;
         scratchLabel.Bold = false;
+        scratchLabel.RichText = true;
+        scratchLabel.ShowsLastLines = false;
         return scratchLabel;
     }
 
