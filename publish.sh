@@ -96,7 +96,9 @@ for rid in "${rids[@]}"; do
   files=$folder
   [ "$rid" = osx-arm64 ] && files=$folder/Bimbles.app/Contents/MacOS
   echo "publishing $rid -> $folder"
-  "$dotnet" publish "$project" -c Release -r "$rid" --self-contained -p:BimblesIcon="$icons/bimbles.ico" -o "$files" -v quiet -nologo
+  # Each platform builds in its own intermediate folder, so nothing of one leaks into another.
+  "$dotnet" publish "$project" -c Release -r "$rid" --self-contained -p:AppendRuntimeIdentifierToOutputPath=true \
+    -p:BimblesIcon="$icons/bimbles.ico" -o "$files" -v quiet -nologo
 
   # The launcher takes the product's name; it finds Bimbles.Desktop.dll beside it by the name built into it.
   case "$rid" in

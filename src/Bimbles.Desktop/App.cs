@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bimbles.Art;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
@@ -28,6 +29,7 @@ public static class App
 
     public static int Run(LaunchOptions options)
     {
+        var startup = StartupReport.SinceProcessStart();
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -102,9 +104,10 @@ public static class App
         // Held for the whole run, so a second instance on the same folder can say so.
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
+        startup.Mark("engine");
 
         using var stopSignals = StopSignals.Listen(engine);
-        var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
+        var code = options.Headless ? RunHeadless(engine, options, runner, startup) : RunWindow(engine, options, runner, startup);
         return Finish(engine, code, stopSignals);
     }
 
@@ -119,7 +122,7 @@ public static class App
         return signals.Received is { } signal ? 128 + signal : code;
     }
 
-    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
+    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
         if (options.ScreenshotPath != null)
         {
@@ -147,18 +150,42 @@ public static class App
             return 0;
         }
 
+        startup.Mark("host");
         BuildScene(engine, options);
+        startup.Mark("scene");
         engine.Start();
+        startup.Mark("start");
         if (runner != null)
         {
             return runner.Run(new HeadlessScriptHost(host));
         }
 
-        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (!options.FrameStats)
+        {
+            host.RunFrames(frames);
+            return 0;
+        }
+
+        // The same statistics as the window's: each frame's work on the virtual clock's host.
+        var stats = new FrameStats { Startup = startup };
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var begin = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (frame == 0)
+            {
+                startup.MarkFirstFrame();
+            }
+        }
+
+        Console.WriteLine(stats.Summary());
         return 0;
     }
 
-    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner)
+    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
         using var host = new DesktopHost(engine, new WindowSettings
         {
@@ -167,7 +194,9 @@ public static class App
             Height = options.WindowSize.Height,
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
+            Startup = startup,
         });
+        startup.Mark("window");
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
@@ -175,7 +204,9 @@ public static class App
 
         engine.PointerDispatcher = new UiPointerDispatcher();
         BuildScene(engine, options);
+        startup.Mark("scene");
         engine.Start();
+        startup.Mark("start");
         if (runner != null)
         {
             return runner.Run(new DesktopScriptHost(host));

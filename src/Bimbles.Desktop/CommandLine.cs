@@ -127,7 +127,7 @@ public static class CommandLine
 
     private static readonly Option<bool> FrameStats = new("--frame-stats")
     {
-        Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded) and the time to the first frame",
+        Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded), what a steady frame allocates, and the time to the first frame split into its phases",
     };
 
     private static readonly Option<bool> Realtime = new("--realtime")

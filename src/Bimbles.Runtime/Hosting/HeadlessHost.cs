@@ -24,6 +24,8 @@ public sealed class HeadlessHost : IHost, IDisposable
         Engine = engine;
         FrameDelta = frameDelta;
         engine.Input.SetScreenSize(screenWidth, screenHeight);
+        // The virtual clock waits for sounds still being made, so a run with a seed repeats exactly.
+        engine.Audio.WaitForDeferredClips = true;
         // A freshly opened app has focus; the app hears so in its first frame, as on a device.
         engine.QueueFocus(true);
     }
