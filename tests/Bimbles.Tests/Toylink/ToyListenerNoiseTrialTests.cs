@@ -12,7 +12,7 @@ public class ToyListenerNoiseTrialTests(ITestOutputHelper output)
     [Theory]
     [InlineData(LinkCondition.WhiteNoiseMinus10Db, 1.00)]
     [InlineData(LinkCondition.WhiteNoiseMinus16Db, 0.95)]
-    [InlineData(LinkCondition.WhiteNoiseMinus20Db, 0.50)]
+    [InlineData(LinkCondition.WhiteNoiseMinus20Db, 0.60)]
     [InlineData(LinkCondition.Music, 1.00)]
     [InlineData(LinkCondition.Babble, 1.00)]
     [InlineData(LinkCondition.RoomEcho, 1.00)]
