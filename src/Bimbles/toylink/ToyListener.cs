@@ -13,6 +13,9 @@ public sealed class ToyListener
 {
     public const int MinSampleRate = 44_100;
 
+    /// <summary>The highest rate taken: the highest an audio clip can have.</summary>
+    public const int MaxSampleRate = Runtime.Audio.AudioClip.MaxSampleRate;
+
     /// <summary>The baseband rate; every analysed frequency is a multiple of 25 Hz = this / 160 from the centre.</summary>
     private const int Rate = 4_000;
     private const int Period = 160;
@@ -107,10 +110,10 @@ public sealed class ToyListener
 
     public ToyListener(int sampleRate)
     {
-        if (sampleRate < MinSampleRate || sampleRate > Runtime.Audio.AudioClip.MaxSampleRate)
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
         {
             throw new ArgumentOutOfRangeException(
-                nameof(sampleRate), sampleRate, $"The listener needs a rate from {MinSampleRate} Hz up.");
+                nameof(sampleRate), sampleRate, $"The listener takes rates from {MinSampleRate} to {MaxSampleRate} Hz.");
         }
 
         SampleRate = sampleRate;

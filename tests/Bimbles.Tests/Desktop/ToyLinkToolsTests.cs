@@ -115,4 +115,67 @@ public class ToyLinkToolsTests
 
         Assert.Contains("8000 Hz", err.ToString());
     }
+
+    [Fact]
+    public void DecodeOfARateAboveWhatTheDecoderTakesFailsWithOneLine()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("bat.wav");
+        File.WriteAllBytes(path, [.. PcmHeader(1_000_000, 1, 2000), .. new byte[2000]]);
+        var output = new StringWriter();
+        var err = new StringWriter();
+
+        Assert.Equal(2, ToyLinkTools.Decode(path, output, err));
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal($"bimbles: cannot decode {path}: 1000000 Hz is above the highest rate the decoder takes (768000 Hz)", err.ToString().TrimEnd());
+    }
+
+    /// <summary>A long recording (here 64 MB, a sparse file of silence but for one clip) is read in blocks: memory does not grow with it.</summary>
+    [Fact]
+    public void DecodeReadsALongRecordingInBlocksOfFixedSize()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("long.wav");
+        const long dataBytes = 64L << 20;
+        var clip = LinkTrial.Clip(Ultrasounds.Award05);
+        using (var file = new FileStream(path, FileMode.CreateNew))
+        {
+            file.Write(PcmHeader(48_000, 2, dataBytes));
+            file.SetLength(file.Position + dataBytes);
+            file.Position = 44 + (48_000L * 4 * 60);
+            foreach (var sample in clip)
+            {
+                var value = (short)Math.Round(sample * short.MaxValue);
+                file.Write(BitConverter.GetBytes(value));
+                file.Write(BitConverter.GetBytes(value));
+            }
+        }
+
+        var output = new StringWriter();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, ToyLinkTools.Decode(path, output, new StringWriter()));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("60.000 Award05", output.ToString().TrimEnd());
+        Assert.True(allocated < 4 << 20, $"{allocated} bytes allocated to decode {dataBytes} bytes");
+    }
+
+    private static byte[] PcmHeader(int rate, int channels, long dataBytes)
+    {
+        var header = new byte[44];
+        "RIFF"u8.CopyTo(header);
+        BitConverter.GetBytes((uint)(36 + dataBytes)).CopyTo(header, 4);
+        "WAVEfmt "u8.CopyTo(header.AsSpan(8));
+        BitConverter.GetBytes(16).CopyTo(header, 16);
+        BitConverter.GetBytes((short)1).CopyTo(header, 20);
+        BitConverter.GetBytes((short)channels).CopyTo(header, 22);
+        BitConverter.GetBytes(rate).CopyTo(header, 24);
+        BitConverter.GetBytes(rate * channels * 2).CopyTo(header, 28);
+        BitConverter.GetBytes((short)(channels * 2)).CopyTo(header, 32);
+        BitConverter.GetBytes((short)16).CopyTo(header, 34);
+        "data"u8.CopyTo(header.AsSpan(36));
+        BitConverter.GetBytes((uint)dataBytes).CopyTo(header, 40);
+        return header;
+    }
 }
