@@ -31,7 +31,7 @@ public static class App
 
         if (options.DecodePath != null)
         {
-            return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error);
+            return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error, options.PlotPath);
         }
 
         List<ScriptLine>? script = null;

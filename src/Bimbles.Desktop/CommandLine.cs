@@ -108,6 +108,12 @@ public static class CommandLine
         HelpName = "DIR",
     };
 
+    private static readonly Option<string> Plot = new("--plot")
+    {
+        Description = "With --decode: also draw the 17-20 kHz spectrogram with each heard command labelled to this PNG",
+        HelpName = "FILE.png",
+    };
+
     private static readonly Option<string> Decode = new("--decode")
     {
         Description = "Print each toy command heard in a WAV file, one line each (start seconds, command), then exit",
@@ -155,7 +161,7 @@ public static class CommandLine
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, ToyMonitor,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, Plot, ToyMonitor,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -172,6 +178,7 @@ public static class CommandLine
             ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
             ExportClipsFolder = parsed.GetValue(ExportClips),
             DecodePath = parsed.GetValue(Decode),
+            PlotPath = parsed.GetValue(Plot),
             ToyMonitor = parsed.GetValue(ToyMonitor),
         }));
 

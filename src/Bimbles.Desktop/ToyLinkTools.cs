@@ -38,11 +38,8 @@ public static class ToyLinkTools
     /// block at a time.
     /// </summary>
     /// <returns>0, or 2 after one line on <paramref name="err"/> if the file cannot be read as WAV at a usable rate.</returns>
-    public static int Decode(string wavPath, TextWriter output, TextWriter err) =>
-        Decode(wavPath, output, err, listener => { });
-
-    /// <summary>As <see cref="Decode(string, TextWriter, TextWriter)"/>, also handing each block of mono sound to <paramref name="watch"/>.</summary>
-    internal static int Decode(string wavPath, TextWriter output, TextWriter err, Action<ReadOnlyMemory<float>> watch)
+    /// <param name="plotPath">If set, also draw the band's spectrogram with the heard commands to this PNG (<c>--plot</c>).</param>
+    public static int Decode(string wavPath, TextWriter output, TextWriter err, string? plotPath = null)
     {
         WavBlockReader reader;
         try
@@ -72,6 +69,14 @@ public static class ToyLinkTools
             var listener = new ToyListener(reader.SampleRate);
             listener.Heard += heard =>
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{heard.StartSeconds:F3} {heard.Command}"));
+            var plot = plotPath != null ? new SpectrogramPlot() : null;
+            var spectrogram = plot != null ? new BandSpectrogram(reader.SampleRate) : null;
+            if (plot != null && spectrogram != null)
+            {
+                listener.Heard += plot.AddCommand;
+                spectrogram.Column += (column, _) => plot.AddColumn(column);
+            }
+
             var block = new float[reader.BlockSamples];
             var mono = new float[DecodeBlockFrames];
             try
@@ -91,7 +96,7 @@ public static class ToyLinkTools
                     }
 
                     listener.Feed(mono.AsSpan(0, frames));
-                    watch(mono.AsMemory(0, frames));
+                    spectrogram?.Feed(mono.AsSpan(0, frames));
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,6 +106,19 @@ public static class ToyLinkTools
             }
 
             listener.Finish();
+            if (plot != null)
+            {
+                try
+                {
+                    plot.Save(plotPath!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    err.WriteLine($"bimbles: cannot write the plot {plotPath}: {e.Message}");
+                    return 2;
+                }
+            }
+
             return 0;
         }
     }

@@ -161,6 +161,47 @@ public class ToyLinkToolsTests
         Assert.True(allocated < 4 << 20, $"{allocated} bytes allocated to decode {dataBytes} bytes");
     }
 
+    /// <summary>The plot spans the file, one column per 5 ms; a heard clip is boxed, a clip too damaged to hear is bright but unboxed.</summary>
+    [Fact]
+    public void PlotDrawsTheBandWithHeardCommandsBoxedAndMissesLeftBare()
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("two.wav");
+        var png = folder.File("two.png");
+        var sound = LinkTrial.Lay(2 * 48_000, (12_000, Ultrasounds.Award03), (60_000, Ultrasounds.TickleOnNose));
+        for (var i = 60_000 + 3_000; i < 60_000 + 9_000; i++)
+        {
+            sound[i] = 0; // most of the second clip's data lost: sound in the band, but no command
+        }
+
+        WavFile.Write(wav, sound, 48_000, 1, WavSampleFormat.Pcm16);
+        var output = new StringWriter();
+
+        Assert.Equal(0, ToyLinkTools.Decode(wav, output, new StringWriter(), png));
+
+        Assert.Equal("0.250 Award03", output.ToString().TrimEnd());
+        using var bitmap = SkiaSharp.SKBitmap.Decode(png);
+        Assert.InRange(bitmap.Width, 400, 520);
+        int BoxPixels(int fromColumn, int toColumn)
+        {
+            var count = 0;
+            for (var x = 56 + fromColumn; x < 56 + toColumn; x++)
+            {
+                for (var y = 0; y < bitmap.Height; y++)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    count += c.Green > 200 && c.Red < 160 ? 1 : 0;
+                }
+            }
+
+            return count;
+        }
+
+        // Columns are 5 ms: the first clip at 0.25 s is around column 50, the second at 1.25 s around 250.
+        Assert.True(BoxPixels(40, 110) > 100);
+        Assert.Equal(0, BoxPixels(240, 310));
+    }
+
     private static byte[] PcmHeader(int rate, int channels, long dataBytes)
     {
         var header = new byte[44];
