@@ -13,8 +13,6 @@ public sealed class SpectrogramPlot
     public const int RowPixels = 4;
     private const int Margin = 56;
     private const int LabelBand = 40;
-    private const float FloorDb = -110;
-    private const float TopDb = -10;
 
     private readonly List<float[]> columns = [];
     private readonly List<HeardCommand> commands = [];
@@ -32,16 +30,6 @@ public sealed class SpectrogramPlot
 
     public void AddCommand(HeardCommand command) => commands.Add(command);
 
-    /// <summary>Colour of a level: deep violet for silence through pink to warm white for full scale.</summary>
-    public static SKColor Shade(float db)
-    {
-        var x = Math.Clamp((db - FloorDb) / (TopDb - FloorDb), 0, 1);
-        var r = (byte)(255 * Math.Clamp(x * 1.6, 0, 1));
-        var g = (byte)(255 * Math.Clamp((x - 0.45) * 1.8, 0, 1));
-        var b = (byte)(255 * Math.Clamp(0.25 + (x * 0.9) - Math.Max(0, x - 0.7), 0, 1));
-        return new SKColor(r, g, b);
-    }
-
     /// <summary>Writes the picture as a PNG.</summary>
     public void Save(string path)
     {
@@ -55,7 +43,8 @@ public sealed class SpectrogramPlot
         {
             for (var r = 0; r < BandSpectrogram.Rows; r++)
             {
-                var color = Shade(columns[x][r]);
+                var (red, green, blue) = SpectrogramPalette.At(columns[x][r]);
+                var color = new SKColor(red, green, blue);
                 for (var p = 0; p < RowPixels; p++)
                 {
                     bitmap.SetPixel(Margin + x, top + ((BandSpectrogram.Rows - 1 - r) * RowPixels) + p, color);
