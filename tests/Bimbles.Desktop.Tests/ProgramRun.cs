@@ -18,11 +18,15 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
+    /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
+    public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment);
+
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay)
+    private static Result Start(string file, string[] args, bool removeDisplay, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -40,6 +44,11 @@ public static class ProgramRun
             // xvfb-run sets its own DISPLAY; without it, the program must find none.
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;
