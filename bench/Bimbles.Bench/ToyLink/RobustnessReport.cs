@@ -7,13 +7,14 @@ namespace Bimbles.Bench.ToyLink;
 public static class RobustnessReport
 {
     /// <param name="filter">Only conditions whose name contains this text, or all.</param>
-    public static void Print(string? filter)
+    /// <param name="misses">Also list each command missed or heard wrong.</param>
+    public static void Print(string? filter, bool misses)
     {
         var clock = Stopwatch.StartNew();
         var rows = RobustnessTable.Conditions
             .Where(c => filter == null || c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
             .AsParallel().AsOrdered()
-            .Select(RobustnessTable.Measure)
+            .Select(c => RobustnessTable.Measure(c, misses ? Console.Out : null))
             .ToList();
         Console.Write(RobustnessTable.Format(rows));
         Console.WriteLine($"{rows.Sum(r => r.Sent)} commands, {rows.Sum(r => r.Wrong)} wrong, in {clock.Elapsed.TotalSeconds:F1} s");

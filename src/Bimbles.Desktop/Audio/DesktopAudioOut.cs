@@ -9,19 +9,24 @@ namespace Bimbles.Desktop.Audio;
 /// <summary>
 /// Streams the engine's mix to the sound device at 48 kHz float stereo. The mix is rendered on the main
 /// thread by the game clock (elapsed × 48 000 samples), as on the headless host, into a FIFO of up to
-/// half a second; the device's own thread takes from the FIFO whenever it needs sound. The frame never
-/// waits for the device. The device starts (and, after running dry, restarts) only once the FIFO holds
-/// <see cref="PrimeFrames"/>, so a slow frame delays the sound a little instead of cutting holes into
-/// it; a FIFO that overflows drops its oldest sound. With no device the app runs silent after one
-/// warning; the mix is still rendered (and recorded).
+/// a second; the device's own thread takes from the FIFO whenever it needs sound. The frame never waits
+/// for the device. The device starts only once the FIFO holds <see cref="PrimeFrames"/>, so a slow frame
+/// delays the sound a little instead of cutting holes into it. If it runs dry all the same (a machine
+/// too busy for that margin), it waits for a prime again and the prime grows by as much, up to
+/// <see cref="MaxPrimeFrames"/>: one hole, then a steady stream a little later. A FIFO that overflows
+/// drops its oldest sound. With no device the app runs silent after one warning; the mix is still
+/// rendered (and recorded).
 /// </summary>
 public sealed class DesktopAudioOut : IDisposable
 {
     /// <summary>Sound queued before the device plays: 100 ms, a few slow frames' worth on a busy machine.</summary>
     public const int PrimeFrames = 4_800;
 
+    /// <summary>The most the prime grows to on a busy machine: half a second.</summary>
+    public const int MaxPrimeFrames = 24_000;
+
     private const int DeviceBufferFrames = 1024;
-    private const int FifoFrames = AudioMixer.SampleRate / 2;
+    private const int FifoFrames = AudioMixer.SampleRate;
 
     // The device thread's callback is a static function; it finds the one open output here.
     private static DesktopAudioOut? playing;
@@ -35,6 +40,7 @@ public sealed class DesktopAudioOut : IDisposable
     private AudioStream stream;
     private bool deviceOpen;
     private bool primed;
+    private int primeFrames = PrimeFrames;
     private int underruns;
     private int overflows;
 
@@ -129,7 +135,7 @@ public sealed class DesktopAudioOut : IDisposable
 
         lock (output.fifoLock)
         {
-            if (!output.primed && output.fifo.Count >= Math.Max(PrimeFrames * AudioMixer.Channels, destination.Length))
+            if (!output.primed && output.fifo.Count >= Math.Max(output.primeFrames * AudioMixer.Channels, destination.Length))
             {
                 output.primed = true;
             }
@@ -142,9 +148,10 @@ public sealed class DesktopAudioOut : IDisposable
 
             if (output.fifo.Count < destination.Length)
             {
-                // Ran dry: play what is left, then wait for a full prime rather than stutter.
+                // Ran dry: play what is left, then wait for a longer prime rather than stutter.
                 output.primed = false;
                 output.underruns++;
+                output.primeFrames = Math.Min(output.primeFrames + PrimeFrames, MaxPrimeFrames);
             }
 
             output.fifo.Read(destination);
@@ -163,7 +170,7 @@ public sealed class DesktopAudioOut : IDisposable
             Raylib.CloseAudioDevice();
             deviceOpen = false;
             playing = null;
-            log.Info($"Sound device closed: ran dry {underruns} times, overflowed {overflows} times.");
+            log.Info($"Sound device closed: ran dry {underruns} times, overflowed {overflows} times, prime {primeFrames * 1000 / AudioMixer.SampleRate} ms.");
         }
     }
 }

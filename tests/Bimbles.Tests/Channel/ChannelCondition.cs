@@ -15,6 +15,9 @@ public sealed record ChannelCondition(string Name)
     /// <summary>The speaker's loss at 19 kHz in dB (0: flat).</summary>
     public double RollOffDb { get; init; }
 
+    /// <summary>Where the speaker starts to fall, linearly in dB, towards <see cref="RollOffDb"/> at 19 kHz.</summary>
+    public double RollOffKneeHz { get; init; } = SpeakerRollOff.DefaultKneeHz;
+
     public ChannelNoiseKind Noise { get; init; }
 
     /// <summary>The noise's level against a clip's, in dB; positive is louder than the clip.</summary>

@@ -15,7 +15,7 @@ public static class ChannelSimulator
     /// <summary>The sound as the toy's microphone hears it, sampled by the toy's clock at a nominal 48 kHz.</summary>
     public static float[] Apply(float[] sound, ChannelCondition condition, int seed)
     {
-        var output = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(sound, condition.RollOffDb) : (float[])sound.Clone();
+        var output = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(sound, condition.RollOffDb, condition.RollOffKneeHz) : (float[])sound.Clone();
         if (condition.Rt60Seconds > 0)
         {
             output = Convolution.Apply(output, RoomImpulse.Make(seed, condition.Rt60Seconds, condition.DirectToReverbDb));
@@ -24,7 +24,7 @@ public static class ChannelSimulator
         if (condition.Noise != ChannelNoiseKind.None)
         {
             var noise = ChannelNoise.Make(condition.Noise, seed + 1, output.Length);
-            var reference = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(ReferenceClip, condition.RollOffDb) : ReferenceClip;
+            var reference = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(ReferenceClip, condition.RollOffDb, condition.RollOffKneeHz) : ReferenceClip;
             var clipLevel = condition.NoiseInBand ? BandRms(reference) : LinkChannel.Rms(reference);
             var noiseLevel = condition.NoiseInBand ? BandRms(noise.AsSpan(0, Math.Min(noise.Length, 1 << 16))) : 1;
             var scale = (float)(clipLevel / noiseLevel * Math.Pow(10, condition.NoiseDb / 20));

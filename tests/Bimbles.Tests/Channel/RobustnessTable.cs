@@ -35,6 +35,7 @@ public static class RobustnessTable
         new("roll-off -12 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 12, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
         new("roll-off -20 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 20, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
         new("roll-off -30 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 30, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
+        new("roll-off from 18 kHz, -30 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 30, RollOffKneeHz = 18_000, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
         new("clock +0.1 %") { ClockPpm = 1_000 },
         new("clock -0.3 %") { ClockPpm = -3_000 },
         new("clock +0.3 %") { ClockPpm = 3_000 },
@@ -45,10 +46,11 @@ public static class RobustnessTable
 
     public static ChannelCondition Condition(string name) => Conditions.Single(c => c.Name == name);
 
-    public static RobustnessRow Measure(ChannelCondition condition)
+    /// <param name="misses">If set, gets one line for each command missed and each command heard wrong.</param>
+    public static RobustnessRow Measure(ChannelCondition condition, TextWriter? misses = null)
     {
         var results = Enumerable.Range(0, SeedsPerRow).AsParallel()
-            .Select(seed => Trial(condition, (7919 * seed) + condition.Name.Length))
+            .Select(seed => Trial(condition, (7919 * seed) + condition.Name.Length, misses == null ? null : TextWriter.Synchronized(misses)))
             .ToList();
         return new RobustnessRow(
             condition, results.Sum(r => r.Sent), results.Sum(r => r.Right), results.Sum(r => r.Wrong), results.Sum(r => r.Missed));
@@ -67,7 +69,7 @@ public static class RobustnessTable
         return text.ToString();
     }
 
-    private static (int Sent, int Right, int Wrong, int Missed) Trial(ChannelCondition condition, int seed)
+    private static (int Sent, int Right, int Wrong, int Missed) Trial(ChannelCondition condition, int seed, TextWriter? misses)
     {
         var random = new Random(seed);
         var commands = Enum.GetValues<Ultrasounds>().OrderBy(_ => random.Next()).ToArray();
@@ -104,21 +106,20 @@ public static class RobustnessTable
                 matched[i] = true;
                 right++;
             }
-            else if (Environment.GetEnvironmentVariable("LINK_DETAIL") != null)
+            else if (misses != null)
             {
                 var near = Enumerable.Range(0, starts.Length).MinBy(k => Math.Abs((heard.StartSeconds / clock) - ((double)starts[k] / ChannelSimulator.Rate)));
-                Console.WriteLine($"{condition.Name} seed {seed}: heard {heard.Command} at {heard.StartSeconds:F4}, nearest sent {commands[near]} at {(double)starts[near] / ChannelSimulator.Rate:F4}");
+                misses.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{condition.Name}, seed {seed}: heard {heard.Command} at {heard.StartSeconds:F4} s; nearest sent {commands[near]} at {(double)starts[near] / ChannelSimulator.Rate:F4} s"));
             }
         }
 
-        if (Environment.GetEnvironmentVariable("LINK_DETAIL") != null)
+        for (var i = 0; i < commands.Length && misses != null; i++)
         {
-            for (var i = 0; i < commands.Length; i++)
+            if (!matched[i])
             {
-                if (!matched[i])
-                {
-                    Console.WriteLine($"{condition.Name} seed {seed}: missed {commands[i]} at {(double)starts[i] / ChannelSimulator.Rate:F4}");
-                }
+                misses.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{condition.Name}, seed {seed}: missed {commands[i]} at {(double)starts[i] / ChannelSimulator.Rate:F4} s"));
             }
         }
 

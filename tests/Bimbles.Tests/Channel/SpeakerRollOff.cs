@@ -1,19 +1,19 @@
 namespace Bimbles.Tests.Channel;
 
 /// <summary>
-/// A small speaker losing its top: flat up to 17 kHz, then falling linearly in decibels to
-/// <c>dropAt19kHz</c> at 19 kHz and on at the same slope. Built as a linear-phase FIR (frequency sampling
+/// A small speaker losing its top: flat up to a knee (17 kHz unless told), then falling linearly in
+/// decibels to <c>dropAt19kHz</c> at 19 kHz and on at the same slope. Built as a linear-phase FIR (frequency sampling
 /// with a Blackman window), so it bends only the level, not the timing.
 /// </summary>
 public static class SpeakerRollOff
 {
-    public const double KneeHz = 17_000;
+    public const double DefaultKneeHz = 17_000;
     private const int Taps = 511;
 
-    public static double ResponseDb(double hz, double dropAt19kHz) =>
-        hz <= KneeHz ? 0 : -dropAt19kHz * (hz - KneeHz) / (19_000 - KneeHz);
+    public static double ResponseDb(double hz, double dropAt19kHz, double kneeHz = DefaultKneeHz) =>
+        hz <= kneeHz ? 0 : -dropAt19kHz * (hz - kneeHz) / (19_000 - kneeHz);
 
-    public static float[] Apply(ReadOnlySpan<float> samples, double dropAt19kHz, int rate = 48_000)
+    public static float[] Apply(ReadOnlySpan<float> samples, double dropAt19kHz, double kneeHz = DefaultKneeHz, int rate = 48_000)
     {
         const int half = Taps / 2;
         const int bins = 4096;
@@ -21,7 +21,7 @@ public static class SpeakerRollOff
         for (var k = 0; k <= bins; k++)
         {
             var weight = k is 0 or bins ? 0.5 : 1;
-            gains[k] = weight * Math.Pow(10, ResponseDb(k * (rate / 2.0) / bins, dropAt19kHz) / 20);
+            gains[k] = weight * Math.Pow(10, ResponseDb(k * (rate / 2.0) / bins, dropAt19kHz, kneeHz) / 20);
         }
 
         var kernel = new float[Taps];
