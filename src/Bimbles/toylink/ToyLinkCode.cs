@@ -26,7 +26,8 @@ namespace Bimbles.Toylink;
 /// itself and the echo of a slot never holds the tone of the next); two lines meet at most once, so two
 /// codewords differ in at least 7 of their 8 slots. The 30 lines were chosen so that no codeword repeats
 /// another's symbols one slot late in more than two places: an echo of one command never looks like
-/// another.</para>
+/// another. The 26 lines left over are <see cref="SpareCodewords"/>: never sent, they let a listener tell
+/// a clip damaged past trust from a command.</para>
 /// <para><b>Listening.</b> Each slot is judged on 16 ms, from 3 ms after its start to 1 ms before its end
 /// (past the glide in and the room's first reflections; short of the glide out), by how much the energy at
 /// each tone grew since the slot before, against all the energy heard there: an echo only ever holds tones
@@ -79,6 +80,18 @@ public static class ToyLinkCode
         "75134260", "03567241", "47123605", "74210536", "15627034", "26514307", "37405216", "40372561",
         "73041652", "14503762", "27630451", "41056237", "50147326", "63274015", "06175432", "35246701",
         "60713254", "71602345", "34162057", "43615720", "52704631", "61437502",
+    ];
+
+    /// <summary>
+    /// The other 26 lines of the same kind, never sent. A listener that finds one of these fits a clip
+    /// best knows the clip is too damaged to trust, rather than taking the nearest command.
+    /// </summary>
+    public static readonly string[] SpareCodewords =
+    [
+        "01324756", "32017465", "02643517", "13752406", "31570624", "57316042", "64025371", "12476350",
+        "21745063", "30654172", "56032714", "65301427", "04736125", "51263470", "62150743", "05412673",
+        "36721540", "72365104", "17064523", "24357610", "42531076", "53420167", "07251364", "16340275",
+        "25073146", "70526413",
     ];
 
     public static double ToneHz(int tone) => FirstToneHz + (ToneSpacingHz * tone);

@@ -40,6 +40,12 @@ public sealed class ToyListener
     /// </summary>
     private const int MaxWrongSlots = 3;
 
+    /// <summary>
+    /// Most slots wrong in all when a preamble slot is wrong: a clip seen askew in a room, or an echo of one,
+    /// often fits with one preamble slot and two data slots wrong; a clip that is really there rarely does.
+    /// </summary>
+    private const int MaxWrongSlotsPastAFlawedPreamble = 2;
+
     /// <summary>Most of those in the preamble: a clip is found by its preamble, not by data that happen to fit.</summary>
     private const int MaxWrongPreambleSlots = 1;
 
@@ -92,8 +98,9 @@ public sealed class ToyListener
     /// <summary>A preamble starting this late in a clip leaves it whole enough to count (its last half slot).</summary>
     private static readonly int CutLimit = Lead + ((ToyLinkCode.Slots - 1) * Slot) + (Slot / 2);
 
-    private static readonly int[][] CodewordTones = Enumerable.Range(0, ToyLinkCode.Codewords.Length)
-        .Select(c => ToyLinkCode.SlotTones(c)[ToyLinkCode.PreambleSlots..])
+    /// <summary>The data tones of every command's codeword, then of every spare one.</summary>
+    private static readonly int[][] CodewordTones = ToyLinkCode.Codewords.Concat(ToyLinkCode.SpareCodewords)
+        .Select(word => word.Select(symbol => ToyLinkCode.DataTones[symbol - '0']).ToArray())
         .ToArray();
 
     private readonly BasebandConverter converter;
@@ -103,7 +110,7 @@ public sealed class ToyListener
     private ListenerCandidate? lastWeighed;
     private readonly List<ListenerCandidate> pending = [];
     private readonly List<HeardCommand> heard = [];
-    private readonly double[] scores = new double[ToyLinkCode.Codewords.Length];
+    private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly int[] hard = new int[ToyLinkCode.DataSlots];
     private readonly float[] growth = new float[ToyLinkCode.ToneCount];
     private readonly List<ListenerCandidate> cluster = [];
@@ -243,13 +250,27 @@ public sealed class ToyListener
         }
 
         var wrong = 0;
+        var preambleToneInData = false;
         for (var j = 0; j < ToyLinkCode.DataSlots; j++)
         {
             wrong += hard[j] == CodewordTones[command][j] ? 0 : 1;
+            preambleToneInData |= Array.IndexOf(ToyLinkCode.PreambleTones, hard[j]) >= 0;
+        }
+
+        // A preamble tone growing most in a data slot: the clip is seen askew or drowned in its own echo.
+        if (preambleToneInData && wrong + preamble.Wrong >= MaxWrongSlots)
+        {
+            return;
+        }
+
+        // A spare codeword fitting best means the clip is damaged past trust.
+        if (command >= ToyLinkCode.Codewords.Length)
+        {
+            return;
         }
 
         var share = ((preamble.Share * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
-        if (wrong + preamble.Wrong > MaxWrongSlots || share < CommandShare)
+        if (wrong + preamble.Wrong > (preamble.Wrong == 0 ? MaxWrongSlots : MaxWrongSlotsPastAFlawedPreamble) || share < CommandShare)
         {
             return;
         }

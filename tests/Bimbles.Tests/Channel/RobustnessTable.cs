@@ -8,12 +8,12 @@ namespace Bimbles.Tests.Channel;
 /// <summary>
 /// The link's robustness table: for each condition and seed, all 30 commands in a shuffled order with
 /// the pauses a child's play leaves between them, through the channel, to a fresh listener. A command is
-/// right when it is heard once, as itself, within 10 ms of its true start; anything else heard is wrong.
+/// right when it is heard once, as itself, within 20 ms of its true start (a strong echo can pull the estimate half a slot late); anything else heard is wrong.
 /// </summary>
 public static class RobustnessTable
 {
     public const int SeedsPerRow = 3;
-    private const double StartTolerance = 0.010;
+    private const double StartTolerance = 0.020;
 
     /// <summary>Every condition the link is measured in; the test and the benchmark print the same rows.</summary>
     public static IReadOnlyList<ChannelCondition> Conditions { get; } =

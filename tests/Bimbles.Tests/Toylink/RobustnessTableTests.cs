@@ -14,11 +14,14 @@ public class RobustnessTableTests(ITestOutputHelper output)
     [InlineData("babble at clip level", 1.00)]
     [InlineData("level -30 dB", 1.00)]
     [InlineData("level +12 dB, clipped", 1.00)]
+    [InlineData("room 0.6 s, direct -6 dB", 0.95)]
     [InlineData("room 0.8 s, direct -10 dB", 0.95)]
     [InlineData("room 1.0 s, direct -10 dB", 0.95)]
     [InlineData("roll-off -30 dB at 19 kHz, pink -10 dB in band", 0.95)]
     [InlineData("clock -0.5 %", 1.00)]
     [InlineData("clock +0.5 %", 1.00)]
+    [InlineData("clock +0.5 %, room 0.6 s, roll-off -20 dB, pink -10 dB", 0.90)]
+    [InlineData("room 1.0 s, direct -10 dB, pink -10 dB in band", 0.0)]
     public void CommandsThroughTheChannelAreHeardRightAndNeverWrong(string condition, double leastRight)
     {
         var row = RobustnessTable.Measure(RobustnessTable.Condition(condition));
