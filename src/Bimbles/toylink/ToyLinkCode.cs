@@ -31,9 +31,9 @@ namespace Bimbles.Toylink;
 /// <para><b>Listening.</b> Each slot is judged on 16 ms, from 3 ms after its start to 1 ms before its end
 /// (past the glide in and the room's first reflections; short of the glide out), by how much the energy at
 /// each tone grew since the slot before, against all the energy heard there: an echo only ever holds tones
-/// already sent, and those fade. A listener takes the codeword that fits best, only with at most three of
-/// the eleven slots wrong, so a damaged clip needs four slots wrong in just the right way to be taken for
-/// another command. A clip that is cut by a preamble starting inside it is dropped: the player only stops
+/// already sent, and those fade. A listener takes the codeword that fits best, only if it is a command's
+/// and at most three of the eleven slots are wrong (two if the preamble has one), so a damaged clip needs
+/// four data slots wrong in just the right way to be taken for another command. A clip that is cut by a preamble starting inside it is dropped: the player only stops
 /// a clip to start another.</para>
 /// </remarks>
 public static class ToyLinkCode

@@ -4,10 +4,12 @@ namespace Bimbles.Toylink;
 /// Listens as the toy does: fed sound in blocks of any size at any rate from 44.1 kHz up, it reports each
 /// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
 /// and, for each, every frequency offset up to ±100 Hz in 25 Hz steps (a clock mismatch of up to ±0.5 %),
-/// keeping the offset at which the preamble fits best. It takes the best-fitting command only when in at
-/// most three of its eleven slots some other tone grew more than the expected one, and the expected tones
-/// grew by enough of the energy heard. A clip that another clip's preamble cuts short is dropped. Each
-/// decision comes about 300 ms after its clip ends, once any clip that could have cut it is heard too.
+/// keeping the offset at which the preamble fits best. It takes the best-fitting codeword only when it is a
+/// command's (not a spare's), in at most three of its eleven slots some other tone grew more than the
+/// expected one (two if one is in the preamble), and the expected tones grew by enough of the energy heard.
+/// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found
+/// (its echo, or the clip seen askew). Each decision comes about a quarter of a second after its clip
+/// ends, once any clip that could have cut it is heard too.
 /// </summary>
 public sealed class ToyListener
 {
