@@ -6,6 +6,7 @@ using Bimbles.Desktop.Showcase.Characters;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Storage;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Toylink;
@@ -21,6 +22,9 @@ public static class App
     /// <summary>Exit code when a window is asked for and there is no display.</summary>
     public const int NoDisplay = 2;
 
+    /// <summary>A script is a finger's taps and waits; anything this long is not one.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public static int Run(LaunchOptions options)
     {
         // The toy-link tools work on files and need no engine.
@@ -31,6 +35,13 @@ public static class App
 
         if (options.DecodePath != null)
         {
+            // A FIFO or device would block the reader or never end; only a regular file is decoded.
+            if (NotARegularFile(options.DecodePath) is { } reason)
+            {
+                Console.Error.WriteLine($"bimbles: cannot decode {options.DecodePath}: it {reason}");
+                return CommandLine.BadInput;
+            }
+
             return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error, options.PlotPath);
         }
 
@@ -40,7 +51,17 @@ public static class App
             string text;
             try
             {
-                text = File.ReadAllText(options.ScriptPath);
+                text = RegularFile.ReadAllText(options.ScriptPath, MaxScriptBytes);
+            }
+            catch (NotRegularFileException e)
+            {
+                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: it {e.Reason}");
+                return CommandLine.BadInput;
+            }
+            catch (FileTooLargeException)
+            {
+                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: a script is at most {MaxScriptBytes / 1024} KiB");
+                return CommandLine.BadInput;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -72,6 +93,8 @@ public static class App
         engine.Log.AddSink(ConsoleLogSink.ForStandardOutput());
         using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
         engine.Log.AddSink(fileLog);
+        // Held for the whole run, so a second instance on the same folder can say so.
+        using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
 
         var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
@@ -81,6 +104,11 @@ public static class App
 
     private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
     {
+        if (options.ScreenshotPath != null)
+        {
+            engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
+        }
+
         using var host = new HeadlessHost(engine);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
@@ -149,6 +177,7 @@ public static class App
 
     private static void BuildScene(Engine engine, LaunchOptions options)
     {
+        AppScene? app = null;
         switch (options.Showcase)
         {
             case LaunchOptions.CharactersShowcase:
@@ -161,12 +190,17 @@ public static class App
                 AddToyLink(engine);
                 break;
             default:
-                AppScene.Build(engine.Scene);
+                app = AppScene.Build(engine.Scene);
                 break;
         }
 
         // Last among the roots, so its panel draws over the page.
-        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+        var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
+        if (app?.DeveloperSwitch is { } developerPanels)
+        {
+            // The settings page's hidden switch shows the toy's monitor with the on-screen log.
+            developerPanels.gameobjects = [.. developerPanels.gameobjects, monitor.Panel];
+        }
     }
 
     // The toy link runs in every showcase too: the toy hears the app gain and lose focus.
@@ -175,6 +209,25 @@ public static class App
         var toyLink = engine.Scene.CreateObject("UltrasoundsManager");
         toyLink.AddComponent<AudioPlayer>();
         toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
+    }
+
+    /// <summary>Why the path cannot be read as a plain file ("is not a regular file"), or null when it can or is missing.</summary>
+    private static string? NotARegularFile(string path)
+    {
+        try
+        {
+            using var _ = RegularFile.OpenRead(path);
+            return null;
+        }
+        catch (NotRegularFileException e)
+        {
+            return e.Reason;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The reader reports these itself, in its own words.
+            return null;
+        }
     }
 
     private static bool TryRecord(string path, Action<string> record)

@@ -4,16 +4,18 @@ public sealed class JourneyWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("bimbles-journey-").FullName;
 
-    [Fact]
-    public void TheJourneyRunsInTheWindowAndARestartGoesPastTheChoice()
+    [Theory]
+    [InlineData("journey.txt", "after-restart.txt", "Spanish")]
+    [InlineData("prizes-settings.txt", "first-visit-after-delete.txt", "English")]
+    public void AJourneyRunsInTheWindowAndTheNextRunOnTheSameFolderFollowsOn(string journey, string afterwards, string laterLanguage)
     {
         var data = Path.Combine(folder, "data");
-        var script = Path.Combine(AppContext.BaseDirectory, "journey", "journey.txt");
+        var script = Path.Combine(AppContext.BaseDirectory, "journey", journey);
 
         var first = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Error}");
 
-        var second = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "after-restart.txt"));
+        var second = ProgramRun.UnderXvfb("--device-language", laterLanguage, "--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", afterwards));
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
     }
 

@@ -35,6 +35,19 @@ public sealed class PageTextFitTests : IDisposable
             Check(title, TextCase.Upper(words.Translate(page.title, page.Owner)), problems);
         }
 
+        // The prize popups write their name themselves, in capitals: every prize must fit.
+        var prizeNames = engine.Scene.FindFirst<Bimbles.Progress.PrizesManager>()!.prizesLabels.Select(l => TextCase.Upper(words.Translate(l.label, null)));
+        engine.Scene.Walk(o =>
+        {
+            if (o.Name == "PrizeName" && o.GetComponent<TextLabel>() is { } label)
+            {
+                foreach (var name in prizeNames)
+                {
+                    Check(label, name, problems);
+                }
+            }
+        }, activeOnly: false);
+
         Assert.Empty(problems);
     }
 

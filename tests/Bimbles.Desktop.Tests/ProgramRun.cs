@@ -12,24 +12,44 @@ public static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result UnderXvfb(params string[] args) =>
-        Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+    /// <summary>Runs under a fresh virtual display; once more if the display itself failed to start (other builds start theirs at the same time).</summary>
+    public static Result UnderXvfb(params string[] args)
+    {
+        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true)
+            : result;
+    }
 
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
     /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
-    public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment);
+    public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment);
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment)
+            : result;
+    }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
+    public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
-    private static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
+    public static Result WithDisplay(string display, params string[] args) =>
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display: display);
 
-    private static Result Start(string file, string[] args, bool removeDisplay, IReadOnlyDictionary<string, string>? environment = null)
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+
+    private static Result Start(
+        string file, string[] args, bool removeDisplay, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
+            WorkingDirectory = folder ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -44,6 +64,11 @@ public static class ProgramRun
             // xvfb-run sets its own DISPLAY; without it, the program must find none.
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())

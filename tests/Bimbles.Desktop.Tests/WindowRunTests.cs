@@ -39,6 +39,41 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
     }
 
+    // Displays over TCP on loopback: display N is port 6000 + N, so these are ports 40731 and 40732.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisplayThatDoesNotAnswerIsNoDisplayNotACrash(bool acceptsAndSaysNothing)
+    {
+        var display = acceptsAndSaysNothing ? 34731 : 34732;
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + display);
+        if (acceptsAndSaysNothing)
+        {
+            listener.Start();
+        }
+
+        var result = ProgramRun.WithDisplay($"127.0.0.1:{display}", "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheSoundLibrarysLinesGoToTheLogFileNotTheTerminal()
+    {
+        var data = Path.Combine(folder, "data");
+
+        var result = ProgramRun.UnderXvfb("--frames", "10", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        Assert.Equal(string.Empty, result.Error.Trim());
+        if (result.Output.Contains("No sound device", StringComparison.Ordinal))
+        {
+            Assert.Single(result.Output.Split('\n'), line => line.Contains("sound device", StringComparison.Ordinal) || line.Contains("ALSA", StringComparison.Ordinal));
+            Assert.Contains("DEBUG sound library: ", File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")));
+        }
+    }
+
     [Theory]
     [InlineData("12x")]
     [InlineData("0x960")]

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Platform;
+using Bimbles.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Audio;
@@ -36,7 +37,7 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly Lock fifoLock = new();
     private float[] mixBuffer = new float[4096];
-    private WavStreamWriter? recorder;
+    private MixRecorder? recorder;
     private AudioStream stream;
     private bool deviceOpen;
     private bool primed;
@@ -52,15 +53,29 @@ public sealed class DesktopAudioOut : IDisposable
         this.log = log;
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            // The sound library prints a line for each device it fails to open; those go to the log file.
+            var ready = false;
+            var said = NativeErrorCapture.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                if (ready)
+                {
+                    Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
+                    stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+                }
+            });
+            foreach (var line in said)
+            {
+                log.Debug("sound library: " + line);
+            }
+
+            if (!ready)
             {
                 log.Warning("No sound device; the app runs silent.");
                 return;
             }
 
-            Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
-            stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
@@ -88,7 +103,7 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedFrames { get; private set; }
 
-    public void RecordTo(string path) => recorder = new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels);
+    public void RecordTo(string path) => recorder = new MixRecorder(path, log);
 
     // ---- Update ----
 

@@ -149,7 +149,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
     private void DrawDropdown(Dropdown dropdown, UiRectangle page, Rectangle rect)
     {
-        var label = Scratch(dropdown.SelectedText, FieldFontSize, FieldInk, TextAlignment.MiddleLeft);
+        var label = Scratch(dropdown.SelectedCaption, FieldFontSize, FieldInk, TextAlignment.MiddleLeft);
         text.Draw(label, InsetPage(page, TextInset) with { Width = page.Width - (3 * TextInset) - 40f }, placement, screenHeight);
 
         // A chevron drawn as two thick strokes: the font need not carry an arrow.

@@ -7,7 +7,7 @@ namespace Bimbles.Desktop.Rendering;
 /// <summary>
 /// Draws particles as camera-facing quads, alpha-blended, reading the depth of the meshes but not
 /// writing it so overlapping sparkles do not cut each other. An effect without a texture uses a soft
-/// round dot.
+/// round dot. An effect drawn over the meshes ignores their depth altogether.
 /// </summary>
 public sealed class ParticlePainter : IDisposable
 {
@@ -29,6 +29,11 @@ public sealed class ParticlePainter : IDisposable
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        if (effect.DrawOverMeshes)
+        {
+            Rlgl.DisableDepthTest();
+        }
+
         foreach (ref readonly var particle in effect.Particles)
         {
             var tint = ColorConvert.ToRaylib(particle.Color);
@@ -38,6 +43,10 @@ public sealed class ParticlePainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        if (effect.DrawOverMeshes)
+        {
+            Rlgl.EnableDepthTest();
+        }
     }
 
     public void Dispose() => Raylib.UnloadTexture(softDot);

@@ -4,7 +4,8 @@ namespace Bimbles.Desktop.Scripting;
 
 /// <summary>
 /// A scripted run, one command a line: <c>wait SECONDS</c>, <c>tap NAME</c>, <c>tap X Y</c>,
-/// <c>drag NAME X Y</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
+/// <c>drag NAME X Y</c>, <c>press NAME</c> or <c>press X Y</c>, <c>move X Y</c>, <c>release</c> (at the last
+/// point, or at <c>NAME</c> or <c>X Y</c>), <c>hold NAME SECONDS</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
 /// <c>expect-page NAME</c>, <c>expect-log TEXT</c>. A name or a text is the rest of the line, spaces
 /// included; points are page units (the page is 1080 × 1920, origin bottom-left). Blank lines and
 /// lines starting with # are skipped.
@@ -13,7 +14,7 @@ public static class Script
 {
     public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
     {
-        "wait", "tap", "drag", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
+        "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
     };
 
     /// <summary>The script's commands, or the first bad line's complaint.</summary>
@@ -64,6 +65,21 @@ public static class Script
         return true;
     }
 
+    /// <summary>Splits "NAME SECONDS" into the name (spaces allowed) and the time that ends it.</summary>
+    public static bool TrySplitNameAndSeconds(string argument, out string name, out float seconds)
+    {
+        name = string.Empty;
+        seconds = 0f;
+        var space = argument.LastIndexOf(' ');
+        if (space <= 0 || !TryNumber(argument[(space + 1)..], out seconds) || seconds < 0f)
+        {
+            return false;
+        }
+
+        name = argument[..space].Trim();
+        return name.Length > 0;
+    }
+
     public static bool TryPoint(string argument, out float x, out float y)
     {
         x = y = 0f;
@@ -78,9 +94,14 @@ public static class Script
     {
         "wait" => TryNumber(argument, out var s) && s >= 0 ? null : "wait needs a number of seconds",
         "tap" => argument.Length > 0 ? null : "tap needs an object's name or a point X Y",
+        "hold" => TrySplitNameAndSeconds(argument, out _, out _) ? null : "hold needs an object's name and a number of seconds",
         "drag" => TrySplitNameAndPoint(argument, out _, out _, out _) ? null : "drag needs an object's name and a point X Y",
+        "press" => argument.Length > 0 ? null : "press needs an object's name or a point X Y",
+        "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
+        "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
-        "key" => Enum.TryParse<Runtime.Platform.Key>(argument, ignoreCase: false, out _) ? null : $"no key named '{argument}'",
+        // By name only: parsing would also take any number, and a number that is no key crashes the frame.
+        "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
         "screenshot" => argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "screenshot needs a file name ending in .png",
         _ => argument.Length > 0 ? null : verb + " needs a name or a text",

@@ -23,12 +23,18 @@ public sealed class ScriptRunner : ILogSink
     private readonly IReadOnlyList<ScriptLine> lines;
     private readonly TextWriter output;
     private readonly TextWriter error;
+    private readonly Engine engine;
+    private bool screenshotsSkippedSaid;
+
+    /// <summary>Where the scripted finger is, in screen pixels, for moves and releases that name no point.</summary>
+    private Vector2 pointer;
 
     public ScriptRunner(IReadOnlyList<ScriptLine> lines, Engine engine, TextWriter output, TextWriter error)
     {
         this.lines = lines;
         this.output = output;
         this.error = error;
+        this.engine = engine;
         engine.Log.AddSink(this);
     }
 
@@ -69,15 +75,34 @@ public sealed class ScriptRunner : ILogSink
 
                 return null;
             case "tap":
-                var tapAt = Script.TryPoint(line.Argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, line.Argument);
-                if (tapAt == null)
+                if (PointOf(engine, line.Argument) is not { } tapAt)
                 {
                     return $"no active object named '{line.Argument}'";
                 }
 
-                input.QueuePointer(PointerEventKind.Down, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Down, tapAt);
                 host.StepFrame();
-                input.QueuePointer(PointerEventKind.Up, tapAt.Value);
+                input.QueuePointer(PointerEventKind.Up, tapAt);
+                host.StepFrame();
+                return null;
+            case "hold":
+                Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
+                if (CentreOf(engine, held) is not { } holdAt)
+                {
+                    return $"no active object named '{held}'";
+                }
+
+                // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
+                var letGoAt = engine.Time.ElapsedPrecise + holdFor;
+                input.QueuePointer(PointerEventKind.Down, holdAt);
+                host.StepFrame();
+                while (engine.Time.ElapsedPrecise < letGoAt - 1e-9 && !host.Closed)
+                {
+                    host.StepFrame();
+                }
+
+                pointer = holdAt;
+                input.QueuePointer(PointerEventKind.Up, holdAt);
                 host.StepFrame();
                 return null;
             case "drag":
@@ -99,6 +124,42 @@ public sealed class ScriptRunner : ILogSink
                 input.QueuePointer(PointerEventKind.Up, to);
                 host.StepFrame();
                 return null;
+            case "press":
+                if (PointOf(engine, line.Argument) is not { } pressAt)
+                {
+                    return $"no active object named '{line.Argument}'";
+                }
+
+                pointer = pressAt;
+                input.QueuePointer(PointerEventKind.Down, pressAt);
+                host.StepFrame();
+                return null;
+            case "move":
+                Script.TryPoint(line.Argument, out var moveX, out var moveY);
+                var start = pointer;
+                var end = PageToScreen(engine, new Vector2(moveX, moveY));
+                for (var i = 1; i <= DragFrames; i++)
+                {
+                    pointer = Vector2.Lerp(start, end, i / (float)DragFrames);
+                    input.QueuePointer(PointerEventKind.Move, pointer);
+                    host.StepFrame();
+                }
+
+                return null;
+            case "release":
+                if (line.Argument.Length > 0)
+                {
+                    if (PointOf(engine, line.Argument) is not { } releaseAt)
+                    {
+                        return $"no active object named '{line.Argument}'";
+                    }
+
+                    pointer = releaseAt;
+                }
+
+                input.QueuePointer(PointerEventKind.Up, pointer);
+                host.StepFrame();
+                return null;
             case "back":
                 return PressKey(host, Key.Back);
             case "key":
@@ -110,7 +171,12 @@ public sealed class ScriptRunner : ILogSink
             case "screenshot":
                 if (!host.CanScreenshot)
                 {
-                    output.WriteLine($"script line {line.Number}: no screenshot on the headless host ({line.Argument})");
+                    if (!screenshotsSkippedSaid)
+                    {
+                        screenshotsSkippedSaid = true;
+                        this.engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
+                    }
+
                     return null;
                 }
 
@@ -128,6 +194,10 @@ public sealed class ScriptRunner : ILogSink
                 return $"unknown command '{line.Verb}'";
         }
     }
+
+    /// <summary>A page point "X Y" on the screen, or the centre of the named object.</summary>
+    private static Vector2? PointOf(Engine engine, string argument) =>
+        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
 
     private static string? PressKey(IScriptHost host, Key key)
     {

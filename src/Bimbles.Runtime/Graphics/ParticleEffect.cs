@@ -48,6 +48,12 @@ public sealed class ParticleEffect : Component
 
     public Picture? Texture { get; set; }
 
+    /// <summary>
+    /// Drawn over every mesh instead of among them, like a sticker on the glass: for bursts that must be
+    /// seen in front of a model they start inside of.
+    /// </summary>
+    public bool DrawOverMeshes { get; set; }
+
     /// <summary>The most particles alive at once; more are not made. Setting it drops the living ones.</summary>
     public int MaxParticles
     {

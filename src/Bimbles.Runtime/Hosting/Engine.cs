@@ -17,6 +17,7 @@ public sealed class Engine
     private static Engine? current;
 
     private readonly ComponentRegistry registry;
+    private readonly FailureLog failures;
     private readonly Queue<bool> focusChanges = new();
     private List<Component> firstFrameBatch = [];
 
@@ -40,6 +41,7 @@ public sealed class Engine
         DelayedCalls = new DelayedCallQueue(Time, Log);
         Scene = new Scene(this);
         registry = new ComponentRegistry(Scene);
+        failures = new FailureLog(Log, Time);
     }
 
     /// <summary>
@@ -175,6 +177,19 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The same, handing the callback a value instead of capturing it, so a call per pointer move allocates nothing.</summary>
+    internal void Invoke<TState>(Component component, TState state, Action<Component, TState> callback)
+    {
+        try
+        {
+            callback(component, state);
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, e);
+        }
+    }
+
     private void RunFirstFrames()
     {
         var batch = Scene.Lifecycle.TakePendingFirstFrame(firstFrameBatch);
@@ -246,6 +261,5 @@ public sealed class Engine
         }
     }
 
-    private void LogFailure(Component c, Exception e) =>
-        Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" failed: {e}");
+    private void LogFailure(Component c, Exception e) => failures.Report(c, e);
 }

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     private readonly List<Action> afterNextFrame = [];
     private float[] mixBuffer = new float[4096];
-    private WavStreamWriter? recorder;
+    private MixRecorder? recorder;
     private List<float>? capture;
 
     public HeadlessHost(Engine engine, double frameDelta = DefaultFrameDelta, int screenWidth = 1080, int screenHeight = 1920)
@@ -39,7 +39,14 @@ public sealed class HeadlessHost : IHost, IDisposable
     public void RecordAudioTo(string path)
     {
         recorder?.Dispose();
-        recorder = new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels);
+        recorder = new MixRecorder(path, Engine.Log);
+    }
+
+    /// <summary>Records into a file that holds at most <paramref name="maxDataBytes"/> of samples, so a test can reach the limit.</summary>
+    internal void RecordAudioTo(string path, long maxDataBytes)
+    {
+        recorder?.Dispose();
+        recorder = new MixRecorder(new WavStreamWriter(path, AudioMixer.SampleRate, AudioMixer.Channels, maxDataBytes), path, Engine.Log);
     }
 
     /// <summary>Keeps the rendered mix in memory as interleaved stereo from now on.</summary>

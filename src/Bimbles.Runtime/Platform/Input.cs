@@ -47,7 +47,16 @@ public sealed class Input
 
     public void QueuePointer(PointerEventKind kind, Vector2 position) => queuedPointer.Add(new PointerSample(kind, position));
 
-    public void QueueKey(Key key, bool down) => queuedKeys.Add((key, down));
+    /// <exception cref="ArgumentOutOfRangeException">A value that names no key; refused here rather than mid-frame.</exception>
+    public void QueueKey(Key key, bool down)
+    {
+        if ((uint)key >= (uint)KeyCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), key, "No such key.");
+        }
+
+        queuedKeys.Add((key, down));
+    }
 
     public void QueueText(string text) => queuedText.Append(text);
 

@@ -77,6 +77,18 @@ public sealed class Scene
         return found;
     }
 
+    /// <summary>The same into a list the caller keeps (it is cleared first), for lookups made every frame.</summary>
+    public void FindAll<T>(List<T> into)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var root in RootList)
+        {
+            root.CollectInChildren(into, includeInactive: false, firstOnly: false);
+        }
+    }
+
     /// <summary>The first active object with this name, in scene order.</summary>
     public SceneObject? FindObject(string name) => FindActive(o => o.Name == name);
 

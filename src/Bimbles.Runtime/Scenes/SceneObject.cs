@@ -119,6 +119,12 @@ public sealed class SceneObject
         {
             var list = SiblingList;
             var index = Math.Clamp(value, 0, list.Count - 1);
+            // Already there: the scene's order, and every lookup cached on it, stays as it is.
+            if (list[index] == this)
+            {
+                return;
+            }
+
             list.Remove(this);
             list.Insert(index, this);
             Scene.Lifecycle.OnOrderChanged();
@@ -246,7 +252,7 @@ public sealed class SceneObject
 
     internal void ForceInactiveForDestroy() => activeSelf = false;
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive, bool firstOnly)
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive, bool firstOnly)
         where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -9,16 +9,6 @@ namespace Bimbles.Runtime.Storage;
 /// </summary>
 internal static partial class DirectorySync
 {
-    private const int ReadOnly = 0;
-
-    // Keeps the descriptor out of processes started by other threads during the sync.
-    private const int CloseOnExec = 0x80000;
-
-    // O_DIRECTORY differs between the Linux ABIs: 0o40000 on ARM, 0o200000 on x86 and most others.
-    private static readonly int DirectoryOnly = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64
-        ? 0x4000
-        : 0x10000;
-
     // Some file systems cannot sync a folder and say so with EINVAL; the rename has still happened.
     private const int InvalidArgument = 22;
 
@@ -29,7 +19,8 @@ internal static partial class DirectorySync
             return;
         }
 
-        var descriptor = Open(folder, ReadOnly | DirectoryOnly | CloseOnExec);
+        // Close-on-exec keeps the descriptor out of processes started by other threads during the sync.
+        var descriptor = NativeFiles.Open(null, folder, NativeFiles.ReadOnly | NativeFiles.DirectoryOnly | NativeFiles.CloseOnExec);
         if (descriptor < 0)
         {
             // The file is already in place; only the power-cut guarantee is lost, and there is nothing to retry.
@@ -52,9 +43,6 @@ internal static partial class DirectorySync
             _ = Close(descriptor);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Open(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int descriptor);

@@ -17,6 +17,12 @@ public sealed class Dropdown : Component, IPointerTarget
     /// <summary>The option texts; read when the list opens.</summary>
     public List<string> Options { get; set; } = [];
 
+    /// <summary>
+    /// What each option shows, where it differs from the option's text (a language listed by its own
+    /// name, say); an option without a caption shows its text.
+    /// </summary>
+    public List<string> Captions { get; set; } = [];
+
     /// <summary>The chosen option's index. Setting it raises nothing; <see cref="Choose"/> does.</summary>
     public int Value { get; set; }
 
@@ -41,6 +47,9 @@ public sealed class Dropdown : Component, IPointerTarget
 
     /// <summary>The chosen option's text, or empty when <see cref="Value"/> is out of range.</summary>
     public string SelectedText => Value >= 0 && Value < Options.Count ? Options[Value] : string.Empty;
+
+    /// <summary>The chosen option's caption, or empty when <see cref="Value"/> is out of range.</summary>
+    public string SelectedCaption => Value >= 0 && Value < Options.Count ? CaptionOf(Value) : string.Empty;
 
     public bool AcceptsPointer => Interactable && IsActiveAndEnabled;
 
@@ -82,7 +91,7 @@ public sealed class Dropdown : Component, IPointerTarget
             });
             var button = item.AddComponent<Button>();
             button.OnClick.AddListener(() => Choose(index));
-            var label = item.AddComponent(new TextLabel { Text = Options[i], Alignment = TextAlignment.MiddleLeft });
+            var label = item.AddComponent(new TextLabel { Text = CaptionOf(i), Alignment = TextAlignment.MiddleLeft });
             items.Add(new DropdownItem(i, item, itemRect, button, label));
         }
     }
@@ -112,6 +121,9 @@ public sealed class Dropdown : Component, IPointerTarget
             OnValueChanged.Invoke(index);
         }
     }
+
+    /// <summary>What option <paramref name="index"/> shows: its caption, else its text.</summary>
+    public string CaptionOf(int index) => index < Captions.Count && Captions[index].Length > 0 ? Captions[index] : Options[index];
 
     void IPointerTarget.PointerPressed(PointerEventData data) => IsPressed = true;
 

@@ -27,6 +27,7 @@ namespace Bimbles.Runtime.Ui;
 public sealed class UiPointerDispatcher : IPointerDispatcher
 {
     private readonly List<IPointerTarget> pressedTargets = [];
+    private readonly List<Canvas> canvases = [];
     private SceneObject? pressedObject;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
@@ -40,7 +41,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
             return;
         }
 
-        var canvases = engine.Scene.FindAll<Canvas>();
+        engine.Scene.FindAll(canvases);
         var page = Canvas.PageRect(engine.Input.ScreenWidth, engine.Input.ScreenHeight);
         for (var i = 0; i < samples.Count; i++)
         {
@@ -96,7 +97,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         var data = new PointerEventData(position, position, Vector2.Zero);
         foreach (var target in pressedTargets)
         {
-            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerPressed(data));
+            engine.Invoke((Component)target, data, static (c, d) => ((IPointerTarget)c).PointerPressed(d));
         }
     }
 
@@ -113,7 +114,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         dragged = true;
         foreach (var target in pressedTargets)
         {
-            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerDragged(data));
+            engine.Invoke((Component)target, data, static (c, d) => ((IPointerTarget)c).PointerDragged(d));
         }
     }
 
@@ -138,7 +139,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
             // Locked or hidden while held: no click.
             if (target.AcceptsPointer)
             {
-                engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerClicked(data));
+                engine.Invoke((Component)target, data, static (c, d) => ((IPointerTarget)c).PointerClicked(d));
             }
         }
     }
@@ -155,7 +156,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         lastPosition = position;
         foreach (var target in targets)
         {
-            engine.Invoke((Component)target, c => ((IPointerTarget)c).PointerReleased(data, wasDragged));
+            engine.Invoke((Component)target, (data, wasDragged), static (c, s) => ((IPointerTarget)c).PointerReleased(s.data, s.wasDragged));
         }
 
         return data;

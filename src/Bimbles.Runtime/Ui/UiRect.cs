@@ -37,6 +37,17 @@ public sealed class UiRect : Component
         return Place(ParentRect(Owner.Parent));
     }
 
+    /// <summary>Moves the rect so that its pivot lands on a page point, whatever its anchors.</summary>
+    public void PlaceAt(Vector2 pagePoint)
+    {
+        var parent = ParentRect(Owner.Parent);
+        var parentMin = new Vector2(parent.X, parent.Y);
+        var parentSize = new Vector2(parent.Width, parent.Height);
+        var spanMin = parentMin + (AnchorMin * parentSize);
+        var spanMax = parentMin + (AnchorMax * parentSize);
+        AnchoredPosition = pagePoint - Vector2.Lerp(spanMin, spanMax, Pivot);
+    }
+
     private UiRectangle Place(UiRectangle parent)
     {
         var parentMin = new Vector2(parent.X, parent.Y);

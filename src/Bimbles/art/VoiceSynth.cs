@@ -43,6 +43,36 @@ internal sealed partial class VoiceSynth
         return (rng & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
+    /// <summary>The length of the sound so far.</summary>
+    public float Seconds => samples.Count / (float)SampleRate;
+
+    /// <summary>Appends raw samples (a sound made outside the voice, such as a toot).</summary>
+    public void AddSamples(float[] more) => samples.AddRange(more);
+
+    /// <summary>
+    /// Saturates the sound so far, softly: the quiet parts come up against the peaks, so a short
+    /// sound carries over music at the same peak level.
+    /// </summary>
+    public void Drive(float amount)
+    {
+        var peak = 0f;
+        foreach (var x in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(x));
+        }
+
+        if (peak <= 0f)
+        {
+            return;
+        }
+
+        var norm = MathF.Tanh(amount);
+        for (var i = 0; i < samples.Count; i++)
+        {
+            samples[i] = MathF.Tanh(amount * samples[i] / peak) / norm;
+        }
+    }
+
     public void Rest(float seconds) => samples.AddRange(new float[(int)(seconds * SampleRate)]);
 
     /// <summary>A soft in-breath between laughs: filtered noise that swells and fades.</summary>

@@ -112,8 +112,19 @@ public sealed class SaveManager : Component
         }
     }
 
+    /// <summary>True from the start of a deletion until the in-memory game has been reset.</summary>
+    public bool IsDeleting => co is { IsRunning: true };
+
     public void SaveGame()
     {
+        // A save while a deletion runs would write the old game back into the emptied store, and a
+        // quit before the reset would then bring everything back.
+        if (IsDeleting)
+        {
+            PrintToScreen.Print("Saved game is being deleted: nothing saved");
+            return;
+        }
+
         // The managers' creation order is not fixed: a save asked for before this manager has loaded
         // (the language choice on a first run, say) would write defaults over the stored game.
         if (!loaded)
@@ -167,7 +178,9 @@ public sealed class SaveManager : Component
 
     public IEnumerator DoDeleteSavedData()
     {
+        // Flushed at once: the deletion is on disk before anything else can happen.
         Preferences.DeleteAll();
+        Preferences.Flush();
         yield return Wait.Seconds(DeletionResetDelay);
 
         if (bimblesManager != null)
@@ -191,6 +204,9 @@ public sealed class SaveManager : Component
             }
         }
 
+        // Whatever reached the store meanwhile (a name written by the lobby, say) goes too: once the
+        // routine ends the store holds nothing of the old game.
+        Preferences.DeleteAll();
         Preferences.Flush();
         co = null;
     }

@@ -43,6 +43,9 @@ public sealed class AppScene
 
     public SceneObject Canvas { get; }
 
+    /// <summary>The settings page's hidden long-press switch; a host may add its own panels to it.</summary>
+    public EnableDisableGameobjects? DeveloperSwitch { get; private init; }
+
     public static AppScene Build(Runtime.Scenes.Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
@@ -119,7 +122,10 @@ public sealed class AppScene
         topBar.Help.SetActive(false);
         topBar.Music.SetActive(false);
         meter.SetActive(false);
-        return new AppScene(sm, roster, um, save, canvas);
+        return new AppScene(sm, roster, um, save, canvas)
+        {
+            DeveloperSwitch = pages["Pantalla_21"].GetComponentInChildren<EnableDisableGameobjects>(includeInactive: true),
+        };
     }
 
     private static BimblesManager BuildRoster(Runtime.Scenes.Scene scene)

@@ -36,6 +36,8 @@ public static class HomePageBuilder
             PageKit.PillButton(page, name, caption, colour, at, new Vector2(480f, 160f), c.Show(target));
         }
 
+        // Beside the Bimble, clear of its model (which stands in front of the page) and of the buttons.
+        PrizePopupBuilder.Build(c, page, new Vector2(895f, 1035f));
         return screen;
     }
 }

@@ -46,6 +46,13 @@ public static class PageKit
         return obj;
     }
 
+    /// <summary>A group over the whole page below the top bar, for widgets laid out in page units.</summary>
+    public static SceneObject BelowTopBar(SceneObject parent, string name)
+    {
+        var height = Canvas.ReferenceHeight - TopBarBuilder.Height;
+        return Pinned(parent, name, new Vector2(Canvas.ReferenceWidth / 2f, height / 2f), new Vector2(Canvas.ReferenceWidth, height));
+    }
+
     /// <summary>A label whose box is centred at a page point; a designed text shows in the app's language, a name as it is.</summary>
     public static TextLabel Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null, bool bold = false, bool translate = true)
     {

@@ -76,29 +76,15 @@ public sealed class ToyMonitor : Component, IMixListener
     /// <summary>Shows or hides the panel.</summary>
     public void Toggle() => panel?.SetActive(!panel.ActiveSelf);
 
+    /// <summary>
+    /// The panel's object, built on first use: a scene may hand it to a switch of its own (the
+    /// developer panels' long press) before the monitor is created.
+    /// </summary>
+    public SceneObject Panel => panel ?? BuildPanel();
+
     protected override void OnCreate()
     {
-        if (GetComponent<Canvas>() == null)
-        {
-            Owner.AddComponent<Canvas>();
-        }
-
-        panel = Scene.CreateObject("ToyMonitorPanel", Owner);
-        panel.AddComponent(new UiRect
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = new Vector2(1, 1),
-            Pivot = new Vector2(0.5f, 1),
-            AnchoredPosition = new Vector2(0, -24),
-            SizeDelta = new Vector2(-48, 1000),
-        });
-        // A window onto the toy, not a control: taps go through to the page under it.
-        panel.AddComponent(new Image { Color = PanelColor, CatchesPointer = false });
-        AddLabel(panel, "Title", "Virtual toy  (F2)", 46, TitleColor, bold: true, top: 24, height: 64);
-        stateLabel = AddLabel(panel, "State", string.Empty, 34, TextColor, bold: false, top: 96, height: 110);
-        AddStrip(panel, top: 214, height: 256);
-        listLabel = AddLabel(panel, "Heard", string.Empty, 34, TextColor, bold: false, top: 520, height: 460);
-        panel.SetActive(showAtStart);
+        Panel.SetActive(showAtStart);
         spectrogram.Column += Strip.Add;
         Audio.AddListener(this);
         Refresh();
@@ -152,6 +138,31 @@ public sealed class ToyMonitor : Component, IMixListener
         }
 
         listLabel!.Text = text.ToString();
+    }
+
+    private SceneObject BuildPanel()
+    {
+        if (GetComponent<Canvas>() == null)
+        {
+            Owner.AddComponent<Canvas>();
+        }
+
+        panel = Scene.CreateObject("ToyMonitorPanel", Owner);
+        panel.AddComponent(new UiRect
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = new Vector2(1, 1),
+            Pivot = new Vector2(0.5f, 1),
+            AnchoredPosition = new Vector2(0, -24),
+            SizeDelta = new Vector2(-48, 1000),
+        });
+        // A window onto the toy, not a control: taps go through to the page under it.
+        panel.AddComponent(new Image { Color = PanelColor, CatchesPointer = false });
+        AddLabel(panel, "Title", "Virtual toy  (F2)", 46, TitleColor, bold: true, top: 24, height: 64);
+        stateLabel = AddLabel(panel, "State", string.Empty, 34, TextColor, bold: false, top: 96, height: 110);
+        AddStrip(panel, top: 214, height: 256);
+        listLabel = AddLabel(panel, "Heard", string.Empty, 34, TextColor, bold: false, top: 520, height: 460);
+        return panel;
     }
 
     private void AddStrip(SceneObject parent, float top, float height)

@@ -40,6 +40,33 @@ public sealed class WavStreamWriterTests : IDisposable
     }
 
     [Fact]
+    public void ARecordingThatReachesTheSizeLimitStopsThereWithOneWarningAndTheRunGoesOn()
+    {
+        var engine = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 1, DeviceLanguage = "English" });
+        var channel = engine.Audio.CreateChannel();
+        channel.Clip = AudioClip.CreateMono("tone", TestSignals.Sine(440, AudioMixer.SampleRate, 4800, 0.5f));
+        channel.Loop = true;
+        channel.Play();
+        var path = directory.File("long.wav");
+        // The same limit as 4 GiB, scaled down to one second of the mix.
+        const int LimitFrames = AudioMixer.SampleRate;
+        using (var host = new Bimbles.Runtime.Hosting.HeadlessHost(engine))
+        {
+            host.RecordAudioTo(path, maxDataBytes: LimitFrames * AudioMixer.Channels * sizeof(float));
+            host.RunFor(3);
+
+            var warning = Assert.Single(engine.Log.Recent(), e => e.Level == Bimbles.Runtime.Platform.LogLevel.Warning).Message;
+            Assert.Contains("size limit", warning);
+            Assert.Contains(path, warning);
+            Assert.Equal(3 * AudioMixer.SampleRate, host.RenderedAudioFrames);
+        }
+
+        var wav = WavFile.Read(path);
+        Assert.Equal(LimitFrames, wav.FrameCount);
+        Assert.Equal(0.5f * MathF.Sin(2 * MathF.PI * 440 * 100 / AudioMixer.SampleRate), wav.Samples[200], 2);
+    }
+
+    [Fact]
     public void EmptyRecordingIsStillAValidFile()
     {
         var path = directory.File("silence.wav");

@@ -134,6 +134,38 @@ public class FrameTests
         Assert.Equal(0, engine.Log.WarningCount + engine.Log.ErrorCount);
     }
 
+    [Fact]
+    public void AComponentFailingEveryFrameLogsItsStackOnceThenACountNowAndThen()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = "English" });
+        engine.Scene.CreateObject("Broken").AddComponent<FailsEveryFrame>();
+        engine.Scene.CreateObject("Fine").AddComponent<Busy>();
+        engine.Start();
+
+        // One minute at 60 frames per second.
+        for (var i = 0; i < 3600; i++)
+        {
+            engine.RunFrame(1 / 60.0);
+        }
+
+        var errors = engine.Log.Recent().Where(e => e.Level == Runtime.Platform.LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.InRange(errors.Count, 6, 7);
+        Assert.StartsWith("FailsEveryFrame on \"Broken\" failed: System.InvalidOperationException: frame ", errors[0]);
+        Assert.Contains(nameof(FailsEveryFrame.OnFrame), errors[0]);
+        Assert.All(errors.Skip(1), e => Assert.Matches(@"^FailsEveryFrame on ""Broken"" failed \d+ more times in 10 s with the same error: InvalidOperationException: frame \d+$", e));
+        // Every failure is accounted for, and the rest of the scene ran on.
+        var counted = errors.Skip(1).Sum(e => long.Parse(System.Text.RegularExpressions.Regex.Match(e, @"failed (\d+) more").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(counted, 3600 - 1 - 600, 3600 - 1);
+        Assert.Equal(3600, engine.Scene.FindFirst<Busy>()!.Frames);
+    }
+
+    private sealed class FailsEveryFrame : Component
+    {
+        private int frame;
+
+        protected internal override void OnFrame() => throw new InvalidOperationException($"frame {++frame}");
+    }
+
     private sealed class Clocks : Component
     {
         public List<(float Elapsed, float Delta)> Fixed { get; } = [];

@@ -77,6 +77,106 @@ public class LogTests
         }
     }
 
+    public enum PlantedLink
+    {
+        LogFile,
+        LogFolder,
+    }
+
+    [Theory]
+    [InlineData(PlantedLink.LogFile)]
+    [InlineData(PlantedLink.LogFolder)]
+    public void ALinkPlantedInTheDataFolderIsNotFollowed(PlantedLink planted)
+    {
+        var data = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
+        var outside = Directory.CreateTempSubdirectory("bimbles-outside-").FullName;
+        try
+        {
+            var victim = Path.Combine(outside, "victim.txt");
+            File.WriteAllText(victim, "precious\n");
+            Directory.CreateDirectory(Path.Combine(data, "logs"));
+            if (planted == PlantedLink.LogFile)
+            {
+                File.CreateSymbolicLink(Path.Combine(data, FileLogSink.RelativePath), victim);
+            }
+            else
+            {
+                Directory.Delete(Path.Combine(data, "logs"));
+                Directory.CreateSymbolicLink(Path.Combine(data, "logs"), outside);
+            }
+
+            var log = new Log();
+            var terminal = new ListSink();
+            using var file = new FileLogSink(data, log);
+            log.AddSink(file);
+            log.AddSink(terminal);
+            log.Info("first");
+            log.Info("second");
+
+            Assert.Equal("precious\n", File.ReadAllText(victim));
+            Assert.Equal(["victim.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
+            var warning = Assert.Single(terminal.Entries, e => e.Level == LogLevel.Warning).Message;
+            Assert.Contains("symbolic link", warning);
+            Assert.Equal(["first", "second"], terminal.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheFileRotatesAtItsCapKeepingOneOlderCopyAndWholeLines()
+    {
+        var folder = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
+        try
+        {
+            const int Cap = 4096;
+            var log = new Log();
+            using (var file = new FileLogSink(folder, log, maxBytes: Cap))
+            {
+                log.AddSink(file);
+                for (var i = 0; i < 1000; i++)
+                {
+                    log.Info($"<b>line {i:D4}</b> of a long run");
+                }
+
+                log.Debug("ALSA lib says something");
+            }
+
+            var current = Path.Combine(folder, FileLogSink.RelativePath);
+            var older = current + FileLogSink.OlderCopySuffix;
+            Assert.InRange(new FileInfo(current).Length, 1, Cap);
+            Assert.InRange(new FileInfo(older).Length, Cap - 64, Cap);
+            Assert.Equal([FileLogSink.RelativePath, FileLogSink.RelativePath + FileLogSink.OlderCopySuffix], Directory.GetFiles(Path.Combine(folder, "logs")).Select(p => Path.GetRelativePath(folder, p)).Order());
+            var lines = File.ReadAllLines(older).Concat(File.ReadAllLines(current)).ToList();
+            Assert.Equal("DEBUG ALSA lib says something", lines[^1]);
+            Assert.Equal("INFO  <b>line 0999</b> of a long run", lines[^2]);
+            // The newest lines, in order, none cut.
+            var numbers = lines.SkipLast(1).Select(l => int.Parse(l.Substring(14, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+            Assert.Equal(0, log.WarningCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void DebugEntriesStayOffTheTerminal()
+    {
+        var output = new StringWriter();
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(output, colours: false));
+
+        log.Debug("ALSA lib pcm.c: Unknown PCM default");
+        log.Warning("No sound device");
+
+        Assert.Equal("warning: No sound device" + Environment.NewLine, output.ToString());
+    }
+
     private sealed class ListSink : ILogSink
     {
         public List<LogEntry> Entries { get; } = [];

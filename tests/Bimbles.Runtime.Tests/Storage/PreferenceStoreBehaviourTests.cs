@@ -204,19 +204,78 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         Assert.Equal(0, log.WarningCount);
     }
 
+    [Fact]
+    public void AnotherInstancesTemporaryFileSurvivesALoadAndALeftoverOfADeadOneDoesNot()
+    {
+        var running = new PreferenceStore(folder.Path, log);
+        running.SetInt("key", 1);
+        running.Flush();
+        // As if the running instance were between writing its temporary file and renaming it.
+        File.WriteAllText(running.TemporaryPath!, "half written");
+        var deadLeftover = folder.PreferencesFile + ".999999999-0123.tmp";
+        File.WriteAllText(deadLeftover, "left by a crash");
+
+        var other = new PreferenceStore(folder.Path, log);
+        other.Load();
+        other.SetInt("key", 2);
+        other.Flush();
+
+        Assert.True(File.Exists(running.TemporaryPath));
+        Assert.False(File.Exists(deadLeftover));
+        Assert.NotEqual(running.TemporaryPath, other.TemporaryPath);
+        running.SetInt("key", 3);
+        running.Flush();
+        Assert.False(File.Exists(running.TemporaryPath));
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    [Fact]
+    public void ASecondClaimOnTheFolderIsSaidInTheLogAndTheFirstIsFreeAfterward()
+    {
+        var first = new PreferenceStore(folder.Path, log);
+        using (var held = first.ClaimFolder())
+        {
+            Assert.NotNull(held);
+            Assert.Equal(0, log.WarningCount);
+
+            var second = new PreferenceStore(folder.Path, log);
+            Assert.Null(second.ClaimFolder());
+            var warning = Assert.Single(log.Recent(), e => e.Level == LogLevel.Warning).Message;
+            Assert.Contains("Another instance", warning);
+            Assert.Contains(folder.Path, warning);
+
+            // Both still save; the lock only informs.
+            second.SetInt("key", 2);
+            second.Flush();
+        }
+
+        using var afterward = new PreferenceStore(folder.Path, log).ClaimFolder();
+        Assert.NotNull(afterward);
+        Assert.Equal(1, log.WarningCount);
+    }
+
     // Code units rather than strings: the test runner would repair lone surrogates in string arguments.
     [Theory]
-    [InlineData(0xD800, null)]
-    [InlineData(0xDC00, null)]
-    [InlineData(0xDC00, 0xD800)]
-    [InlineData(0xD83D, 0x0041)]
-    public void TextThatCannotBeSavedIsRefusedAtOnce(int first, int? second)
+    [InlineData(0xD800, null, "before \uFFFD after")]
+    [InlineData(0xDC00, null, "before \uFFFD after")]
+    [InlineData(0xDC00, 0xD800, "before \uFFFD\uFFFD after")]
+    [InlineData(0xD83D, 0x0041, "before \uFFFDA after")]
+    [InlineData(0xD83D, 0xDE00, "before \uD83D\uDE00 after")]
+    public void HalfACharacterIsStoredAsTheReplacementCharacter(int first, int? second, string expectedEscaped)
     {
-        var badText = "before " + (char)first + (second is { } next ? ((char)next).ToString() : "") + " after";
+        var text = "before " + (char)first + (second is { } next ? ((char)next).ToString() : "") + " after";
+        var expected = System.Text.RegularExpressions.Regex.Unescape(expectedEscaped);
         var store = new PreferenceStore(folder.Path, log);
 
-        Assert.Throws<ArgumentException>(() => store.SetString("key", badText));
-        Assert.Throws<ArgumentException>(() => store.SetInt(badText, 1));
-        Assert.Empty(store.Keys);
+        store.SetString("name", text);
+        store.SetInt(text, 5);
+        store.Flush();
+
+        var reloaded = new PreferenceStore(folder.Path, log);
+        reloaded.Load();
+        Assert.Equal(expected, reloaded.GetString("name"));
+        Assert.Equal(5, reloaded.GetInt(text));
+        Assert.Equal(5, reloaded.GetInt(expected));
+        Assert.Equal(0, log.WarningCount);
     }
 }

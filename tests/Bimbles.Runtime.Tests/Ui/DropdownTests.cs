@@ -114,6 +114,26 @@ public class DropdownTests
         Assert.Throws<ArgumentOutOfRangeException>(() => dropdown.Choose(index));
     }
 
+    [Fact]
+    public void CaptionsAreWhatTheOptionsShowWhileTheOptionTextsStayTheValues()
+    {
+        using var ui = new UiScene();
+        var dropdown = NewDropdown(ui);
+        // Fewer captions than options, and an empty one: those options show their own text.
+        dropdown.Captions = ["Rojo", string.Empty];
+        ui.World.Engine.Start();
+
+        ui.World.Host.Tap(new Vector2(300, 1060));
+        ui.World.Host.RunFrames(2);
+        Assert.Equal(["Rojo", "Green", "Blue"], dropdown.Items.Select(i => i.Label.Text));
+        ui.World.Host.Tap(new Vector2(300, 700));
+        ui.World.Host.RunFrames(2);
+
+        Assert.Equal(("Blue", "Blue"), (dropdown.SelectedText, dropdown.SelectedCaption));
+        dropdown.Value = 0;
+        Assert.Equal(("Red", "Rojo"), (dropdown.SelectedText, dropdown.SelectedCaption));
+    }
+
     private static Dropdown NewDropdown(UiScene ui)
     {
         var dropdown = ui.Widget("Pick", ui.Root, 100, 1000, 400, 120).AddComponent<Dropdown>();

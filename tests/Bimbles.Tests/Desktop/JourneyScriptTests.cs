@@ -44,6 +44,29 @@ public partial class JourneyScriptTests
         Assert.Equal(logged, toy.Heard.Select(h => h.Command));
     }
 
+    [Fact]
+    public void TheTicklesAndJokeJourneysMixDecodesToEachSpotsTickleThenTheTranslation()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        var wav = folder.File("tickles.wav");
+
+        var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("tickles-jokes.txt"));
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        var toy = new VirtualToy();
+        toy.Feed(WavFile.Read(wav).Samples);
+        toy.Finish();
+        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
+            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        // Focus, connect, the four spots as they showed (the same one twice), then the joke's translation.
+        Assert.Equal(
+            [Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.TickleOnBottom, Ultrasounds.TickleOnBottom,
+             Ultrasounds.TickleOnAccesory, Ultrasounds.TickleOnBelly, Ultrasounds.Translate4],
+            logged);
+        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+    }
+
     [Theory]
     [InlineData("expect-page Pantalla_01\nwait 0.5\nexpect-page Pantalla_05\n", 3, "expected page Pantalla_05, but Pantalla_01 is up")]
     [InlineData("wait 0.1\n\n# a comment\nexpect-log No such entry at all\n", 4, "no log entry contains 'No such entry at all'")]
@@ -65,7 +88,12 @@ public partial class JourneyScriptTests
     [InlineData("wait 1\njump Pantalla_05\n", "line 2: unknown command 'jump'")]
     [InlineData("focus sideways\n", "line 1: focus is 'on' or 'off'")]
     [InlineData("key Escape\n", "line 1: no key named 'Escape'")]
+    [InlineData("wait 0.1\nkey 99999\n", "line 2: no key named '99999'")]
+    [InlineData("key -5\n", "line 1: no key named '-5'")]
+    [InlineData("key 1\n", "line 1: no key named '1'")]
     [InlineData("drag MyBimbleRotator 900\n", "line 1: drag needs an object's name and a point X Y")]
+    [InlineData("hold RecordButton\n", "line 1: hold needs an object's name and a number of seconds")]
+    [InlineData("press\n", "line 1: press needs an object's name or a point X Y")]
     public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)
     {
         using var folder = new TempFolder();

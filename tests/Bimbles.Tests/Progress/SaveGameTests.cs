@@ -223,24 +223,25 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void ASaveInTheSecondAfterADeletionWritesTheOldValuesBack()
+    public void ASaveInTheSecondAfterADeletionWritesNothingBackAndTheNextSaveWritesTheResetGame()
     {
         using var rig = new ProgressRig(stored: s => s.SetString("playerName", "Lola"));
         PlaySome(rig);
-        var before = rig.OnDisk();
         var s = rig.Scene;
 
         s.Save.DeleteSavedData();
         Assert.Empty(s.Engine.Preferences.Keys);
+        Assert.Empty(rig.OnDisk());
         s.Save.SaveGame();
-        var written = rig.OnDisk();
-        Assert.Equal(TableKeys.Order(StringComparer.Ordinal), written.Keys.Order(StringComparer.Ordinal));
-        Assert.All(TableKeys, k => Assert.Equal(before[k], written[k]));
+        Assert.Empty(rig.OnDisk());
+        Assert.Contains("Saved game is being deleted: nothing saved", rig.Log.Messages);
 
         s.Host.RunFor(1.02);
         Assert.Equal(BimbleProperties.Bimbles.none, s.Roster.savedBimble);
+        Assert.Empty(rig.OnDisk());
         s.Save.SaveGame();
         var reset = rig.OnDisk();
+        Assert.Equal(TableKeys.Order(StringComparer.Ordinal), reset.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("text:none", reset["Bimble"]);
         Assert.Equal("float:100", reset["Happyness"]);
         Assert.Equal("int:0", reset["FullHappynessTimes"]);
@@ -282,8 +283,7 @@ public class SaveGameTests
 
         s.Save.DeleteSavedData();
         s.Host.RunFor(0.5);
-        s.Save.SaveGame();
-        Assert.NotEmpty(s.Engine.Preferences.Keys);
+        s.Engine.Preferences.SetString("playerName", "Lola");
         s.Save.DeleteSavedData();
         Assert.Empty(s.Engine.Preferences.Keys);
 

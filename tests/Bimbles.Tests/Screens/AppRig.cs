@@ -45,6 +45,9 @@ public sealed class AppRig : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The data folder of the run: a second engine on it is the app started again.</summary>
+    public string DataFolder => folder.Path;
+
     public LogRecorder Log { get; } = new();
 
     public AppScene App { get; }
@@ -56,9 +59,24 @@ public sealed class AppRig : IDisposable
     /// <summary>A finger tap at the centre of an active widget; the tap takes two frames.</summary>
     public void Tap(string name)
     {
-        var rect = Engine.Scene.FindObject(name)!.GetComponent<UiRect>()!.ComputeRect();
-        Host.Tap(Canvas.PageToScreen(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), Engine.Input.ScreenWidth, Engine.Input.ScreenHeight));
+        Host.Tap(Centre(name));
         Host.RunFrames(2);
+    }
+
+    /// <summary>A finger held on the centre of an active widget for some seconds, then lifted.</summary>
+    public void Hold(string name, double seconds)
+    {
+        var at = Centre(name);
+        Host.PointerDown(at);
+        Host.RunFor(seconds);
+        Host.PointerUp(at);
+        Host.Step();
+    }
+
+    private Vector2 Centre(string name)
+    {
+        var rect = Engine.Scene.FindObject(name)!.GetComponent<UiRect>()!.ComputeRect();
+        return Canvas.PageToScreen(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
     }
 
     public void Show(string page) => App.Sm.ShowScreen(Page(page));

@@ -1,6 +1,7 @@
 using Bimbles.Audio;
 using Bimbles.Effects;
 using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Shell;
@@ -88,12 +89,12 @@ public sealed class AppSceneTests : IDisposable
         foreach (var page in rig.App.Sm.screens)
         {
             var widgets = page.GetComponentsInChildren<UiRect>(includeInactive: true).Where(r => r.Owner != page && r.Owner.Parent == page).ToList();
-            var buttons = page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => (b.Owner.Name, Rect: b.Owner.GetComponent<UiRect>()!.ComputeRect())).ToList();
+            var buttons = page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => (b.Owner.Name, Rect: b.Owner.GetComponent<UiRect>()!.ComputeRect(), Layer: LayerOf(b.Owner, page))).ToList();
             for (var i = 0; i < buttons.Count; i++)
             {
                 for (var j = i + 1; j < buttons.Count; j++)
                 {
-                    if (Overlap(buttons[i].Rect, buttons[j].Rect))
+                    if (buttons[i].Layer == buttons[j].Layer && Overlap(buttons[i].Rect, buttons[j].Rect))
                     {
                         problems.Add($"{page.Name}: {buttons[i].Name} and {buttons[j].Name}");
                     }
@@ -107,6 +108,21 @@ public sealed class AppSceneTests : IDisposable
         }
 
         Assert.Empty(problems);
+    }
+
+    /// <summary>A popup or card that opens over its page (hidden when the scene is built) is a layer of its own.</summary>
+    private static SceneObject LayerOf(SceneObject widget, SceneObject page)
+    {
+        var layer = page;
+        for (var o = widget.Parent; o != null && o != page; o = o.Parent)
+        {
+            if (!o.ActiveSelf && o.GetComponent<Button>() == null)
+            {
+                layer = o;
+            }
+        }
+
+        return layer;
     }
 
     private static bool Overlap(UiRectangle a, UiRectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

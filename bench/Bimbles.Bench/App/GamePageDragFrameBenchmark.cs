@@ -1,0 +1,75 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Bimbles.Progress;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
+
+namespace Bimbles.Bench.App;
+
+/// <summary>
+/// One steady frame of a sorting game while a piece is dragged, on the headless host: the pointer
+/// moves every frame and the piece follows it, with its model, over the page.
+/// </summary>
+[MemoryDiagnoser]
+public class GamePageDragFrameBenchmark
+{
+    private string folder = string.Empty;
+    private HeadlessHost host = null!;
+    private int frame;
+
+    [Params("Pantalla_12", "Pantalla_13")]
+    public string Page { get; set; } = "Pantalla_12";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
+        var earlier = new Engine(Options());
+        earlier.Start();
+        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
+        earlier.Preferences.Flush();
+
+        var engine = new Engine(Options());
+        host = new HeadlessHost(engine);
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var app = AppScene.Build(engine.Scene);
+        engine.Start();
+        host.Step();
+        app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);
+        host.RunFor(3.0);
+        var piece = engine.Scene.FindObject(Page == "Pantalla_12" ? "Bimble_pink" : "Flower")!;
+        var camera = Runtime.Graphics.Camera.FindMain(engine.Scene)!;
+        var at = camera.WorldToScreenPoint(piece.Transform.Position);
+        host.PointerDown(new Vector2(at.X, at.Y));
+        host.Step();
+        if (app.Sm.currentScreen?.Name != Page || engine.Log.ErrorCount > 0)
+        {
+            throw new InvalidOperationException("The game page is not up as built.");
+        }
+    }
+
+    [Benchmark]
+    public void DragFrame()
+    {
+        // Circles over the middle of the page, never near a zone, so no drop is ever tried.
+        var angle = frame++ * 0.05f;
+        host.PointerMove(new Vector2(540f + (200f * MathF.Cos(angle)), 700f + (150f * MathF.Sin(angle))));
+        host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private EngineOptions Options() => new()
+    {
+        Seed = 1,
+        DataFolder = folder,
+        DeviceLanguage = "Spanish",
+        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+    };
+}

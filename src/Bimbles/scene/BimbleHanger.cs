@@ -1,0 +1,25 @@
+using Bimbles.Character;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Screens;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// Hangs the user's saved Bimble (which becomes the selected one) under this object when the page is
+/// shown, so that what moves this object (a squash, a wobble) moves the Bimble. It must come after the
+/// page's screen on the same object, whose activation parks every model first.
+/// </summary>
+public sealed class BimbleHanger : Component
+{
+    public BimblesManager? lm;
+    public SceneObject? stand;
+    public float scale = 1f;
+
+    protected override void OnActivate()
+    {
+        if (stand != null && lm?.GetSavedBimble()?.GetComponent<Bimble>() is { } model)
+        {
+            ScreenPlacement.Hang(model, stand, scale);
+        }
+    }
+}

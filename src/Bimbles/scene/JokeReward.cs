@@ -1,0 +1,44 @@
+using System.Collections;
+using Bimbles.Character;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Timing;
+using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>
+/// What the child sees when a joke has been translated: the Bimble laughs at it and a "+6" heart
+/// card shows the happiness it earned, for a few seconds.
+/// </summary>
+public sealed class JokeReward : Component
+{
+    public const float ShowSeconds = 2.5f;
+
+    public BimblesManager? lm;
+    public SceneObject? card;
+    public TextLabel? amount;
+    private RoutineHandle? co;
+
+    /// <summary>Bound to the page's reward event.</summary>
+    public void Show(int gain)
+    {
+        if (amount != null)
+        {
+            amount.Text = "+" + gain;
+        }
+
+        lm?.selectedBimble?.GetComponent<Bimble>()?.ShortLaugh(1.5f);
+        StopRoutine(co);
+        co = StartRoutine(ShowFor());
+    }
+
+    protected override void OnActivate() => card?.SetActive(false);
+
+    private IEnumerator ShowFor()
+    {
+        card?.SetActive(true);
+        yield return Wait.Seconds(ShowSeconds);
+        card?.SetActive(false);
+    }
+}

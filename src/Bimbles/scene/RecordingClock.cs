@@ -1,0 +1,29 @@
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>The joke page's timer while recording, "0:02"; the text changes only when the second does.</summary>
+public sealed class RecordingClock : Component
+{
+    public Pantalla_14? page;
+    private int shown = -1;
+
+    protected override void OnActivate() => shown = -1;
+
+    protected override void OnFrame()
+    {
+        if (page is not { IsRecording: true } || GetComponent<TextLabel>() is not { } label)
+        {
+            return;
+        }
+
+        var seconds = Math.Max(0, (int)page.RecordedSeconds);
+        if (seconds != shown)
+        {
+            shown = seconds;
+            label.Text = $"{seconds / 60}:{seconds % 60:00}";
+        }
+    }
+}

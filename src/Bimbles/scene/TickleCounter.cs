@@ -1,0 +1,23 @@
+using Bimbles.Games;
+using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
+
+namespace Bimbles.ScenePages;
+
+/// <summary>Shows how many tickles this visit has given; the text changes only when the count does.</summary>
+public sealed class TickleCounter : Component
+{
+    public TicklesSection? section;
+    private int shown = -1;
+
+    protected override void OnFrame()
+    {
+        if (section == null || section.continuousPressedSpots == shown || GetComponent<TextLabel>() is not { } label)
+        {
+            return;
+        }
+
+        shown = section.continuousPressedSpots;
+        label.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

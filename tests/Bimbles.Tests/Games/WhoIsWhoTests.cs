@@ -1,0 +1,288 @@
+using System.Numerics;
+using Bimbles.Games;
+using Bimbles.Progress;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
+
+namespace Bimbles.Tests.Games;
+
+public sealed class WhoIsWhoTests : IDisposable
+{
+    private readonly GameRig rig = new("Pantalla_12", saved: "pink");
+
+    private Pantalla_12 Game => rig.Game<Pantalla_12>();
+
+    [Fact]
+    public void EveryRoundDealsEachColourToOnePieceWithItsOwnModelAndLeavesTheThirdSelected()
+    {
+        for (var round = 0; round < 4; round++)
+        {
+            Assert.Equal(["blue", "pink", "purple"], rig.Pieces.Select(p => p.bimble.ToString()).Order());
+            foreach (var piece in rig.Pieces)
+            {
+                Assert.Equal(piece.bimble, rig.ModelOn(piece).bimble);
+                Assert.True(rig.ModelOn(piece).body!.ActiveSelf);
+            }
+
+            Assert.Same(Game.bimblesDrags[2].Owner, rig.Roster.selectedBimble!.Parent);
+            WinRound();
+        }
+    }
+
+    [Fact]
+    public void EveryDealOfColoursAndOfStartPlacesIsAboutEquallyLikely()
+    {
+        var places = Game.bimblesInitialTransforms.Select(p => p.Transform.Position.X).ToList();
+        var colourDeals = new Dictionary<string, int>();
+        var placeDeals = new Dictionary<string, int>();
+        for (var i = 0; i < 1200; i++)
+        {
+            Game.RandomizeBimbleDrags();
+            var colours = string.Join(",", Game.bimblesDrags.Select(p => p.bimble));
+            var order = string.Join(",", Game.bimblesDrags.Select(p => places.FindIndex(x => MathF.Abs(x - p.startPos.X) < 1e-3f)));
+            colourDeals[colours] = colourDeals.GetValueOrDefault(colours) + 1;
+            placeDeals[order] = placeDeals.GetValueOrDefault(order) + 1;
+        }
+
+        // Six ways each, 200 expected: a biased shuffle misses some or piles up on one.
+        Assert.Equal(6, colourDeals.Count);
+        Assert.Equal(6, placeDeals.Count);
+        Assert.All(colourDeals.Values.Concat(placeDeals.Values), n => Assert.InRange(n, 140, 260));
+    }
+
+    [Fact]
+    public void AGoodDropOfTheChildsOwnBimbleTellsTheToyAndItsModelLaughsThenIdles()
+    {
+        var before = rig.Roster.happyness = 50f;
+        var pink = rig.PieceOf("pink");
+
+        rig.DropOn(pink, "Zone pink");
+
+        Assert.Equal([Ultrasounds.OwnBimblesCompleteAssitentCall], rig.Sent);
+        Assert.Equal(before + 1, rig.Roster.happyness);
+        GameRig.Near(rig.Zone("Zone pink").Transform.Position, pink.Transform.Position);
+        Assert.True(Game.happyParticles!.Emitting);
+        Assert.True(Game.asrc!.IsPlaying);
+        Assert.False(rig.ModelOn(pink).idle);
+        rig.App.Host.RunFor(1.4);
+        Assert.False(rig.ModelOn(pink).idle);
+        Assert.False(Game.happyParticles.Emitting);
+        rig.App.Host.RunFor(0.2);
+        Assert.True(rig.ModelOn(pink).idle);
+    }
+
+    [Fact]
+    public void AGoodDropOfAnotherBimbleSendsNothingButItsModelStillLaughs()
+    {
+        var blue = rig.PieceOf("blue");
+
+        rig.DropOn(blue, "Zone blue");
+
+        Assert.Empty(rig.Sent);
+        Assert.False(rig.ModelOn(blue).idle);
+        Assert.Equal(1, rig.Logged("WIN?: False"));
+    }
+
+    [Fact]
+    public void ABadDropGrumblesPuffsCostsTwoAndSendsThePieceHomeAtOnce()
+    {
+        rig.Roster.happyness = 50f;
+        var blue = rig.PieceOf("blue");
+        var home = blue.startPos;
+
+        rig.DropOn(blue, "Zone purple");
+
+        GameRig.Near(home, blue.Transform.Position);
+        Assert.Equal(48f, rig.Roster.happyness);
+        Assert.Equal([Ultrasounds.NonCompleteAssitentCall], rig.Sent);
+        Assert.True(Game.sadParticles!.Emitting);
+        Assert.True(Game.asrc!.IsPlaying);
+        Assert.False(rig.ModelOn(blue).idle);
+        rig.App.Host.RunFor(0.3);
+        Assert.False(Game.sadParticles.Emitting);
+        rig.App.Host.RunFor(1.3);
+        Assert.True(rig.ModelOn(blue).idle);
+    }
+
+    [Fact]
+    public void TheWinningOwnDropPlaysOnlyTheWinCommandAndEveryModelLaughsAtTheNewDeal()
+    {
+        rig.Roster.happyness = 50f;
+        var prizes = rig.App.Engine.Scene.FindFirst<PrizesManager>()!;
+        rig.DropOn(rig.PieceOf("blue"), "Zone blue");
+        rig.DropOn(rig.PieceOf("purple"), "Zone purple");
+        rig.App.Host.RunFor(1.2);
+
+        rig.DropOn(rig.PieceOf("pink"), "Zone pink");
+
+        Assert.Equal([Ultrasounds.OwnBimblesCompleteAssitentCall, Ultrasounds.CompleteAssitentCall], rig.Sent);
+        Assert.Equal("CompleteAssitentCall", CommandPlaying());
+        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(50f + 3 + 5, rig.Roster.happyness);
+        Assert.True(Game.bigHappyParticles!.Emitting);
+        Assert.Equal(PrizesManager.Prizes.risaCerdito, prizes.lastPrizeWon);
+        Assert.All(Game.bimblesDropZones, z => Assert.Equal(0, z.currentSlot));
+        Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
+        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).idle));
+        // The win's laugh lasts two seconds, not the one second a drop's Idle would have left it.
+        rig.App.Host.RunFor(1.4);
+        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).idle));
+    }
+
+    [Fact]
+    public void AGoodDropOnAFullZoneCountsButFillsNothing()
+    {
+        rig.Roster.happyness = 50f;
+        var zone = rig.Zone("Zone pink");
+        rig.DropOn(rig.PieceOf("pink"), "Zone pink");
+        var pink = rig.PieceOf("pink");
+        pink.ReturnToStartPos();
+        rig.App.Host.Step();
+
+        rig.DropOn(pink, "Zone pink");
+
+        Assert.Equal(1, zone.currentSlot);
+        Assert.Equal(52f, rig.Roster.happyness);
+        Assert.Equal(2, rig.Logged("WIN?: False"));
+        GameRig.Near(zone.Transform.Position, pink.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.01f, true)]
+    public void AReleaseExactlyTheRadiusAwayIsOutsideTheZone(float widerBy, bool inside)
+    {
+        var zone = rig.Zone("Zone pink");
+        var piece = rig.PieceOf("pink");
+        var centre = rig.ScreenOf(zone.Transform.Position);
+        piece.pointerFinalPos = rig.Camera.ScreenPointToRay(centre + new Vector2(30f, 40f)).GetPoint(piece.dragDistance);
+        var distance = Vector2.Distance(centre, rig.ScreenOf(piece.pointerFinalPos));
+
+        zone.radius = distance + widerBy;
+
+        Assert.Equal(!inside, zone.radius == distance);
+        Assert.Equal(inside, piece.InDropZone(zone));
+    }
+
+    [Fact]
+    public void ATieBetweenTwoZonesGoesToTheOneFoundFirst()
+    {
+        var piece = rig.PieceOf("pink");
+        var zones = piece.bimbleDropZones;
+        zones[0].Transform.Position = new Vector3(-10f, 0f, 100f);
+        zones[1].Transform.Position = new Vector3(10f, 0f, 100f);
+        zones[2].Transform.Position = new Vector3(0f, 50f, 100f);
+        piece.pointerFinalPos = new Vector3(0f, 3f, 90f);
+
+        Assert.Same(zones[0], piece.GetClosestDropZone());
+    }
+
+    [Fact]
+    public void AReleaseAwayFromEveryZoneChangesNothingAndThePieceGlidesHome()
+    {
+        rig.Roster.happyness = 50f;
+        var piece = rig.PieceOf("purple");
+        var home = piece.startPos;
+
+        rig.DragTo(piece, rig.ScreenOf(home) + new Vector2(0f, 500f));
+
+        Assert.Null(piece.latestDropZone);
+        Assert.Equal(50f, rig.Roster.happyness);
+        Assert.Empty(rig.Sent);
+        Assert.NotEqual(home, piece.Transform.Position);
+        rig.App.Host.RunFor(2);
+        Assert.True(Vector3.Distance(home, piece.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void ADragHoldsThePieceUnderTheFingerAtItsDistanceAndOnTopOfItsSiblings()
+    {
+        var piece = rig.PieceOf("blue");
+        var from = rig.ScreenOf(piece.Transform.Position);
+        var to = new Vector2(500f, 900f);
+        rig.App.Host.PointerDown(from);
+        rig.App.Host.Step();
+        rig.App.Host.PointerMove(to);
+        rig.App.Host.Step();
+
+        var ray = rig.Camera.ScreenPointToRay(to);
+        Assert.True(Vector3.Distance(ray.GetPoint(piece.dragDistance), piece.Transform.Position) < 1e-3f);
+        Assert.True(piece.dragging);
+        Assert.Same(piece, Game.draggingBimble);
+        Assert.Equal(piece.Owner.Parent!.Children.Count - 1, piece.Owner.SiblingIndex);
+        rig.App.Host.PointerUp(to);
+        rig.App.Host.Step();
+        Assert.False(piece.dragging);
+    }
+
+    [Fact]
+    public void LeavingMidRoundAndComingBackEmptiesTheZonesWithOneSubscriptionAPiece()
+    {
+        rig.DropOn(rig.PieceOf("blue"), "Zone blue");
+        rig.App.Show("Pantalla_11");
+        rig.App.Host.RunFrames(2);
+        rig.App.Show("Pantalla_12");
+        rig.App.Host.RunFrames(2);
+
+        Assert.All(Game.bimblesDropZones, z => Assert.Equal(0, z.currentSlot));
+        Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
+        Assert.All(rig.Pieces, p => Assert.Single(p.DraggingMethods!.GetInvocationList()));
+    }
+
+    [Theory]
+    [InlineData("Zone blue", true)]
+    [InlineData("Zone purple", false)]
+    public void ALandingHopsAndAWrongDropShakesItsHeadThenThePieceSettles(string zone, bool good)
+    {
+        var blue = rig.PieceOf("blue");
+
+        rig.DropOn(blue, zone);
+        var squash = 0f;
+        var turn = 0f;
+        for (var i = 0; i < 15; i++)
+        {
+            rig.App.Host.Step();
+            var scale = blue.Transform.LocalScale;
+            var z = blue.Transform.LocalEulerAngles.Z;
+            squash = MathF.Max(squash, MathF.Abs(scale.X - scale.Y));
+            turn = MathF.Max(turn, MathF.Abs(z > 180f ? z - 360f : z));
+        }
+
+        Assert.Equal(good, squash > 0.1f);
+        Assert.Equal(!good, turn > 8f);
+        rig.App.Host.RunFor(1);
+        Assert.Equal(Vector3.One, blue.Transform.LocalScale);
+        Assert.Equal(0f, blue.Transform.LocalEulerAngles.Z, 0.01f);
+    }
+
+    [Fact]
+    public void TheHelpCardHidesEveryModelAndClosingItBringsThemBack()
+    {
+        rig.App.Tap("HelpButton");
+        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).body!.ActiveSelf));
+
+        rig.App.Tap("HelpClose");
+        Assert.All(rig.Pieces, p => Assert.True(rig.ModelOn(p).body!.ActiveSelf));
+    }
+
+    [Fact]
+    public void RestingOnTheGameTheToyStillHearsTheKeepAlive()
+    {
+        rig.App.Host.RunFor(82);
+
+        Assert.Contains(rig.App.Log.Messages, m => m.Contains("Sending KEEPALIVE ultrasound", StringComparison.Ordinal));
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private void WinRound()
+    {
+        foreach (var colour in new[] { "blue", "pink", "purple" })
+        {
+            rig.DropOn(rig.PieceOf(colour), "Zone " + colour);
+        }
+
+        rig.App.Host.RunFor(2.5);
+    }
+
+    private string? CommandPlaying() => rig.App.App.Um.asrc?.Clip?.Name;
+}
