@@ -1,7 +1,7 @@
 namespace Bimbles.Toylink;
 
 /// <summary>
-/// A running spectrogram of the toy's neighbourhood, 17–20 kHz: every 5 ms, the power in 64 rows
+/// A running spectrogram of the toy's neighbourhood, 17–20 kHz: every 10 ms, the power in 64 rows
 /// (about 47 Hz each) over the last 1 024 samples under a Hann window, in dB full scale. Fed sound in
 /// blocks of any size; each finished column goes to <see cref="Column"/>.
 /// </summary>
@@ -10,7 +10,7 @@ public sealed class BandSpectrogram
     public const double LowHz = 17_000;
     public const double HighHz = 20_000;
     public const int Rows = 64;
-    public const double ColumnSeconds = 0.005;
+    public const double ColumnSeconds = 0.010;
     private const int WindowLength = 1024;
 
     private readonly float[] history = new float[WindowLength];

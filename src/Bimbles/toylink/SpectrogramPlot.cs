@@ -17,7 +17,7 @@ public sealed class SpectrogramPlot
     private readonly List<float[]> columns = [];
     private readonly List<HeardCommand> commands = [];
 
-    /// <summary>Columns kept at most: one minute. Later sound is left out of the picture (the decoding goes on).</summary>
+    /// <summary>Columns kept at most: two minutes. Later sound is left out of the picture (the decoding goes on).</summary>
     public const int MaxColumns = 12_000;
 
     public void AddColumn(ReadOnlySpan<float> column)

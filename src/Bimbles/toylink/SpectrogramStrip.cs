@@ -3,13 +3,13 @@ using Bimbles.Runtime.Graphics;
 namespace Bimbles.Toylink;
 
 /// <summary>
-/// The last two seconds of a <see cref="BandSpectrogram"/> as a scrolling picture, newest on the right,
+/// The last four seconds of a <see cref="BandSpectrogram"/> as a scrolling picture, newest on the right,
 /// with a box over the clip of each command the toy heard. Painting reuses one picture, so a frame that
 /// repaints allocates nothing.
 /// </summary>
 public sealed class SpectrogramStrip
 {
-    /// <summary>Columns shown: 400 of 5 ms.</summary>
+    /// <summary>Columns shown: 400 of 10 ms.</summary>
     public const int Columns = 400;
 
     private static readonly (byte R, byte G, byte B) MarkColor = (120, 255, 170);

@@ -161,7 +161,7 @@ public class ToyLinkToolsTests
         Assert.True(allocated < 4 << 20, $"{allocated} bytes allocated to decode {dataBytes} bytes");
     }
 
-    /// <summary>The plot spans the file, one column per 5 ms; a heard clip is boxed, a clip too damaged to hear is bright but unboxed.</summary>
+    /// <summary>The plot spans the file, one column per 10 ms; a heard clip is boxed, a clip too damaged to hear is bright but unboxed.</summary>
     [Fact]
     public void PlotDrawsTheBandWithHeardCommandsBoxedAndMissesLeftBare()
     {
@@ -181,7 +181,7 @@ public class ToyLinkToolsTests
 
         Assert.Equal("0.250 Award03", output.ToString().TrimEnd());
         using var bitmap = SkiaSharp.SKBitmap.Decode(png);
-        Assert.InRange(bitmap.Width, 400, 520);
+        Assert.InRange(bitmap.Width, 200, 320);
         int BoxPixels(int fromColumn, int toColumn)
         {
             var count = 0;
@@ -197,9 +197,9 @@ public class ToyLinkToolsTests
             return count;
         }
 
-        // Columns are 5 ms: the first clip at 0.25 s is around column 50, the second at 1.25 s around 250.
-        Assert.True(BoxPixels(40, 110) > 100);
-        Assert.Equal(0, BoxPixels(240, 310));
+        // Columns are 10 ms: the first clip at 0.25 s is around column 25, the second at 1.25 s around 125.
+        Assert.True(BoxPixels(20, 55) > 100);
+        Assert.Equal(0, BoxPixels(120, 155));
     }
 
     private static byte[] PcmHeader(int rate, int channels, long dataBytes)

@@ -52,7 +52,7 @@ public class ToyMonitorTests
         var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = true });
         engine.Start();
 
-        // Award03 goes out at 2.0 s and TickleOnNose at 2.5 s; at 3.0 s both clips are on the two-second strip.
+        // Award03 goes out at 2.0 s and TickleOnNose at 2.5 s; at 3.0 s both clips are on the four-second strip.
         for (var frame = 1; frame <= 180; frame++)
         {
             demo.BeforeFrame(host, frame);
