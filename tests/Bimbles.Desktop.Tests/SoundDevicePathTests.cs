@@ -31,12 +31,12 @@ public sealed class SoundDevicePathTests : IDisposable
             Assert.Equal(sent, fromMix.Select(h => h.Command));
             Assert.True(sent.SequenceEqual(fromDevice.Select(h => h.Command)), $"heard from the device: {string.Join(", ", fromDevice)}");
 
-            // Same spacing as in the mix to the millisecond: nothing was resampled, dropped or inserted between.
+            // Same spacing as in the mix to within the printed times' rounding: nothing was resampled, dropped or inserted between.
             for (var i = 1; i < sent.Count; i++)
             {
                 var deviceGap = fromDevice[i].Seconds - fromDevice[0].Seconds;
                 var mixGap = fromMix[i].Seconds - fromMix[0].Seconds;
-                Assert.InRange(deviceGap - mixGap, -0.001, 0.001);
+                Assert.InRange(deviceGap - mixGap, -0.002, 0.002);
             }
 
             return;

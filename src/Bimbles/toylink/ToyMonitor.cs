@@ -154,14 +154,15 @@ public sealed class ToyMonitor : Component, IMixListener
             AnchorMax = new Vector2(1, 1),
             Pivot = new Vector2(0.5f, 1),
             AnchoredPosition = new Vector2(0, -24),
-            SizeDelta = new Vector2(-48, 1000),
+            SizeDelta = new Vector2(-48, 760),
         });
         // A window onto the toy, not a control: taps go through to the page under it.
         panel.AddComponent(new Image { Color = PanelColor, CatchesPointer = false });
         AddLabel(panel, "Title", "Virtual toy  (F2)", 46, TitleColor, bold: true, top: 24, height: 64);
         stateLabel = AddLabel(panel, "State", string.Empty, 34, TextColor, bold: false, top: 96, height: 110);
-        AddStrip(panel, top: 214, height: 256);
-        listLabel = AddLabel(panel, "Heard", string.Empty, 34, TextColor, bold: false, top: 520, height: 460);
+        // The panel keeps its old size, so the page's middle stays clear of it for grown-ups' taps.
+        AddStrip(panel, top: 214, height: 192);
+        listLabel = AddLabel(panel, "Heard", string.Empty, 26, TextColor, bold: false, top: 448, height: 300);
         return panel;
     }
 
