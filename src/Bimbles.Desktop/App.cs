@@ -97,9 +97,20 @@ public static class App
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
 
+        using var stopSignals = StopSignals.Listen(engine);
         var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
+        return Finish(engine, code, stopSignals);
+    }
+
+    /// <summary>
+    /// However the run ended (window closed, frames or script done, a stop signal), the app hears it
+    /// once and saves as leaving a page does; a stop signal then gives the shell's usual 128 + signal.
+    /// </summary>
+    private static int Finish(Engine engine, int code, StopSignals signals)
+    {
+        engine.Quit();
         engine.Preferences.Flush();
-        return code;
+        return signals.Received is { } signal ? 128 + signal : code;
     }
 
     private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)

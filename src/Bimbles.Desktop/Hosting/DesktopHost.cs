@@ -14,8 +14,10 @@ namespace Bimbles.Desktop.Hosting;
 /// <item>The host caps the rate at 60 frames per second itself (vsync is not honoured everywhere,
 /// Xvfb for one), waiting after the frame's work; the frame statistics count the work only.</item>
 /// <item>Input, focus and the window size are read at the start of each frame; the starting focus is
-/// reported as the first change, so the app hears it in its first frame. Escape is the back key and
-/// never closes the window.</item>
+/// reported as the first change, so the app hears it in its first frame, and a minimised window counts
+/// as one without focus. Escape is the back key and never closes the window.</item>
+/// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
+/// app's quit, so closing the window and a signal end the same way.</item>
 /// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
 /// host, and streamed to the sound device; a missing device means silence after one warning.</item>
 /// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
@@ -64,7 +66,8 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public RaylibRenderer Renderer => renderer;
 
-    public bool WindowClosed => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or the app was asked to end (a stop signal).</summary>
+    public bool WindowClosed => Engine.QuitRequested || Raylib.WindowShouldClose();
 
     public void RecordAudioTo(string path) => audio.RecordTo(path);
 
@@ -137,7 +140,8 @@ public sealed class DesktopHost : IHost, IDisposable
             Engine.Input.SetScreenSize(width, height);
         }
 
-        var focused = Raylib.IsWindowFocused();
+        // A minimised window is out of sight even where the system leaves it the focus.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != hasFocus)
         {
             hasFocus = focused;

@@ -33,6 +33,9 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
     private readonly Dictionary<SceneObject, Dropdown> openLists = [];
     private readonly TextLabel scratchLabel = new();
+
+    // The page units that drawing may touch now: the whole page, narrowed inside each mask.
+    private UiRectangle clip;
     private PagePlacement placement;
     private int screenHeight;
 
@@ -49,6 +52,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
             }
         }
 
+        clip = Canvas.PageArea;
         DrawObject(canvas.Owner, Vector2.One, Vector2.Zero);
     }
 
@@ -78,8 +82,23 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
             var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
             DrawWidgets(obj, mapped, scale.Y, obj.Transform.LocalEulerAngles.Z);
+            if (obj.GetComponent<UiMask>() is { Enabled: true })
+            {
+                var outer = clip;
+                clip = UiMask.Clip(outer, mapped);
+                ApplyClip();
+                DrawChildren(obj, scale, shift);
+                clip = outer;
+                ApplyClip();
+                return;
+            }
         }
 
+        DrawChildren(obj, scale, shift);
+    }
+
+    private void DrawChildren(SceneObject obj, Vector2 scale, Vector2 shift)
+    {
         foreach (var child in obj.Children)
         {
             if (child.GetComponent<Canvas>() == null)
@@ -87,6 +106,13 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
                 DrawObject(child, scale, shift);
             }
         }
+    }
+
+    /// <summary>Scissors the window to <see cref="clip"/>; the whole page is where the renderer left it.</summary>
+    private void ApplyClip()
+    {
+        var r = ScreenRect.FromPage(clip, placement, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     private void DrawWidgets(SceneObject obj, UiRectangle page, float textScale, float turn)

@@ -9,7 +9,7 @@ namespace Bimbles.Desktop.Rendering;
 /// <summary>
 /// Draws the scene into the window in the frame's drawing phase: a soft background and the bars beside
 /// the letterboxed page, then three passes: meshes behind the page plane, the canvases in scene order
-/// and meshes in front of the plane with the particles. All three are clipped to the page, so the bars
+/// and meshes in front of the plane with the particles, and last the overlay canvases. All of them are clipped to the page, so the bars
 /// stay clean whatever the window's shape. The host begins and ends the window's drawing.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -52,6 +52,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawMeshes(passes.BehindPage, engine, withParticles: false);
         DrawCanvases(width, height);
         DrawMeshes(passes.OverPage, engine, withParticles: true);
+        foreach (var overlay in passes.Overlays)
+        {
+            canvasPainter.Draw(overlay, width, height);
+        }
+
         Raylib.EndScissorMode();
     }
 

@@ -9,7 +9,7 @@ public sealed class HeadlessScriptHost(HeadlessHost host) : IScriptHost
 
     public bool CanScreenshot => false;
 
-    public bool Closed => false;
+    public bool Closed => host.Engine.QuitRequested;
 
     public void StepFrame(string? screenshotPath = null) => host.Step();
 }

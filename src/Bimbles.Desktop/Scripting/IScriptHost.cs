@@ -13,6 +13,6 @@ public interface IScriptHost
     /// <summary>False when the host has no picture to save.</summary>
     bool CanScreenshot { get; }
 
-    /// <summary>True once the user closed the window.</summary>
+    /// <summary>True once the user closed the window or the app was asked to end.</summary>
     bool Closed { get; }
 }

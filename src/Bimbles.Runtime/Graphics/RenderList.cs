@@ -6,13 +6,14 @@ namespace Bimbles.Runtime.Graphics;
 
 /// <summary>
 /// What to draw this frame, in order: <see cref="BehindPage"/>, then <see cref="Canvases"/>, then
-/// <see cref="OverPage"/> and <see cref="ParticleEffects"/>. Filled by <see cref="RenderPasses.Build"/>;
+/// <see cref="OverPage"/> and <see cref="ParticleEffects"/>, then <see cref="Overlays"/>. Filled by <see cref="RenderPasses.Build"/>;
 /// keep one and pass it every frame, its storage is reused.
 /// </summary>
 public sealed class RenderList
 {
     internal readonly List<Renderer> Behind = [];
     internal readonly List<Canvas> CanvasList = [];
+    internal readonly List<Canvas> OverlayList = [];
     internal readonly List<Renderer> Over = [];
     internal readonly List<ParticleEffect> Effects = [];
     internal readonly List<Renderer> Found = [];
@@ -39,7 +40,7 @@ public sealed class RenderList
     /// <summary>First pass: meshes farther from the page camera than the page, in scene order.</summary>
     public ReadOnlySpan<Renderer> BehindPage => CollectionsMarshal.AsSpan(Behind);
 
-    /// <summary>Second pass: the active canvases, in scene order.</summary>
+    /// <summary>Second pass: the active canvases that are not overlays, in scene order.</summary>
     public ReadOnlySpan<Canvas> Canvases => CollectionsMarshal.AsSpan(CanvasList);
 
     /// <summary>Third pass: meshes at or nearer than the page, in scene order.</summary>
@@ -48,10 +49,14 @@ public sealed class RenderList
     /// <summary>Third pass, after <see cref="OverPage"/>: every active particle effect, in scene order.</summary>
     public ReadOnlySpan<ParticleEffect> ParticleEffects => CollectionsMarshal.AsSpan(Effects);
 
+    /// <summary>Last pass, over everything: the active overlay canvases, in scene order.</summary>
+    public ReadOnlySpan<Canvas> Overlays => CollectionsMarshal.AsSpan(OverlayList);
+
     internal void Reset()
     {
         Behind.Clear();
         CanvasList.Clear();
+        OverlayList.Clear();
         Over.Clear();
         Effects.Clear();
         Found.Clear();

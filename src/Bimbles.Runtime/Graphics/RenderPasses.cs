@@ -88,7 +88,7 @@ public static class RenderPasses
                     list.Found.Add(renderer);
                     break;
                 case Canvas { IsActiveAndEnabled: true } canvas:
-                    list.CanvasList.Add(canvas);
+                    (canvas.DrawsOverModels ? list.OverlayList : list.CanvasList).Add(canvas);
                     break;
                 case ParticleEffect { IsActiveAndEnabled: true } effect:
                     list.Effects.Add(effect);

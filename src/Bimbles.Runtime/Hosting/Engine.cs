@@ -20,6 +20,7 @@ public sealed class Engine
     private readonly FailureLog failures;
     private readonly Queue<bool> focusChanges = new();
     private List<Component> firstFrameBatch = [];
+    private bool quitRequested;
 
     public Engine(EngineOptions? options = null)
     {
@@ -87,6 +88,51 @@ public sealed class Engine
     internal DelayedCallQueue DelayedCalls { get; }
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>True once something asked the app to end; hosts stop before their next frame.</summary>
+    public bool QuitRequested => Volatile.Read(ref quitRequested);
+
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// Asks the app to end after the frame that runs now. Safe from any thread (a stop signal arrives on
+    /// its own); the hosts' loops see it and return, and the caller then runs <see cref="Quit"/>.
+    /// </summary>
+    public void RequestQuit() => Volatile.Write(ref quitRequested, true);
+
+    /// <summary>
+    /// Ends the run: every active component hears <see cref="Component.OnQuit"/> once, in scene order.
+    /// Runs once; later calls do nothing. Main thread only.
+    /// </summary>
+    public void Quit()
+    {
+        if (HasQuit || !Scene.IsLoaded)
+        {
+            return;
+        }
+
+        HasQuit = true;
+        current = this;
+        var listeners = new List<Component>();
+        Scene.Walk(o =>
+        {
+            foreach (var c in o.ComponentList)
+            {
+                if (c.IsActivated)
+                {
+                    listeners.Add(c);
+                }
+            }
+        }, activeOnly: true);
+        foreach (var c in listeners)
+        {
+            if (c.IsActivated)
+            {
+                Invoke(c, static x => x.OnQuit());
+            }
+        }
+    }
 
     /// <summary>
     /// Loads the scene built so far: the preference store is read, then every component on an active

@@ -76,9 +76,10 @@ public sealed class HeadlessHost : IHost, IDisposable
         }
     }
 
+    /// <summary>Runs this many frames, fewer if the app is asked to end.</summary>
     public void RunFrames(int count)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && !Engine.QuitRequested; i++)
         {
             Step();
         }
@@ -88,7 +89,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     public void RunFor(double seconds)
     {
         var end = Engine.Time.ElapsedPrecise + seconds - 1e-9;
-        while (Engine.Time.ElapsedPrecise < end)
+        while (Engine.Time.ElapsedPrecise < end && !Engine.QuitRequested)
         {
             Step();
         }

@@ -129,6 +129,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Once, when the app is about to end (window closed, its frames or script done, a stop signal), to
+    /// every active component in scene order, after the last frame: the last chance to keep what changed.
+    /// </summary>
+    protected internal virtual void OnQuit()
+    {
+    }
+
     /// <summary>Once, when the component or its object is destroyed, after deactivation.</summary>
     protected internal virtual void OnDestroyed()
     {

@@ -11,7 +11,9 @@ namespace Bimbles.Runtime.Storage;
 /// <code>{ "format": 1, "int": { "volume": 7 }, "float": { "gain": 0.5 }, "text": { "name": "Zoë" } }</code>
 /// Floats are written in shortest round-trip form and parsed back with the same rules, so every bit
 /// pattern but NaN payloads survives; NaN and the infinities are written as strings because JSON has no
-/// numbers for them. Reading is strict: anything not written this way is a bad file, never half a store.
+/// numbers for them. The shape is read strictly: a file that is not this object is a bad file. Inside a
+/// sound shape one value of the wrong type (or a key given twice) costs only that value: every other
+/// value is read, and the keys that could not be are named, so one damaged entry never loses a game.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -56,11 +58,14 @@ internal static class PreferenceFileFormat
 
     /// <summary>
     /// Parses a whole file. On failure <paramref name="problem"/> says what is wrong in words that never
-    /// quote the file's contents, since those may be secrets and the problem goes to the log.
+    /// quote the file's contents, since those may be secrets and the problem goes to the log. On success
+    /// <paramref name="unreadable"/> lists the keys whose value had the wrong type or came twice (the
+    /// first one is kept), in file order; their values are never quoted either.
     /// </summary>
-    public static bool TryRead(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string problem)
+    public static bool TryRead(byte[] bytes, out Dictionary<string, PreferenceValue> values, out List<string> unreadable, out string problem)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        unreadable = [];
         var json = new ReadOnlyMemory<byte>(bytes);
         if (json.Span.StartsWith("\uFEFF"u8))
         {
@@ -76,7 +81,7 @@ internal static class PreferenceFileFormat
         try
         {
             using var document = JsonDocument.Parse(json, ReaderOptions);
-            return TryReadRoot(document.RootElement, values, out problem);
+            return TryReadRoot(document.RootElement, values, unreadable, out problem);
         }
         catch (JsonException e)
         {
@@ -89,6 +94,7 @@ internal static class PreferenceFileFormat
         }
 
         values.Clear();
+        unreadable.Clear();
         return false;
     }
 
@@ -133,7 +139,7 @@ internal static class PreferenceFileFormat
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, out string problem)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, List<string> unreadable, out string problem)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -153,9 +159,9 @@ internal static class PreferenceFileFormat
             var ok = property.Name switch
             {
                 FormatProperty => TryReadFormat(property.Value, out problem),
-                IntSection => TryReadSection(property.Value, PreferenceKind.Int, values, out problem),
-                FloatSection => TryReadSection(property.Value, PreferenceKind.Float, values, out problem),
-                TextSection => TryReadSection(property.Value, PreferenceKind.Text, values, out problem),
+                IntSection => TryReadSection(property.Value, PreferenceKind.Int, values, unreadable, out problem),
+                FloatSection => TryReadSection(property.Value, PreferenceKind.Float, values, unreadable, out problem),
+                TextSection => TryReadSection(property.Value, PreferenceKind.Text, values, unreadable, out problem),
                 _ => Fail("it has an unexpected top-level entry", out problem),
             };
             if (!ok)
@@ -186,7 +192,7 @@ internal static class PreferenceFileFormat
     }
 
     private static bool TryReadSection(
-        JsonElement section, PreferenceKind kind, Dictionary<string, PreferenceValue> values, out string problem)
+        JsonElement section, PreferenceKind kind, Dictionary<string, PreferenceValue> values, List<string> unreadable, out string problem)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
@@ -201,14 +207,12 @@ internal static class PreferenceFileFormat
                 return Fail("a key contains an unpaired surrogate", out problem);
             }
 
-            if (!TryReadValue(property.Value, kind, out var value))
+            if (!TryReadValue(property.Value, kind, out var value) || !values.TryAdd(key, value))
             {
-                return Fail($"a value in the \"{SectionName(kind)}\" section has the wrong type", out problem);
-            }
-
-            if (!values.TryAdd(key, value))
-            {
-                return Fail("a key appears twice", out problem);
+                if (!unreadable.Contains(key))
+                {
+                    unreadable.Add(key);
+                }
             }
         }
 
@@ -238,7 +242,7 @@ internal static class PreferenceFileFormat
 
                 return false;
             default:
-                if (element.ValueKind == JsonValueKind.String && element.GetString() is { } text
+                if (element.ValueKind == JsonValueKind.String && TryGetText(element) is { } text
                     && WellFormedText.IsWellFormed(text))
                 {
                     value = PreferenceValue.FromText(text);
@@ -246,6 +250,19 @@ internal static class PreferenceFileFormat
                 }
 
                 return false;
+        }
+    }
+
+    /// <summary>The text of a string value, or null when an escape in it names half a character.</summary>
+    private static string? TryGetText(JsonElement element)
+    {
+        try
+        {
+            return element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

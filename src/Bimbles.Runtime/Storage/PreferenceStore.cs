@@ -21,6 +21,9 @@ public sealed class PreferenceStore
     private const string SetAsideSuffix = ".corrupt-";
     private const string UnreadableSuffix = ".unreadable-";
 
+    // A damaged file's warning names at most this many unreadable keys.
+    private const int MaxNamedKeys = 8;
+
     private readonly string? folder;
     private readonly string? filePath;
     private readonly string? temporaryPath;
@@ -105,11 +108,16 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (PreferenceFileFormat.TryRead(bytes, out var loaded, out var problem))
+        if (PreferenceFileFormat.TryRead(bytes, out var loaded, out var unreadable, out var problem))
         {
             foreach (var (key, value) in loaded)
             {
                 values[key] = value;
+            }
+
+            if (unreadable.Count > 0)
+            {
+                KeepCopyOfDamagedFile(filePath, unreadable);
             }
 
             return;
@@ -233,6 +241,49 @@ public sealed class PreferenceStore
 
         values[key] = value;
         unsaved = true;
+    }
+
+    /// <summary>
+    /// A file with a few unreadable values: every other value is in memory, the file is kept as it was
+    /// under a set-aside name (copied, so a crash before the next save still finds the good values on
+    /// disk), and one warning names the keys that were not loaded. The next flush writes a clean file.
+    /// </summary>
+    private void KeepCopyOfDamagedFile(string path, List<string> unreadable)
+    {
+        unsaved = true;
+        var names = string.Join(", ", unreadable.Take(MaxNamedKeys).Select(Printable));
+        if (unreadable.Count > MaxNamedKeys)
+        {
+            names += $" and {unreadable.Count - MaxNamedKeys} more";
+        }
+
+        var what = unreadable.Count == 1 ? "value" : "values";
+        var target = FreeSetAsideName(path);
+        try
+        {
+            File.Copy(path, target, overwrite: false);
+            log.Warning($"Preferences file '{path}' had {unreadable.Count} {what} that could not be read ({names}); loaded every other value and kept a copy of the file at '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportStorageTrouble($"Preferences file '{path}' had {unreadable.Count} {what} that could not be read ({names}); loaded every other value, but could not keep a copy ({e.Message}).");
+        }
+    }
+
+    /// <summary>A key as the log may show it: control characters would garble the line.</summary>
+    private static string Printable(string key) =>
+        string.Concat(key.Select(c => char.IsControl(c) ? '?' : c));
+
+    private static string FreeSetAsideName(string path)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var target = path + SetAsideSuffix + attempt;
+            if (!File.Exists(target) && !Directory.Exists(target))
+            {
+                return target;
+            }
+        }
     }
 
     // Keys are repaired like texts, on every access, so a key with half a character still finds its value.

@@ -21,6 +21,12 @@ public sealed class Canvas : Component
     /// </summary>
     public float PlaneDistance { get; set; } = 100f;
 
+    /// <summary>
+    /// An overlay canvas is drawn after every mesh and particle, so it covers the models that stand over
+    /// the page, and it takes the pointer before the other canvases: help cards and popups live on one.
+    /// </summary>
+    public bool DrawsOverModels { get; set; }
+
     /// <summary>The camera the page hangs in front of; null means the main camera.</summary>
     public Graphics.Camera? Camera { get; set; }
 

@@ -163,10 +163,19 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
     }
 
     /// <summary>The topmost object under the point that catches the pointer, or null.</summary>
-    private static SceneObject? HitTest(List<Canvas> canvases, Vector2 point)
+    private static SceneObject? HitTest(List<Canvas> canvases, Vector2 point) =>
+        HitTest(canvases, point, overlays: true) ?? HitTest(canvases, point, overlays: false);
+
+    /// <summary>Overlay canvases are drawn last, so they are hit first.</summary>
+    private static SceneObject? HitTest(List<Canvas> canvases, Vector2 point, bool overlays)
     {
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
+            if (canvases[i].DrawsOverModels != overlays)
+            {
+                continue;
+            }
+
             var root = canvases[i].Owner;
             // A canvas inside another canvas is walked as part of the outer one.
             if (HasCanvasAbove(root))

@@ -87,7 +87,7 @@ public static class BimbleModelBuilder
             body = body,
         });
 
-        return root.AddComponent(new Bimble
+        var character = root.AddComponent(new Bimble
         {
             bimble = look.Bimble,
             bimbleProperties = BimbleArt.Record(look.Bimble),
@@ -96,6 +96,8 @@ public static class BimbleModelBuilder
             lm = roster,
             smr = face,
         });
+        root.AddComponent(new BimbleReaction { bimble = character, body = body, face = face });
+        return character;
     }
 
     /// <summary>The plush body is the same for every copy of a Bimble, so it is made once.</summary>

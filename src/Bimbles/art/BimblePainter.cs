@@ -60,18 +60,21 @@ internal static partial class BimblePainter
             Star(canvas, new SKPoint(428, 80), 22, star);
         });
 
-    /// <summary>Chalk drawings of what makes this Bimble itself, one per index 0 to 3.</summary>
+    /// <summary>
+    /// Bold, coloured pictures of what makes this Bimble itself, one per index 0 to 3: thick lines in the
+    /// Bimble's deep colour, solid fills of its own colour and sunny accents, plain on a white tile.
+    /// </summary>
     public static Picture Characteristic(BimbleLookBook look, int index) =>
         Paint($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
         {
-            var chalk = Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.55f));
-            using var line = Stroke(chalk, 9);
-            using var soft = Stroke(SKColors.White.WithAlpha(230), 7);
-            using var fill = Fill(chalk.WithAlpha(120));
+            using var line = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.62f)), 15);
+            using var soft = Stroke(new SKColor(240, 150, 20), 12);
+            using var fill = Fill(Sk(look.Body));
             switch (index)
             {
                 case 0:
                     // Its laugh: a wide smile with bouncing "ha" arcs.
+                    canvas.DrawCircle(128, 138, 80, fill);
                     canvas.DrawCircle(128, 138, 80, line);
                     canvas.DrawArc(new SKRect(78, 110, 178, 190), 10, 160, false, soft);
                     canvas.DrawCircle(100, 120, 9, fill);
@@ -83,6 +86,7 @@ internal static partial class BimblePainter
 
                     break;
                 case 1:
+                    canvas.DrawCircle(128, 150, 70, fill);
                     DrawEarsSketch(canvas, look, line, soft);
                     break;
                 case 2:

@@ -45,8 +45,9 @@ public static partial class PagePictures
         canvas.Restore();
         using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 140), [top, bottom], SKShaderTileMode.Clamp) };
         canvas.DrawRoundRect(body, fill);
-        using var shine = Painting.Fill(new SKColor(255, 255, 255, 90));
-        canvas.DrawRoundRect(new SKRoundRect(new SKRect(48, 20, 432, 62), 21), shine);
+        // A thin shine along the top rim, clear of the caption that sits in the middle.
+        using var shine = Painting.Fill(new SKColor(255, 255, 255, 80));
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(70, 14, 410, 30), 8), shine);
     }));
 
     /// <summary>A rounded card with a soft shadow, painted at half its page size so its corners stay round.</summary>
@@ -181,9 +182,10 @@ public static partial class PagePictures
     /// <summary>The colour of a Bimble's controls.</summary>
     public static SKColor BimbleColour(Character.BimbleProperties.Bimbles bimble) => bimble switch
     {
-        Character.BimbleProperties.Bimbles.blue => new SKColor(110, 170, 250),
-        Character.BimbleProperties.Bimbles.pink => new SKColor(255, 130, 180),
-        _ => new SKColor(170, 120, 230),
+        // Deep enough for a white name at 3:1 or better.
+        Character.BimbleProperties.Bimbles.blue => new SKColor(52, 120, 220),
+        Character.BimbleProperties.Bimbles.pink => new SKColor(222, 70, 140),
+        _ => new SKColor(140, 90, 215),
     };
 
     private static SKColor Deeper(SKColor c) => new((byte)(c.Red * 0.82f), (byte)(c.Green * 0.78f), (byte)(c.Blue * 0.86f), c.Alpha);

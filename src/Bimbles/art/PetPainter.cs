@@ -152,9 +152,9 @@ internal static class PetPainter
     public static Picture Characteristic(PetProperties.Pets pet, int index) =>
         Paint($"pet.{pet}.characteristic{index}", 256, 256, canvas =>
         {
-            var chalk = Sk(BimbleLookBook.Mix(ColourOf(pet), Color.White, 0.5f));
-            using var line = Stroke(chalk, 9);
-            using var soft = Stroke(SKColors.White.WithAlpha(230), 7);
+            // Bold and coloured: thick lines in the pet's deep colour with sunny accents, plain on a white tile.
+            using var line = Stroke(Sk(BimbleLookBook.Shade(ColourOf(pet), 0.62f)), 15);
+            using var soft = Stroke(new SKColor(240, 150, 20), 12);
             switch (index)
             {
                 case 0:
@@ -162,12 +162,24 @@ internal static class PetPainter
                     break;
                 case 1:
                     // Where it naps: a little moon and stars.
+                    using (var moon = Fill(new SKColor(255, 200, 40)))
+                    using (var bite = Fill(new SKColor(255, 251, 247)))
+                    {
+                        canvas.DrawCircle(130, 120, 70, moon);
+                        canvas.DrawCircle(166, 96, 58, bite);
+                    }
+
                     canvas.DrawArc(new SKRect(60, 50, 200, 190), 60, 250, false, line);
                     Star(canvas, new SKPoint(200, 70), 22, soft);
                     Star(canvas, new SKPoint(180, 180), 14, soft);
                     break;
                 default:
                     // What it loves to play with: a bouncy ball.
+                    using (var ball = Fill(Sk(ColourOf(pet))))
+                    {
+                        canvas.DrawCircle(128, 150, 60, ball);
+                    }
+
                     canvas.DrawCircle(128, 150, 60, line);
                     canvas.DrawLine(68, 150, 188, 150, soft);
                     canvas.DrawArc(new SKRect(40, 40, 110, 100), 180, 120, false, soft);

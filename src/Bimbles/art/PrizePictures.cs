@@ -74,7 +74,8 @@ public static class PrizePictures
     {
         using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 110, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
         canvas.DrawCircle(80, 86, 66, shadow);
-        using var ball = Painting.Ball(new SKPoint(80, 78), 66, new Color(0.93f, 0.33f, 0.52f));
+        // A deep pink from top to foot, no shine: the white seconds on it must read at 3:1 or better.
+        using var ball = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 144), [new SKColor(228, 72, 136), new SKColor(186, 40, 100)], SKShaderTileMode.Clamp) };
         canvas.DrawCircle(80, 78, 66, ball);
         using var rim = Painting.Stroke(SKColors.White, 7);
         canvas.DrawCircle(80, 78, 62, rim);

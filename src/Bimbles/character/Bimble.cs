@@ -36,6 +36,11 @@ public sealed class Bimble : Component
     private RoutineHandle? animCo;
     private Mesh? skinnedMesh;
 
+    /// <summary>The reaction asked for last, "Laugh" or "Sad", and when; the body's bounce and shake follow it.</summary>
+    public string LastReaction { get; private set; } = string.Empty;
+
+    public float LastReactionAt { get; private set; } = float.NegativeInfinity;
+
     /// <summary>The face mesh taken on creation; none when <see cref="smr"/> was unset then.</summary>
     public Mesh? SkinnedMesh => skinnedMesh;
 
@@ -45,12 +50,14 @@ public sealed class Bimble : Component
     {
         StopRoutine(animCo);
         Log.Info("Starting animco");
+        Reacted("Laugh");
         animCo = StartRoutine(PlayAnimation("Laugh"));
     }
 
     public void Angry()
     {
         StopRoutine(animCo);
+        Reacted("Sad");
         animCo = StartRoutine(PlayAnimation("Sad"));
         AngrySound();
     }
@@ -96,6 +103,12 @@ public sealed class Bimble : Component
         }
 
         idle = true;
+    }
+
+    private void Reacted(string which)
+    {
+        LastReaction = which;
+        LastReactionAt = Time.Elapsed;
     }
 
     protected override void OnCreate()

@@ -40,6 +40,10 @@ public sealed class BimblesManager : Component
     /// <summary>The present stay at 100 was already counted; page activations clear it.</summary>
     public bool countedFullHappyness = true;
 
+    // The app is behind another window; the decay waits, with this much of its interval left.
+    private bool inBackground;
+    private float decayLeftWhenLeft;
+
     /// <summary>
     /// A whole happiness amount from seconds: nearest integer, an exact half to the even one, so a joke
     /// of 2.5 s and one of 3.5 s are not both rounded up.
@@ -141,8 +145,32 @@ public sealed class BimblesManager : Component
 
     protected override void OnFixedStep() => CheckLowerHappyness();
 
+    /// <summary>
+    /// Happiness falls with time spent playing, and behind another window (or minimised) no one plays
+    /// and the toy is out of app mode: the decay clock stops there and goes on from where it stood.
+    /// </summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        var now = Time.Elapsed;
+        if (!hasFocus && !inBackground)
+        {
+            inBackground = true;
+            decayLeftWhenLeft = timeToNextLower - now;
+        }
+        else if (hasFocus && inBackground)
+        {
+            inBackground = false;
+            timeToNextLower = now + decayLeftWhenLeft;
+        }
+    }
+
     private void CheckLowerHappyness()
     {
+        if (inBackground)
+        {
+            return;
+        }
+
         var now = Time.Elapsed;
         if (now > timeToNextLower && interactionStarted)
         {

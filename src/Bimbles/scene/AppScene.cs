@@ -81,7 +81,10 @@ public sealed class AppScene
         var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
-        var veil = HelpOverlayBuilder.BuildVeil(canvas);
+        // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
+        var overlays = scene.CreateObject("OverlayCanvas");
+        overlays.AddComponent(new Canvas { DrawsOverModels = true });
+        var veil = HelpOverlayBuilder.BuildVeil(overlays);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {
@@ -93,10 +96,11 @@ public sealed class AppScene
             screen.song = spec.Song;
             screen.title = spec.Title;
             screen.topBarVisible = spec.Title.Length > 0;
+            screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(spec.Name);
             screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
             if (spec.HasHelp)
             {
-                var help = HelpOverlayBuilder.Build(canvas, sm, spec);
+                var help = HelpOverlayBuilder.Build(overlays, sm, spec);
                 helps.Add(help);
                 screen.helpScreen = help;
             }
@@ -120,7 +124,8 @@ public sealed class AppScene
         }
 
         topBar.Help.SetActive(false);
-        topBar.Music.SetActive(false);
+        // The music switch stays on the top bar from the start: a returning child never sees the
+        // choice page that would show it, and the saved game's "off" must find it to draw it off.
         meter.SetActive(false);
         return new AppScene(sm, roster, um, save, canvas)
         {

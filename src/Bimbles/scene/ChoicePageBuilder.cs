@@ -30,6 +30,9 @@ public static class ChoicePageBuilder
             control.AddComponent<Image>().Picture = PagePictures.Card(PagePictures.BimbleColour(bimble), 880f, 380f);
             PageKit.Picture(control, "Icon", record.icon, new Vector2(200f, 190f), new Vector2(300f, 300f));
             PageKit.Label(control, "Name", record.firstName, new Vector2(600f, 190f), new Vector2(460f, 160f), 84f, Color.White, bold: true, translate: false);
+            var fade = PageKit.Picture(control, Pantalla_02.FadeName, PagePictures.Card(new SkiaSharp.SKColor(255, 255, 255), 880f, 380f), new Vector2(440f, 190f), new Vector2(880f, 380f));
+            fade.Color = new Color(1f, 1f, 1f, 0.62f);
+            fade.Owner.SetActive(false);
             control.AddComponent<AudioPlayer>().Clip = record.soundHello;
             var button = control.AddComponent<Button>();
             var name = bimble.ToString();

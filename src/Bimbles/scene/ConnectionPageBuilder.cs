@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bimbles.Art;
 using Bimbles.Screens;
 using Bimbles.Shell;
 
@@ -12,8 +13,14 @@ public static class ConnectionPageBuilder
         var page = c.Content;
         var screen = page.AddComponent(new Pantalla_03 { myBimblePoint = ModelPoint.At(page, "MyBimblePoint", 540f, 860f) });
         PageKit.Label(page, "ConnectHint", "Enciende tu Bimble, ponlo cerca y sube el volumen.", new Vector2(540f, 1500f), new Vector2(940f, 180f), 54f, bold: true);
-        PageKit.PillButton(page, "ConnectButton", "Conectar", PageKit.Pink, new Vector2(540f, 400f), new Vector2(640f, 170f), screen.SendConnectionUltrasound, 66f);
-        PageKit.PillButton(page, "ContinueButton", "Continuar", PageKit.Mint, new Vector2(540f, 190f), new Vector2(640f, 170f), c.Show("Pantalla_05"), 66f);
+        var connect = PageKit.PillButton(page, "ConnectButton", "Conectar", PageKit.Pink, new Vector2(540f, 400f), new Vector2(700f, 180f), screen.SendConnectionUltrasound, 64f, PagePictures.Icon.Connect);
+        PageKit.PillButton(page, "ContinueButton", "Continuar", PageKit.Mint, new Vector2(540f, 190f), new Vector2(700f, 180f), c.Show("Pantalla_05"), 64f, PagePictures.Icon.Home);
+
+        // What the child sees when the command goes out: a tick beside the button and the Bimble's laugh.
+        var tick = PageKit.Picture(page, "ConnectedTick", PagePictures.Tick, new Vector2(960f, 400f), new Vector2(150f, 150f)).Owner;
+        tick.SetActive(false);
+        var sent = page.AddComponent(new ConnectionFeedback { tick = tick, screen = screen, voice = page.AddComponent<Runtime.Audio.AudioPlayer>() });
+        connect.OnClick.AddListener(sent.Show);
         return screen;
     }
 }

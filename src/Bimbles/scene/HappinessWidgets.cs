@@ -29,10 +29,13 @@ public static class HappinessWidgets
     {
         var bar = PageKit.Pinned(page, "HappynessBar", at, new Vector2(880f, 150f));
         PageKit.Picture(bar, "BarFrame", PagePictures.BarFrame, new Vector2(440f, 75f), new Vector2(640f, 96f));
-        var fill = PageKit.Picture(bar, "BarFill", PagePictures.BarFill, new Vector2(130f, 75f), new Vector2(620f, 76f));
-        var fillRect = fill.Owner.GetComponent<Runtime.Ui.UiRect>()!;
-        // Grows to the right from the trough's left end.
+        // The fill is a mask over a gradient that never moves: an almost empty bar shows only its red
+        // end, a full one the whole way to green. The mask grows to the right from the trough's left end.
+        var fill = PageKit.Pinned(bar, "BarFill", new Vector2(130f, 75f), new Vector2(620f, 76f));
+        fill.AddComponent<Runtime.Ui.UiMask>();
+        var fillRect = fill.GetComponent<Runtime.Ui.UiRect>()!;
         fillRect.Pivot = new Vector2(0f, 0.5f);
+        PageKit.Picture(fill, "BarGradient", PagePictures.BarFill, new Vector2(310f, 38f), new Vector2(620f, 76f));
         var sad = PageKit.Picture(bar, "SadIcon", PagePictures.Face(false), new Vector2(60f, 75f), new Vector2(150f, 150f)).Owner;
         var happy = PageKit.Picture(bar, "HappyIcon", PagePictures.Face(true), new Vector2(820f, 75f), new Vector2(150f, 150f)).Owner;
         sad.AddComponent(new PulseScale { pulse = false });

@@ -30,7 +30,7 @@ public static class HelpOverlayBuilder
         PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 925f), new Vector2(800f, 160f), 60f, new Color(0.86f, 0.3f, 0.55f), bold: true);
         var text = PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
         text.LineSpacing = 1.1f;
-        PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(560f, 150f), () => sm.ShowScreenHelp(false));
+        PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(620f, 160f), () => sm.ShowScreenHelp(false), 56f, PagePictures.Icon.Understood);
         overlay.SetActive(false);
         return overlay;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bimbles.Art;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell;
 
@@ -19,21 +20,27 @@ public static class HomePageBuilder
         var screen = page.AddComponent(new Screen { showRisometro = true });
         page.AddComponent(new BimbleStand { lm = c.Roster, point = ModelPoint.At(page, "HomeBimblePoint", 540f, 900f), scale = 0.75f });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
+
+        // A tap on the Bimble makes it giggle: a face and a sound on the phone, nothing for the toy.
+        var tapArea = PageKit.Pinned(page, "HomeBimbleTap", new Vector2(540f, 900f), new Vector2(440f, 520f));
+        tapArea.AddComponent<Image>().Color = new Runtime.Graphics.Color(1f, 1f, 1f, 0f);
+        var roster = c.Roster;
+        tapArea.AddComponent<Button>().OnClick.AddListener(() => roster.selectedBimble?.GetComponent<Character.Bimble>()?.ShortLaugh(1f));
         PageKit.Pinned(page, PrizeSlotName, new Vector2(880f, 1260f), new Vector2(240f, 240f));
-        var buttons = new (string Name, string Caption, SkiaSharp.SKColor Colour, string Target)[]
+        var buttons = new (string Name, string Caption, SkiaSharp.SKColor Colour, string Target, PagePictures.Icon Icon)[]
         {
-            ("MyBimbleButton", "Mi Bimble", PageKit.Pink, "Pantalla_09"),
-            ("GamesButton", "Juegos", PageKit.Sky, "Pantalla_11"),
-            ("JokesButton", "Chistes", PageKit.Sun, "Pantalla_14"),
-            ("TrophiesButton", "Trofeos", PageKit.Lilac, "Pantalla_16"),
-            ("FriendsButton", "Amigos", PageKit.Mint, "Pantalla_17"),
-            ("SettingsButton", "Ajustes", PageKit.Coral, "Pantalla_21"),
+            ("MyBimbleButton", "Mi Bimble", PageKit.Pink, "Pantalla_09", PagePictures.Icon.MyBimble),
+            ("GamesButton", "Juegos", PageKit.Sky, "Pantalla_11", PagePictures.Icon.Games),
+            ("JokesButton", "Chistes", PageKit.Sun, "Pantalla_14", PagePictures.Icon.Jokes),
+            ("TrophiesButton", "Trofeos", PageKit.Lilac, "Pantalla_16", PagePictures.Icon.Trophies),
+            ("FriendsButton", "Amigos", PageKit.Mint, "Pantalla_17", PagePictures.Icon.Friends),
+            ("SettingsButton", "Ajustes", PageKit.Coral, "Pantalla_21", PagePictures.Icon.Settings),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (name, caption, colour, target) = buttons[i];
+            var (name, caption, colour, target, icon) = buttons[i];
             var at = new Vector2(i % 2 == 0 ? 285f : 795f, 540f - ((i / 2) * 190f));
-            PageKit.PillButton(page, name, caption, colour, at, new Vector2(480f, 160f), c.Show(target));
+            PageKit.PillButton(page, name, caption, colour, at, new Vector2(500f, 170f), c.Show(target), 54f, icon);
         }
 
         // Beside the Bimble, clear of its model (which stands in front of the page) and of the buttons.

@@ -14,12 +14,14 @@ public static class PageKit
     /// <summary>The deep plum of body text: readable on every pastel of the pages.</summary>
     public static readonly Color Ink = new(0.33f, 0.18f, 0.42f);
 
-    public static readonly SKColor Pink = new(255, 130, 180);
-    public static readonly SKColor Mint = new(110, 205, 160);
-    public static readonly SKColor Sky = new(110, 170, 250);
-    public static readonly SKColor Sun = new(255, 190, 80);
-    public static readonly SKColor Lilac = new(170, 130, 235);
-    public static readonly SKColor Coral = new(255, 140, 120);
+    // The buttons' colours are deep enough for white words at 3:1 or better, from the top of their
+    // gradient to its bottom: a child's first reading is on them.
+    public static readonly SKColor Pink = new(226, 70, 140);
+    public static readonly SKColor Mint = new(26, 146, 100);
+    public static readonly SKColor Sky = new(44, 124, 222);
+    public static readonly SKColor Sun = new(212, 116, 0);
+    public static readonly SKColor Lilac = new(140, 92, 222);
+    public static readonly SKColor Coral = new(226, 78, 64);
     public static readonly SKColor Paper = new(255, 251, 247);
 
     /// <summary>The smallest side of anything a finger must hit, in page units.</summary>
@@ -91,14 +93,28 @@ public static class PageKit
         return card;
     }
 
-    /// <summary>A pill button with a white bold caption; <paramref name="click"/> is bound to its press.</summary>
-    public static Button PillButton(SceneObject parent, string name, string caption, SKColor colour, Vector2 position, Vector2 size, Action click, float fontSize = 58f)
+    /// <summary>
+    /// A pill button with a white bold caption and, given one, a picture on a white disc before the
+    /// word, for a child who cannot read yet; <paramref name="click"/> is bound to its press.
+    /// </summary>
+    public static Button PillButton(SceneObject parent, string name, string caption, SKColor colour, Vector2 position, Vector2 size, Action click, float fontSize = 58f, PagePictures.Icon? icon = null)
     {
         var obj = Pinned(parent, name, position, size);
         obj.AddComponent<Image>().Picture = PagePictures.Pill(colour.ToString(), colour);
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(click);
-        var caption_ = Pinned(obj, name + " Caption", new Vector2(size.X / 2f, (size.Y / 2f) + 4f), new Vector2(size.X - 70f, size.Y - 30f));
+        var left = 35f;
+        if (icon is { } picture)
+        {
+            // The disc sits in the pill's rounded left end (its centre is 78 of the picture's 480 across),
+            // clear of the rim and the shine.
+            var side = size.Y * 0.72f;
+            var centre = MathF.Max(12f + (side / 2f), size.X * 78f / 480f);
+            Picture(obj, name + " Icon", PagePictures.MenuIcon(picture), new Vector2(centre, (size.Y / 2f) + 4f), new Vector2(side, side));
+            left = centre + (side / 2f) + 12f;
+        }
+
+        var caption_ = Pinned(obj, name + " Caption", new Vector2((left + size.X - 35f) / 2f, (size.Y / 2f) + 4f), new Vector2(size.X - 35f - left, size.Y - 30f));
         var label = caption_.AddComponent<TextLabel>();
         label.Text = caption;
         label.FontSize = fontSize;

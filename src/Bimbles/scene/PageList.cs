@@ -64,6 +64,17 @@ public static class PageList
             LaterPageBuilder.Build),
     ];
 
+    /// <summary>
+    /// The pages on which the toy is in app mode, from the connection on: showing one switches the
+    /// keep-alive on, so a toy left on a page hears from the app at least every 80 seconds.
+    /// </summary>
+    public static IReadOnlySet<string> UltrasoundPages { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Pantalla_03", "Pantalla_05", "Pantalla_09", "Pantalla_04", "Pantalla_06", "Pantalla_07", "Pantalla_08",
+        "Pantalla_10", "Pantalla_11", "Pantalla_12", "Pantalla_13", "Pantalla_15", "Pantalla_14", "Pantalla_16",
+        "Pantalla_21", "Pantalla_17",
+    };
+
     /// <summary>The page shown when the app starts.</summary>
     public const string StartPage = "Pantalla_01";
 

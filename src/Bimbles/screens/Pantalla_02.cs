@@ -15,6 +15,9 @@ namespace Bimbles.Screens;
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Page names are fixed by the app's page list.")]
 public sealed class Pantalla_02 : Screen
 {
+    /// <summary>The child of a choose control that washes it out when another Bimble is picked.</summary>
+    public const string FadeName = "Fade";
+
     public SceneObject[] chooseBtns = [];
     public RoutineHandle? co;
 
@@ -23,6 +26,7 @@ public sealed class Pantalla_02 : Screen
         foreach (var control in chooseBtns)
         {
             control.Transform.LocalScale = Vector3.One;
+            Fade(control, false);
         }
     }
 
@@ -38,6 +42,13 @@ public sealed class Pantalla_02 : Screen
         };
         StopRoutine(co);
         co = StartRoutine(SelectAnim(sender));
+
+        // The picked card stays bright while the others fade, so the choice shows at a glance.
+        foreach (var control in chooseBtns)
+        {
+            Fade(control, control != sender);
+        }
+
         sender.GetComponent<AudioPlayer>()?.Play();
         lm?.SelectBimble(name);
     }
@@ -56,6 +67,17 @@ public sealed class Pantalla_02 : Screen
                 {
                     control.Transform.LocalScale = new Vector3(1f / newScaleMultiplier);
                 }
+            }
+        }
+    }
+
+    private static void Fade(SceneObject control, bool faded)
+    {
+        foreach (var child in control.Children)
+        {
+            if (child.Name == FadeName)
+            {
+                child.SetActive(faded);
             }
         }
     }

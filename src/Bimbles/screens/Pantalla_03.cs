@@ -40,6 +40,14 @@ public sealed class Pantalla_03 : Screen
             savedBimbleGO.Transform.EulerAngles = Vector3.Zero;
             savedBimbleGO.Transform.LocalScale = new Vector3(0.9f);
             myBimble?.body?.SetActive(true);
+
+            // Back leads to the choice again on every visit, not only the first: a child who went
+            // back and chose anew must be able to go back once more.
+            if (sm?.backButton?.GetComponent<Button>() is { } back)
+            {
+                back.Interactable = true;
+                back.Enabled = true;
+            }
         }
         else
         {

@@ -86,6 +86,12 @@ public class Screen : Component
         {
             button.Interactable = onOff;
         }
+
+        // A page that locks back has nowhere for it to lead: the button is hidden, not shown dead.
+        if (sm != null)
+        {
+            sm.backLocked = !onOff;
+        }
     }
 
     protected sealed override void OnCreate()
@@ -103,6 +109,8 @@ public class Screen : Component
 
     protected sealed override void OnFirstFrame() => FirstFrameStep();
 
+    protected sealed override void OnQuit() => QuitStep();
+
     /// <summary>After the references are found, at creation.</summary>
     protected virtual void CreationStep()
     {
@@ -113,6 +121,12 @@ public class Screen : Component
 
     /// <summary>Each time the page is left: the whole game is saved.</summary>
     protected virtual void DeactivationStep() => Scene.FindFirst<SaveManager>()?.SaveGame();
+
+    /// <summary>
+    /// When the app ends on this page (window closed, frames or script done, a stop signal): the app is
+    /// left as the page is, so what changed here is kept exactly as leaving the page would keep it.
+    /// </summary>
+    protected virtual void QuitStep() => DeactivationStep();
 
     /// <summary>Every frame while shown: the tap-to-skip check, unless a page type replaces it.</summary>
     protected virtual void FrameStep()

@@ -28,8 +28,22 @@ public sealed class ScreensManager : Component
     public bool showingHelp;
     public BimblesManager? lm;
 
+    /// <summary>
+    /// The page shown last keeps back from leading anywhere (the choice page locks it); cleared at every
+    /// page change, so only the page that asks has it.
+    /// </summary>
+    public bool backLocked;
+
     public void ShowScreen(SceneObject? screen)
     {
+        // A help card belongs to the page it explains: a page that moves on by itself closes it.
+        if (showingHelp)
+        {
+            ShowScreenHelp(false);
+        }
+
+        backLocked = false;
+
         // The walk follows the list: a page earlier in it is shown before a later one is left.
         foreach (var entry in screens)
         {
@@ -51,6 +65,24 @@ public sealed class ScreensManager : Component
         }
 
         helpButton?.SetActive(currentScreen?.GetComponent<Screen>()?.helpScreen != null);
+        RefreshBackButton();
+    }
+
+    /// <summary>
+    /// The back button shows only where back leads somewhere: not where its target is missing or the
+    /// page itself (home), nor where the page has locked it (the choice), so no button looks pressable
+    /// and does nothing. A passing lock (a command going out, a prize on display) only greys it. The
+    /// back key keeps its own rule.
+    /// </summary>
+    public void RefreshBackButton()
+    {
+        if (backButton == null || currentScreen?.GetComponent<Screen>() is not { topBarVisible: true })
+        {
+            return;
+        }
+
+        var target = prevScreen ?? defaultPrevScreen;
+        backButton.SetActive(target != null && target != currentScreen && !backLocked);
     }
 
     public void ShowBackScreen()

@@ -75,6 +75,22 @@ public class RenderPassesTests
     }
 
     [Fact]
+    public void AnOverlayCanvasComesAfterEverythingAndDoesNotSetThePlane()
+    {
+        using var w = World(out _);
+        w.Object("Cards").AddComponent(new Canvas { PlaneDistance = 20f, DrawsOverModels = true });
+        w.Object("Page").AddComponent(new Canvas { PlaneDistance = 100f });
+        Model(w, "Near", 50f);
+        w.Engine.Start();
+        var list = new RenderList();
+        RenderPasses.Build(w.Scene, 1080, 1920, list);
+
+        Assert.Equal(" | Page | Near | ", Passes(list));
+        Assert.Equal("Cards", Names(list.Overlays));
+        Assert.Equal(100f, list.PlaneDistance);
+    }
+
+    [Fact]
     public void CanvasesComeInSceneOrderAndTheFirstSetsThePlaneFromItsOwnCamera()
     {
         using var w = World(out var main);

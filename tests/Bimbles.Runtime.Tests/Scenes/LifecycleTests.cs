@@ -24,6 +24,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void QuitReachesEveryActiveComponentOnceInSceneOrderAndStopsTheHost()
+    {
+        using var w = new TestWorld();
+        var root = w.Object("Root");
+        w.Record(root, "A");
+        w.Record(w.Object("Child", root), "B");
+        var off = w.Object("Off", root);
+        w.Record(off, "C");
+        off.SetActive(false);
+        w.Record(w.Object("Second"), "D").Enabled = false;
+        w.Record(w.Object("Third"), "E");
+        w.Engine.Start();
+        w.Take();
+
+        // Asked from another thread, as a stop signal is: the host's loop returns before its next frame.
+        var asker = new Thread(w.Engine.RequestQuit);
+        asker.Start();
+        asker.Join();
+        var before = w.Engine.Time.ElapsedPrecise;
+        w.Host.RunFrames(100);
+        Assert.Equal(before, w.Engine.Time.ElapsedPrecise);
+
+        w.Engine.Quit();
+        w.Engine.Quit();
+        Assert.Equal("A.Quit B.Quit E.Quit", w.Take());
+        Assert.True(w.Engine.HasQuit);
+    }
+
+    [Fact]
     public void ActivatingASubtreeLeavesItsInactiveChildUntouched()
     {
         using var w = new TestWorld();

@@ -25,6 +25,8 @@ internal class Recorder(List<string> journal, string name) : Component
 
     protected internal override void OnDestroyed() => Note("Destroyed");
 
+    protected internal override void OnQuit() => Note("Quit");
+
     protected internal override void OnFocusChanged(bool hasFocus) => NoteFrame(hasFocus ? "FocusGained" : "FocusLost");
 
     protected internal override void OnFirstFrame() => NoteFrame("FirstFrame");

@@ -25,7 +25,6 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
             { "truncated", valid[..(valid.Length / 2)] },
             { "cut before the closing brace", valid[..^1] },
             { "garbage bytes", garbage },
-            { "invalid UTF-8 in a text", [.. "{\"format\":1,\"text\":{\"c\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
         };
         string[] wrongShapes =
         [
@@ -37,16 +36,6 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
             "{\"format\": 2, \"int\": {\"a\": 1}}",
             "{\"format\": \"1\"}",
             "{\"format\": 1, \"int\": [1]}",
-            "{\"format\": 1, \"int\": {\"a\": 1.5}}",
-            "{\"format\": 1, \"int\": {\"a\": 4294967296}}",
-            "{\"format\": 1, \"int\": {\"a\": \"" + SecretText + "\"}}",
-            "{\"format\": 1, \"float\": {\"b\": \"0.5\"}}",
-            "{\"format\": 1, \"float\": {\"b\": 1e39}}",
-            "{\"format\": 1, \"text\": {\"c\": 3}}",
-            "{\"format\": 1, \"text\": {\"c\": null}}",
-            "{\"format\": 1, \"text\": {\"c\": \"\\ud800\"}}",
-            "{\"format\": 1, \"int\": {\"a\": 1}, \"float\": {\"a\": 2}}",
-            "{\"format\": 1, \"int\": {\"a\": 1, \"a\": 2}}",
             "{\"format\": 1, \"int\": {\"a\": 1}, \"int\": {\"b\": 2}}",
             "{\"format\": 1, \"" + SecretText + "\": {}}",
             "{\"format\": 1, \"int\": {\"a\": 1},}",
@@ -58,6 +47,64 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
         }
 
         return files;
+    }
+
+    /// <summary>A sound file with one damaged entry, spliced in beside good values of every type.</summary>
+    [Theory]
+    [InlineData("\"int\": {\"broken\": 1.5, \"keep\": 7}")]
+    [InlineData("\"int\": {\"broken\": 4294967296, \"keep\": 7}")]
+    [InlineData("\"int\": {\"broken\": \"" + SecretText + "\", \"keep\": 7}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"float\": {\"broken\": \"" + SecretText + "\"}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"float\": {\"broken\": 1e39}")]
+    [InlineData("\"int\": {\"keep\": 7, \"broken\": [1, 2]}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"text\": {\"broken\": 3}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"text\": {\"broken\": null}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"text\": {\"broken\": \"\\ud800\"}")]
+    [InlineData("\"int\": {\"keep\": 7, \"broken\": 1}, \"float\": {\"broken\": 2}")]
+    [InlineData("\"int\": {\"keep\": 7, \"broken\": 1, \"broken\": 2}")]
+    public void OneDamagedValueCostsOnlyThatValueAndIsNamedInOneWarning(string sections)
+    {
+        var log = new Log();
+        var good = sections.Replace("\"keep\": 7", "\"keep\": 7, \"prize\": 2", StringComparison.Ordinal);
+        var contents = Encoding.UTF8.GetBytes("{\"format\": 1, " + good + ", \"float\": {\"mood\": 0.5}}");
+        if (sections.Contains("\"float\"", StringComparison.Ordinal))
+        {
+            contents = Encoding.UTF8.GetBytes("{\"format\": 1, " + good + "}");
+        }
+
+        File.WriteAllBytes(folder.PreferencesFile, contents);
+
+        var store = new PreferenceStore(folder.Path, log);
+        store.Load();
+
+        Assert.Equal(7, store.GetInt("keep"));
+        Assert.Equal(2, store.GetInt("prize"));
+        var warning = Assert.Single(log.Recent()).Message;
+        Assert.Equal(1, log.WarningCount);
+        Assert.Contains("(broken)", warning);
+        Assert.DoesNotContain(SecretText, warning);
+
+        // The damaged file is kept as it was; the next save writes a clean one in its place.
+        Assert.Equal(contents, File.ReadAllBytes(folder.PreferencesFile + ".corrupt-1"));
+        store.Flush();
+        var again = new PreferenceStore(folder.Path, log);
+        again.Load();
+        Assert.Equal(7, again.GetInt("keep"));
+        Assert.Equal(1, log.WarningCount);
+    }
+
+    [Fact]
+    public void ATextThatIsNotUtf8CostsOnlyItsOwnValue()
+    {
+        var log = new Log();
+        File.WriteAllBytes(folder.PreferencesFile, [.. "{\"format\":1,\"int\":{\"keep\":7},\"text\":{\"broken\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+
+        var store = new PreferenceStore(folder.Path, log);
+        store.Load();
+
+        Assert.Equal(7, store.GetInt("keep"));
+        Assert.False(store.HasKey("broken"));
+        Assert.Contains("(broken)", Assert.Single(log.Recent()).Message);
     }
 
     [Theory]

@@ -27,6 +27,9 @@ public class PointerDispatchTests
     [InlineData("button drawn first", "ready", 600, 600, "Front.Click")]
     [InlineData("button on a later canvas", "ready", 300, 300, "Front.Click")]
     [InlineData("button on a later canvas", "inactive", 300, 300, "Back.Click")]
+    // An overlay canvas is drawn last, wherever it stands in the scene, so it is hit first.
+    [InlineData("button on an earlier overlay canvas", "ready", 300, 300, "Front.Click")]
+    [InlineData("button on an earlier overlay canvas", "inactive", 300, 300, "Back.Click")]
     [InlineData("trigger", "ready", 300, 300, "Front.Down(300,300) Front.Up(300,300) Front.Click")]
     [InlineData("trigger", "disabled", 300, 300, "Back.Click")]
     [InlineData("trigger", "inactive", 300, 300, "Back.Click")]
@@ -43,6 +46,7 @@ public class PointerDispatchTests
         {
             "button child of back" => back,
             "button on a later canvas" => ui.NewCanvas("Later"),
+            "button on an earlier overlay canvas" => ui.NewOverlayFirst("Cards"),
             _ => ui.World.Object("Group", ui.Root),
         };
         var obj = ui.Widget("Front", parent, 200, 200, 500, 500);
@@ -67,7 +71,7 @@ public class PointerDispatchTests
                 widget.Enabled = false;
                 break;
             case "inactive":
-                (front == "button on a later canvas" ? parent : obj).SetActive(false);
+                (front.Contains("canvas", StringComparison.Ordinal) ? parent : obj).SetActive(false);
                 break;
             case "group inactive":
                 parent.SetActive(false);

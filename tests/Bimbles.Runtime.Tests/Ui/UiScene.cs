@@ -23,6 +23,15 @@ internal sealed class UiScene : IDisposable
 
     public List<string> Journal => World.Journal;
 
+    /// <summary>An overlay canvas placed before every other root.</summary>
+    public SceneObject NewOverlayFirst(string name)
+    {
+        var obj = World.Object(name);
+        obj.AddComponent(new Canvas { DrawsOverModels = true });
+        obj.MoveToFirst();
+        return obj;
+    }
+
     public SceneObject NewCanvas(string name)
     {
         var obj = World.Object(name);

@@ -93,7 +93,9 @@ public sealed class PrizeScreensTests : IDisposable
 
         rig.Host.RunFor(0.2);
         Assert.False(HomePopup.ActiveSelf);
-        Assert.True(Back.AcceptsPointer);
+        // Unlocked again, and still hidden: back leads nowhere from home.
+        Assert.True(Back.Enabled && Back.Interactable);
+        Assert.False(Back.Owner.ActiveInHierarchy);
         Assert.Equal(Prizes.none, Book.lastPrizeWon);
 
         // Announced once: home opens quietly from now on.

@@ -13,8 +13,10 @@ public sealed class AppRig : IDisposable
     private readonly TempFolder folder = new();
 
     /// <param name="savedBimble">A Bimble saved by an earlier run on the same data folder.</param>
-    public AppRig(Action<AppRig>? beforeStart = null, string language = "Spanish", string? savedBimble = null)
+    /// <param name="dataFolder">Leaves files in the data folder before the run, as an earlier run would.</param>
+    public AppRig(Action<AppRig>? beforeStart = null, string language = "Spanish", string? savedBimble = null, Action<string>? dataFolder = null)
     {
+        dataFolder?.Invoke(folder.Path);
         if (savedBimble != null)
         {
             var earlier = new Engine(Options(language));

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Bimbles.Character;
+using Bimbles.Screens;
+
+namespace Bimbles.Tests.Screens;
+
+/// <summary>What a child sees the Bimble and the controls do, on the real pages.</summary>
+public sealed class ReactionsOnPagesTests : IDisposable
+{
+    private AppRig? rig;
+
+    public void Dispose() => rig?.Dispose();
+
+    /// <summary>Reads a blend shape's weight at the moment the frame is drawn.</summary>
+    private sealed class DrawnWeight(Runtime.Graphics.SkinnedMeshRenderer face, int shape) : Runtime.Hosting.IFrameRenderer
+    {
+        public float Weight { get; private set; }
+
+        public void Draw(Runtime.Hosting.Engine engine) => Weight = face.GetBlendShapeWeight(shape);
+    }
+
+    private (Bimble Bimble, BimbleReaction Reaction, Runtime.Graphics.SkinnedMeshRenderer Face) Selected()
+    {
+        var model = rig!.App.Roster.selectedBimble!;
+        return (model.GetComponent<Bimble>()!, model.GetComponent<BimbleReaction>()!, model.GetComponent<Bimble>()!.smr!);
+    }
+
+    [Fact]
+    public void TheGreetingsLaughOpensTheMouthAndBouncesTheBodyThenSettles()
+    {
+        rig = new AppRig(savedBimble: "pink");
+        rig.Host.RunFor(3.1);
+        rig.Tap("MyBimbleButton");
+        rig.Tap("GreetButton");
+        rig.Host.RunFor(0.4);
+
+        var (bimble, reaction, face) = Selected();
+        Assert.Equal("Laugh", bimble.LastReaction);
+        Assert.True(reaction.Strength > 0.9f);
+        // The face animation holds the laughing shape at zero after drawing; what counts is the frame drawn.
+        var drawn = new DrawnWeight(face, 1);
+        rig.Engine.Renderer = drawn;
+        rig.Host.Step();
+        Assert.True(drawn.Weight > 90f, "the laughing mouth is open");
+        var heights = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Host.Step();
+            heights.Add(bimble.body!.Transform.LocalPosition.Y);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.08f, "the body hops");
+
+        rig.Host.RunFor(3);
+        Assert.Equal(0f, reaction.Strength);
+        Assert.Equal(Vector3.Zero, bimble.body!.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, bimble.body.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AnAlmostSadBimbleHunchesWhenTheBarReachesItsBand()
+    {
+        rig = new AppRig(savedBimble: "pink", dataFolder: d => Support.StoredValues.Seed(d, s => s.SetFloat("Happyness", 10f)));
+        rig.Host.RunFor(3.1 + 1.6);
+
+        var (bimble, reaction, face) = Selected();
+        Assert.Equal("Sad", bimble.LastReaction);
+        Assert.True(reaction.Strength > 0.5f);
+        Assert.True(bimble.body!.Transform.LocalScale.Y < 0.96f, "hunched");
+        Assert.Equal(100f, face.GetBlendShapeWeight(0));
+    }
+
+    [Fact]
+    public void ATapOnTheBimbleAtHomeGigglesWithoutATouchOfTheToy()
+    {
+        rig = new AppRig(savedBimble: "pink");
+        rig.Host.RunFor(3.1 + 5);
+        var (bimble, reaction, _) = Selected();
+        rig.Log.Clear();
+
+        rig.Tap("HomeBimbleTap");
+
+        Assert.Equal("Laugh", bimble.LastReaction);
+        Assert.True(bimble.asrc!.IsPlaying);
+        Assert.Contains(bimble.asrc.Clip, new[] { bimble.bimbleProperties!.laugh21, bimble.bimbleProperties.laugh22, bimble.bimbleProperties.laugh31, bimble.bimbleProperties.laugh32 });
+        rig.Host.RunFor(0.2);
+        Assert.True(reaction.Strength > 0.5f);
+        Assert.DoesNotContain(rig.Log.Messages, m => m.Contains("Sending", StringComparison.Ordinal));
+        Assert.True(rig.Engine.Scene.FindObject("GamesButton")!.GetComponent<Runtime.Ui.Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void ThePickedCardStaysBrightWhileTheOthersFadeUntilThePageIsShownAgain()
+    {
+        rig = new AppRig();
+        rig.Host.RunFor(3.1);
+        rig.Tap("Choose pink");
+
+        bool Faded(string control) => rig.Page(control).Children.Single(c => c.Name == Pantalla_02.FadeName).ActiveSelf;
+        Assert.False(Faded("Choose pink"));
+        Assert.True(Faded("Choose blue"));
+        Assert.True(Faded("Choose purple"));
+
+        rig.Host.RunFor(2.2);
+        rig.Tap("BackButton");
+        Assert.Equal("Pantalla_02", rig.Current);
+        Assert.False(Faded("Choose blue") || Faded("Choose purple") || Faded("Choose pink"));
+    }
+
+    [Fact]
+    public void ConnectShowsATickAndTheBimblesLaughUntilThePageIsLeft()
+    {
+        rig = new AppRig();
+        rig.Host.RunFor(3.1);
+        rig.Tap("Choose pink");
+        rig.Host.RunFor(2.2);
+        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
+
+        rig.Tap("ConnectButton");
+
+        Assert.NotNull(rig.Engine.Scene.FindObject("ConnectedTick"));
+        Assert.Equal("Laugh", Selected().Bimble.LastReaction);
+        Assert.Contains(rig.Log.Messages, m => m.Contains("EnterGeneralAppMode", StringComparison.Ordinal));
+
+        rig.Host.RunFor(1.2);
+        rig.Tap("ContinueButton");
+        rig.Show("Pantalla_03");
+        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
+    }
+}
