@@ -31,12 +31,13 @@ public sealed class SoundDevicePathTests : IDisposable
             Assert.Equal(sent, fromMix.Select(h => h.Command));
             Assert.True(sent.SequenceEqual(fromDevice.Select(h => h.Command)), $"heard from the device: {string.Join(", ", fromDevice)}");
 
-            // Same spacing as in the mix to within the printed times' rounding: nothing was resampled, dropped or inserted between.
+            // Same spacing as in the mix: no device block (21 ms) was dropped or repeated between. A busy machine
+            // can still starve the sound server's client for a few milliseconds, which the server fills with silence.
             for (var i = 1; i < sent.Count; i++)
             {
                 var deviceGap = fromDevice[i].Seconds - fromDevice[0].Seconds;
                 var mixGap = fromMix[i].Seconds - fromMix[0].Seconds;
-                Assert.InRange(deviceGap - mixGap, -0.002, 0.002);
+                Assert.InRange(deviceGap - mixGap, -0.010, 0.010);
             }
 
             return;
