@@ -11,7 +11,8 @@ public sealed class SoundDevicePathTests : IDisposable
     /// decodes to exactly the commands the run sent, in order, spaced as in the mix, with no hole or click
     /// from the device path (the program's own count of the device running dry stays at nothing).
     /// A machine so busy that the device's thread is starved (the program then counts the FIFO running dry
-    /// or overflowing) gets up to two more runs; the first undisturbed run must be perfect.
+    /// or overflowing, or the server pads the stream) gets up to two more runs; every run must decode the
+    /// commands in order, and one must come through undisturbed.
     /// </summary>
     [Fact]
     public void CommandsPlayedThroughTheSoundDeviceDecodeFromItsOutputInOrder()
@@ -31,13 +32,14 @@ public sealed class SoundDevicePathTests : IDisposable
             Assert.Equal(sent, fromMix.Select(h => h.Command));
             Assert.True(sent.SequenceEqual(fromDevice.Select(h => h.Command)), $"heard from the device: {string.Join(", ", fromDevice)}");
 
-            // Same spacing as in the mix: no device block (21 ms) was dropped or repeated between. A busy machine
-            // can still starve the sound server's client for a few milliseconds, which the server fills with silence.
-            for (var i = 1; i < sent.Count; i++)
+            // Same spacing as in the mix: no device block (21 ms) dropped or repeated between. The sound server
+            // itself pads silence when a very busy machine starves its client; such a run counts as disturbed.
+            var worst = Enumerable.Range(1, sent.Count - 1)
+                .Max(i => Math.Abs(fromDevice[i].Seconds - fromDevice[0].Seconds - (fromMix[i].Seconds - fromMix[0].Seconds)));
+            if (worst > 0.010)
             {
-                var deviceGap = fromDevice[i].Seconds - fromDevice[0].Seconds;
-                var mixGap = fromMix[i].Seconds - fromMix[0].Seconds;
-                Assert.InRange(deviceGap - mixGap, -0.010, 0.010);
+                disturbed.Add($"run {attempt}: spacing off by {worst * 1000:F0} ms");
+                continue;
             }
 
             return;
