@@ -11,8 +11,8 @@ public sealed class SoundDevicePathTests : IDisposable
     /// decodes to exactly the commands the run sent, in order, spaced as in the mix, with no hole or click
     /// from the device path (the program's own count of the device running dry stays at nothing).
     /// A machine so busy that the device's thread is starved (the program then counts the FIFO running dry
-    /// or overflowing, or the server pads the stream) gets up to two more runs; every run must decode the
-    /// commands in order, and one must come through undisturbed.
+    /// or overflowing) gets up to two more runs, and so does one whose spacing shows the server padded the
+    /// stream; a run the program reports clean must decode exactly the sent commands in order.
     /// </summary>
     [Fact]
     public void CommandsPlayedThroughTheSoundDeviceDecodeFromItsOutputInOrder()
