@@ -40,7 +40,8 @@ public sealed class BareScene : IDisposable
         box = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(4f, 4f, 4f));
     }
 
-    public void Draw(float time)
+    /// <param name="scale">The window's width over 540: the panels and text grow with it, the 3D view fills it anyway.</param>
+    public void Draw(float time, float scale = 1f)
     {
         Raylib.ClearBackground(new Color(255, 246, 236, 255));
         Raylib.BeginMode3D(camera);
@@ -54,12 +55,12 @@ public sealed class BareScene : IDisposable
         Raylib.EndMode3D();
         for (var i = 0; i < 10; i++)
         {
-            Raylib.DrawRectangleRounded(new Rectangle(45, 30 + (i * 90), 450, 70), 0.4f, 16, new Color(255, 250, 245, 230));
+            Raylib.DrawRectangleRounded(new Rectangle(45 * scale, (30 + (i * 90)) * scale, 450 * scale, 70 * scale), 0.4f, 16, new Color(255, 250, 245, 230));
         }
 
         for (var i = 0; i < Lines.Length; i++)
         {
-            Raylib.DrawTextEx(font, Lines[i], new Vector2(60, 40 + (i * 120)), 24 + (i % 3 * 12), 0, new Color(90, 50, 115, 255));
+            Raylib.DrawTextEx(font, Lines[i], new Vector2(60 * scale, (40 + (i * 120)) * scale), (24 + (i % 3 * 12)) * scale, 0, new Color(90, 50, 115, 255));
         }
 
         Raylib.BeginMode3D(camera);

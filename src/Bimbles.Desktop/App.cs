@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Scripting;
@@ -27,6 +28,7 @@ public static class App
 
     public static int Run(LaunchOptions options)
     {
+        var startup = StartupReport.SinceProcessStart();
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -96,9 +98,10 @@ public static class App
         // Held for the whole run, so a second instance on the same folder can say so.
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
+        startup.Mark("engine");
 
         using var stopSignals = StopSignals.Listen(engine);
-        var code = options.Headless ? RunHeadless(engine, options, runner) : RunWindow(engine, options, runner);
+        var code = options.Headless ? RunHeadless(engine, options, runner, startup) : RunWindow(engine, options, runner, startup);
         return Finish(engine, code, stopSignals);
     }
 
@@ -113,14 +116,14 @@ public static class App
         return signals.Received is { } signal ? 128 + signal : code;
     }
 
-    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner)
+    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
         if (options.ScreenshotPath != null)
         {
             engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
         }
 
-        using var host = new HeadlessHost(engine);
+        using var host = new HeadlessHost(engine) { PaceToWallClock = options.Realtime };
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
@@ -141,18 +144,42 @@ public static class App
             return 0;
         }
 
+        startup.Mark("host");
         BuildScene(engine, options);
+        startup.Mark("scene");
         engine.Start();
+        startup.Mark("start");
         if (runner != null)
         {
             return runner.Run(new HeadlessScriptHost(host));
         }
 
-        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (!options.FrameStats)
+        {
+            host.RunFrames(frames);
+            return 0;
+        }
+
+        // The same statistics as the window's: each frame's work on the virtual clock's host.
+        var stats = new FrameStats { Startup = startup };
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var begin = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (frame == 0)
+            {
+                startup.MarkFirstFrame();
+            }
+        }
+
+        Console.WriteLine(stats.Summary());
         return 0;
     }
 
-    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner)
+    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
         using var host = new DesktopHost(engine, new WindowSettings
         {
@@ -160,7 +187,9 @@ public static class App
             Height = options.WindowSize.Height,
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
+            Startup = startup,
         });
+        startup.Mark("window");
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
@@ -168,7 +197,9 @@ public static class App
 
         engine.PointerDispatcher = new UiPointerDispatcher();
         BuildScene(engine, options);
+        startup.Mark("scene");
         engine.Start();
+        startup.Mark("start");
         if (runner != null)
         {
             return runner.Run(new DesktopScriptHost(host));
@@ -202,6 +233,11 @@ public static class App
                 break;
             default:
                 app = AppScene.Build(engine.Scene);
+                if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
+                {
+                    lobby.networkPort = options.LobbyPort;
+                }
+
                 break;
         }
 

@@ -98,7 +98,7 @@ public static class CommandLine
 
     private static readonly Option<string> ScriptFile = new("--script")
     {
-        Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
+        Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, press NAME|X Y, move X Y, release, hold NAME S, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT, type TEXT, expect-text NAME TEXT, wait-text SECONDS NAME TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
         HelpName = "FILE",
     };
 
@@ -127,7 +127,28 @@ public static class CommandLine
 
     private static readonly Option<bool> FrameStats = new("--frame-stats")
     {
-        Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded) and the time to the first frame",
+        Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded), what a steady frame allocates, and the time to the first frame split into its phases",
+    };
+
+    private static readonly Option<bool> Realtime = new("--realtime")
+    {
+        Description = "Pace headless frames to the wall clock, so waits are real seconds (for runs that use the network)",
+    };
+
+    private static readonly Option<int?> LobbyPort = new("--lobby-port")
+    {
+        Description = "The port the friends lobby hosts on and joins to (default 7777; 0 hosts on a free port the system picks, logged as it opens)",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535)
+            {
+                return port;
+            }
+
+            result.AddError($"--lobby-port needs a port number from 0 to 65535, not '{result.Tokens[0].Value}'");
+            return null;
+        },
     };
 
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
@@ -161,7 +182,7 @@ public static class CommandLine
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, Plot, ToyMonitor,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -180,6 +201,8 @@ public static class CommandLine
             DecodePath = parsed.GetValue(Decode),
             PlotPath = parsed.GetValue(Plot),
             ToyMonitor = parsed.GetValue(ToyMonitor),
+            Realtime = parsed.GetValue(Realtime),
+            LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
         }));
 
         var parseResult = root.Parse(args);

@@ -43,6 +43,12 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="DecodePath"/>: draw the band's spectrogram and the heard commands to this PNG.</summary>
     public string? PlotPath { get; init; }
 
+    /// <summary>Headless frames paced to the wall clock, for runs that use the network.</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>The port the lobby hosts on and joins to unless an address names one.</summary>
+    public int LobbyPort { get; init; } = Runtime.Net.NetworkManager.DefaultPort;
+
     /// <summary>Show the virtual toy's monitor at start.</summary>
     public bool ToyMonitor { get; init; }
 

@@ -7,14 +7,17 @@ using Bimbles.ScenePages;
 namespace Bimbles.Bench.App;
 
 /// <summary>
-/// One steady frame of the whole app on the home page, on the headless host (the frame and its share
-/// of the mix): the figure for what the app allocates per frame once nothing is changing.
+/// One steady frame of the whole app on the home page (and on a game page), on the headless host (the
+/// frame and its share of the mix): the figure for what the app allocates per frame once nothing is changing.
 /// </summary>
 [MemoryDiagnoser]
 public class HomePageFrameBenchmark
 {
     private string folder = string.Empty;
     private HeadlessHost host = null!;
+
+    [Params("Pantalla_05", "Pantalla_12")]
+    public string Page { get; set; } = "Pantalla_05";
 
     [GlobalSetup]
     public void Setup()
@@ -31,12 +34,13 @@ public class HomePageFrameBenchmark
         var app = AppScene.Build(engine.Scene);
         engine.Start();
         host.Step();
-        app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive("Pantalla_05")!);
-        // Past the bar's fill and the Bimble's first reaction.
+        app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);
+        // Past the bar's fill and the Bimble's first reaction; the art made in the background is done.
         host.RunFor(6.0);
-        if (app.Sm.currentScreen?.Name != "Pantalla_05" || engine.Log.ErrorCount > 0)
+        Bimbles.Runtime.Platform.BackgroundWork.WaitUntilIdle();
+        if (app.Sm.currentScreen?.Name != Page || engine.Log.ErrorCount > 0)
         {
-            throw new InvalidOperationException("The home page is not up as built.");
+            throw new InvalidOperationException($"{Page} is not up as built.");
         }
     }
 

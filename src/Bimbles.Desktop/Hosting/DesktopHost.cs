@@ -102,6 +102,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private void Step(bool saveScreenshot)
     {
         var start = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var delta = firstFrame ? 1.0 / FramesPerSecond : Math.Min(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, MaxDelta);
         lastFrameStart = start;
 
@@ -121,14 +122,19 @@ public sealed class DesktopHost : IHost, IDisposable
 
         Raylib.EndDrawing();
 
-        stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (firstFrame)
         {
             stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            settings.Startup?.MarkFirstFrame();
+            stats.Startup = settings.Startup;
             firstFrame = false;
         }
 
-        cap.WaitForNextFrame();
+        if (settings.CapFrameRate)
+        {
+            cap.WaitForNextFrame();
+        }
     }
 
     private void PollWindow()

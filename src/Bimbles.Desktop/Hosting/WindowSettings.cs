@@ -10,6 +10,12 @@ public sealed record WindowSettings
     /// <summary>Where to save the window as a PNG after the last frame; null for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Waits after each frame so frames come at most 60 a second; off only for benchmarks of the frame's work.</summary>
+    public bool CapFrameRate { get; init; } = true;
+
     /// <summary>Prints the frame time summary on exit.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>The start-up report to finish with the first frame and print with the frame statistics.</summary>
+    public StartupReport? Startup { get; init; }
 }

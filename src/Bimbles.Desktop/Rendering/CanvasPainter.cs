@@ -32,7 +32,9 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     private static readonly Color FieldInk = new(0.35f, 0.2f, 0.45f, 1f);
 
     private readonly Dictionary<SceneObject, Dropdown> openLists = [];
-    private readonly TextLabel scratchLabel = new();
+    private readonly List<Dropdown> dropdowns = [];
+    // One label per dropdown and input field for the text they show, so each keeps its own layout.
+    private readonly Dictionary<Component, TextLabel> shownTexts = new(ReferenceEqualityComparer.Instance);
 
     // The page units that drawing may touch now: the whole page, narrowed inside each mask.
     private UiRectangle clip;
@@ -44,7 +46,9 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         placement = Canvas.PageRect(screenWidth, screenHeight);
         this.screenHeight = screenHeight;
         openLists.Clear();
-        foreach (var dropdown in canvas.Owner.GetComponentsInChildren<Dropdown>())
+        // Kept lists and index loops: a steady frame of the canvas allocates nothing.
+        canvas.Owner.GetComponentsInChildren(dropdowns);
+        foreach (var dropdown in dropdowns)
         {
             if (dropdown.ListObject is { } list)
             {
@@ -80,10 +84,10 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
                 scale *= l;
             }
 
-            var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
-            DrawWidgets(obj, mapped, scale.Y, obj.Transform.LocalEulerAngles.Z);
+            DrawWidgets(obj, own, scale, shift, obj.Transform.LocalEulerAngles.Z);
             if (obj.GetComponent<UiMask>() is { Enabled: true })
             {
+                var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
                 var outer = clip;
                 clip = UiMask.Clip(outer, mapped);
                 ApplyClip();
@@ -99,8 +103,10 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
     private void DrawChildren(SceneObject obj, Vector2 scale, Vector2 shift)
     {
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GetComponent<Canvas>() == null)
             {
                 DrawObject(child, scale, shift);
@@ -115,8 +121,10 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private void DrawWidgets(SceneObject obj, UiRectangle page, float textScale, float turn)
+    /// <param name="own">The widget's unscaled box; <paramref name="scale"/> and <paramref name="shift"/> place it.</param>
+    private void DrawWidgets(SceneObject obj, UiRectangle own, Vector2 scale, Vector2 shift, float turn)
     {
+        var page = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
         var rect = ScreenRect.FromPage(page, placement, screenHeight);
         var tint = obj.GetComponent<Button>() is { } button ? button.CurrentTint : Color.White;
         if (openLists.ContainsKey(obj))
@@ -125,7 +133,13 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         }
         else if (obj.Parent is { } parent && openLists.TryGetValue(parent, out var owner))
         {
-            var chosen = owner.Items.Any(i => i.Object == obj && i.Index == owner.Value);
+            var chosen = false;
+            var items = owner.Items;
+            for (var i = 0; i < items.Count && !chosen; i++)
+            {
+                chosen = items[i].Object == obj && items[i].Index == owner.Value;
+            }
+
             DrawPanel(Inset(rect, 4f * placement.Scale), (chosen ? ChosenCard : OptionCard) * tint);
         }
 
@@ -146,8 +160,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         else if (obj.GetComponent<TextLabel>() is { Enabled: true } label)
         {
             var inset = obj.Parent != null && openLists.ContainsKey(obj.Parent) ? TextInset : 0f;
-            var shown = textScale == 1f ? label : ScaledCopy(label, textScale);
-            text.Draw(shown, InsetPage(page, inset), placement, screenHeight);
+            text.Draw(label, InsetPage(own, inset), scale, shift, placement, screenHeight);
         }
     }
 
@@ -175,7 +188,7 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 
     private void DrawDropdown(Dropdown dropdown, UiRectangle page, Rectangle rect)
     {
-        var label = Scratch(dropdown.SelectedCaption, FieldFontSize, FieldInk, TextAlignment.MiddleLeft);
+        var label = Shown(dropdown, dropdown.SelectedCaption, FieldFontSize, FieldInk, TextAlignment.MiddleLeft);
         text.Draw(label, InsetPage(page, TextInset) with { Width = page.Width - (3 * TextInset) - 40f }, placement, screenHeight);
 
         // A chevron drawn as two thick strokes: the font need not carry an arrow.
@@ -195,21 +208,53 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         var ink = style?.Color ?? FieldInk;
         var empty = field.Text.Length == 0;
         var inner = InsetPage(page, TextInset);
-        var label = Scratch(empty ? field.Placeholder : field.Text, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
+        // A text wider than the field scrolls: the part up to the caret stays in view.
+        var start = empty ? 0 : FirstShown(field, size, inner.Width);
+        var shown = empty ? field.Placeholder : field.Text[start..];
+        var label = Shown(field, shown, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
         label.Wrap = false;
+        // What is typed shows as typed: a field's text is never markup.
+        label.RichText = empty;
         text.Draw(label, inner, placement, screenHeight);
         if (!field.CaretVisible)
         {
             return;
         }
 
-        var caretX = inner.X + text.Measurer.Measure(field.Text[..field.CaretIndex], size, bold: false);
+        var caretX = inner.X + text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false);
         var lineHeight = text.Measurer.LineHeight(size);
         var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
         var caret = ScreenRect.FromPage(new UiRectangle(caretX, bottom + (lineHeight * 0.12f), 5f, lineHeight * 0.76f), placement, screenHeight);
         caret.Width = MathF.Max(2f, MathF.Round(caret.Width));
         caret.X = MathF.Round(caret.X);
         Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
+    }
+
+    /// <summary>The first character drawn so that the text from it to the caret fits the field's width (a binary search: widths shrink as the start moves on).</summary>
+    private int FirstShown(InputField field, float size, float width)
+    {
+        var caret = field.CaretIndex;
+        if (text.Measurer.Measure(field.Text[..caret], size, bold: false) <= width)
+        {
+            return 0;
+        }
+
+        var (low, high) = (0, caret);
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (text.Measurer.Measure(field.Text[mid..caret], size, bold: false) <= width)
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid + 1;
+            }
+        }
+
+        // Never start on the second half of a pair.
+        return low < caret && char.IsLowSurrogate(field.Text[low]) ? low + 1 : low;
     }
 
     private void DrawPanel(Rectangle rect, Color color)
@@ -220,24 +265,23 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         Raylib.DrawRectangleRounded(rect, roundness, 16, ColorConvert.ToRaylib(color));
     }
 
-    private TextLabel Scratch(string value, float size, Color color, TextAlignment alignment)
+    private TextLabel Shown(Component widget, string value, float size, Color color, TextAlignment alignment)
     {
+        if (!shownTexts.TryGetValue(widget, out var scratchLabel))
+        {
+            scratchLabel = new TextLabel();
+            shownTexts[widget] = scratchLabel;
+        }
+
         scratchLabel.Text = value;
         scratchLabel.FontSize = size;
         scratchLabel.Color = color;
         scratchLabel.Alignment = alignment;
         scratchLabel.Wrap = true;
         scratchLabel.Bold = false;
+        scratchLabel.RichText = true;
+        scratchLabel.ShowsLastLines = false;
         return scratchLabel;
-    }
-
-    private TextLabel ScaledCopy(TextLabel label, float by)
-    {
-        var copy = Scratch(label.Text, label.FontSize * by, label.Color, label.Alignment);
-        copy.Wrap = label.Wrap;
-        copy.Bold = label.Bold;
-        copy.LineSpacing = label.LineSpacing;
-        return copy;
     }
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));

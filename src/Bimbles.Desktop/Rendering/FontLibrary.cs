@@ -23,6 +23,10 @@ public sealed class FontLibrary : IDisposable
         boldPath = Path.Combine(fontFolder, "Quicksand-Bold.ttf");
     }
 
+    public string MediumPath => mediumPath;
+
+    public string BoldPath => boldPath;
+
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     public static int ToPixels(float size) => Math.Clamp((int)MathF.Round(size), MinPixels, MaxPixels);
@@ -39,10 +43,16 @@ public sealed class FontLibrary : IDisposable
             UnloadAll();
         }
 
-        var codepoints = AppCharacters.Codepoints;
-        font = Raylib.LoadFontEx(bold ? boldPath : mediumPath, pixels, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        font = Load(bold, pixels);
         fonts[(bold, pixels)] = font;
+        return font;
+    }
+
+    private Font Load(bool bold, int pixels)
+    {
+        var codepoints = AppCharacters.Codepoints;
+        var font = Raylib.LoadFontEx(bold ? boldPath : mediumPath, pixels, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

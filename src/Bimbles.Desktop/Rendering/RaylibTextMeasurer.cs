@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
-/// Text metrics of the bundled font, in page units, read once from a large rasterisation so they are
-/// the same at every window size. The painter places each glyph by these advances, so what wraps is
+/// Text metrics of the bundled font, in page units, read once from the font file's tables as a
+/// 160-pixel rasterisation would report them, so they are the same at every window size. The painter places each glyph by these advances, so what wraps is
 /// exactly what is drawn. Characters outside the app's list measure zero and are not drawn (never "?").
 /// </summary>
 public sealed class RaylibTextMeasurer : ITextMeasurer
@@ -21,8 +21,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(FontLibrary fonts)
     {
-        medium = Advances(fonts.Get(bold: false, ReferencePixels));
-        bold = Advances(fonts.Get(bold: true, ReferencePixels));
+        medium = FontMetrics.Advances(fonts.MediumPath, AppCharacters.Codepoints, ReferencePixels);
+        bold = FontMetrics.Advances(fonts.BoldPath, AppCharacters.Codepoints, ReferencePixels);
     }
 
     public float Measure(string text, float fontSize, bool bold)
@@ -43,17 +43,4 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
         (isBold ? bold : medium).TryGetValue(codepoint, out var advance) ? advance : 0f;
 
     public static bool CanShow(Rune rune) => AppCharacters.Set.Contains(rune.Value);
-
-    private static Dictionary<int, float> Advances(Font font)
-    {
-        var table = new Dictionary<int, float>();
-        foreach (var codepoint in AppCharacters.Codepoints)
-        {
-            var glyph = Raylib.GetGlyphInfo(font, codepoint);
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-            table[codepoint] = advance / (float)ReferencePixels;
-        }
-
-        return table;
-    }
 }

@@ -5,8 +5,10 @@ namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of pictures: uploaded on first draw, re-uploaded when the picture's version changes,
-/// mipmapped so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
-/// rectangle wraps around.
+/// mipmapped (levels made on the CPU, see <see cref="MipChain"/>) so a large picture drawn small stays smooth. Textures repeat, so a scrolled source
+/// rectangle wraps around. A picture still waiting for the background worker is painted on the spot
+/// (or waited for, if the worker has it in hand): a page never shows without its pictures, and the
+/// first frame that meets one pays a few milliseconds at most.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -42,20 +44,20 @@ public sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(Picture picture)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Rgba)
+        var chain = MipChain.Build(picture.Rgba, picture.Width, picture.Height, out var levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

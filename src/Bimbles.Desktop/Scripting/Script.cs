@@ -6,15 +6,18 @@ namespace Bimbles.Desktop.Scripting;
 /// A scripted run, one command a line: <c>wait SECONDS</c>, <c>tap NAME</c>, <c>tap X Y</c>,
 /// <c>drag NAME X Y</c>, <c>press NAME</c> or <c>press X Y</c>, <c>move X Y</c>, <c>release</c> (at the last
 /// point, or at <c>NAME</c> or <c>X Y</c>), <c>hold NAME SECONDS</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
-/// <c>expect-page NAME</c>, <c>expect-log TEXT</c>. A name or a text is the rest of the line, spaces
-/// included; points are page units (the page is 1080 × 1920, origin bottom-left). Blank lines and
-/// lines starting with # are skipped.
+/// <c>expect-page NAME</c>, <c>expect-log TEXT</c>, <c>type TEXT</c>, <c>expect-text NAME TEXT</c>,
+/// <c>wait-text SECONDS NAME TEXT</c>. A name or a text is the rest of the line, spaces included; where a
+/// name comes before a text it is one word, or in double quotes when it has spaces, and "\n" in the
+/// text stands for a line break. Points are page units (the page is 1080 × 1920, origin bottom-left).
+/// Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class Script
 {
     public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
     {
         "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
+        "type", "expect-text", "wait-text",
     };
 
     /// <summary>The script's commands, or the first bad line's complaint.</summary>
@@ -65,6 +68,48 @@ public static class Script
         return true;
     }
 
+    /// <summary>Splits "NAME TEXT" where NAME is one word or a double-quoted name; the text is the rest.</summary>
+    public static bool TrySplitNameAndText(string argument, out string name, out string text)
+    {
+        name = text = string.Empty;
+        int end;
+        if (argument.StartsWith('"'))
+        {
+            var close = argument.IndexOf('"', 1);
+            if (close < 0)
+            {
+                return false;
+            }
+
+            name = argument[1..close];
+            end = close + 1;
+        }
+        else
+        {
+            end = argument.IndexOf(' ', StringComparison.Ordinal);
+            if (end < 0)
+            {
+                return false;
+            }
+
+            name = argument[..end];
+        }
+
+        // "\n" in an expected text stands for a line break, so the order of lines can be checked.
+        text = argument[end..].Trim().Replace("\\n", "\n", StringComparison.Ordinal);
+        return name.Length > 0 && text.Length > 0;
+    }
+
+    /// <summary>Splits "SECONDS NAME TEXT".</summary>
+    public static bool TrySplitSecondsNameAndText(string argument, out float seconds, out string name, out string text)
+    {
+        name = text = string.Empty;
+        seconds = 0f;
+        var space = argument.IndexOf(' ', StringComparison.Ordinal);
+        return space > 0 && TryNumber(argument[..space], out seconds) && seconds >= 0
+            && TrySplitNameAndText(argument[(space + 1)..].Trim(), out name, out text);
+    }
+
     /// <summary>Splits "NAME SECONDS" into the name (spaces allowed) and the time that ends it.</summary>
     public static bool TrySplitNameAndSeconds(string argument, out string name, out float seconds)
     {
@@ -103,6 +148,9 @@ public static class Script
         // By name only: parsing would also take any number, and a number that is no key crashes the frame.
         "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
+        "type" => argument.Length > 0 ? null : "type needs a text",
+        "expect-text" => TrySplitNameAndText(argument, out _, out _) ? null : "expect-text needs an object's name and a text",
+        "wait-text" => TrySplitSecondsNameAndText(argument, out _, out _, out _) ? null : "wait-text needs a number of seconds, an object's name and a text",
         "screenshot" => argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "screenshot needs a file name ending in .png",
         _ => argument.Length > 0 ? null : verb + " needs a name or a text",
     };

@@ -188,12 +188,74 @@ public sealed class ScriptRunner : ILogSink
                 var current = engine.Scene.FindFirst<ScreensManager>()?.currentScreen;
                 var shown = current is { ActiveInHierarchy: true } ? current.Name : "none";
                 return shown == line.Argument ? null : $"expected page {line.Argument}, but {shown} is up";
+            case "type":
+                if (engine.Scene.FindAll<InputField>().FirstOrDefault(f => f.IsFocused) == null)
+                {
+                    return "no field has focus to type into (tap one first)";
+                }
+
+                input.QueueText(line.Argument);
+                host.StepFrame();
+                return null;
+            case "expect-text":
+                Script.TrySplitNameAndText(line.Argument, out var shownName, out var expected);
+                return ShownText(engine, shownName) switch
+                {
+                    null => $"no active object named '{shownName}' shows a text",
+                    var text when text.Contains(expected, StringComparison.Ordinal) => null,
+                    var text => $"{shownName} shows '{Abbreviated(text)}', which does not contain '{expected}'",
+                };
+            case "wait-text":
+                Script.TrySplitSecondsNameAndText(line.Argument, out var limit, out var waitName, out var awaited);
+                var began = engine.Time.ElapsedPrecise;
+                var deadline = began + limit;
+                for (var frames = 0; ; frames++)
+                {
+                    var now = ShownText(engine, waitName);
+                    if (now != null && now.Contains(awaited, StringComparison.Ordinal))
+                    {
+                        // Network scripts read how long an answer took from this line.
+                        output.WriteLine($"script line {line.Number}: {waitName} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)");
+                        return null;
+                    }
+
+                    if (engine.Time.ElapsedPrecise >= deadline - 1e-9 || host.Closed)
+                    {
+                        return $"{waitName} did not show '{awaited}' within {limit} s (it shows '{Abbreviated(now ?? "nothing")}')";
+                    }
+
+                    host.StepFrame();
+                }
+
             case "expect-log":
                 return messages.Any(m => m.Contains(line.Argument, StringComparison.Ordinal)) ? null : $"no log entry contains '{line.Argument}'";
             default:
                 return $"unknown command '{line.Verb}'";
         }
     }
+
+    /// <summary>
+    /// What the named active object shows as text, as drawn: a field's text (its placeholder while empty),
+    /// else its own label's or its first active child label's, with markup resolved. Null when it shows none.
+    /// </summary>
+    private static string? ShownText(Engine engine, string name)
+    {
+        if (engine.Scene.FindObject(name) is not { } target)
+        {
+            return null;
+        }
+
+        if (target.GetComponent<InputField>() is { } field)
+        {
+            return field.Text.Length > 0 ? field.Text : field.Placeholder;
+        }
+
+        var label = target.GetComponent<TextLabel>() ?? target.GetComponentInChildren<TextLabel>();
+        return label == null ? null : RichTextParser.Shown(label);
+    }
+
+    private static string Abbreviated(string text) =>
+        (text.Length <= 160 ? text : "…" + text[^160..]).Replace("\n", " / ", StringComparison.Ordinal);
 
     /// <summary>A page point "X Y" on the screen, or the centre of the named object.</summary>
     private static Vector2? PointOf(Engine engine, string argument) =>

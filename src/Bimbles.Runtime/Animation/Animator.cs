@@ -7,6 +7,11 @@ namespace Bimbles.Runtime.Animation;
 /// delta × the state's speed; every track of the current state is applied each frame, and at once on
 /// <see cref="Play"/> and <see cref="Hold"/>. Activation starts the default state from its start.
 /// </summary>
+/// <remarks>
+/// Each track's target is found by its path the first time its state is entered and kept from then on,
+/// so a steady frame walks no names; a target destroyed meanwhile is looked up again. Objects renamed
+/// or re-parented after that are not followed.
+/// </remarks>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationState> states = [];
@@ -14,6 +19,10 @@ public sealed class Animator : Component
 
     // Tracks already reported as missing their target, so a broken clip warns once, not every frame.
     private readonly HashSet<AnimationTrack> warned = [];
+    // Each state's targets, one per track, found the first time it is entered: an animator held at a new
+    // time every frame (a meter's needle) would otherwise walk the names every frame.
+    private readonly Dictionary<AnimationState, SceneObject?[]> targetsByState = [];
+    private SceneObject?[] targets = [];
     private AnimationState? current;
     private string? defaultState;
     private bool held;
@@ -131,8 +140,10 @@ public sealed class Animator : Component
             return false;
         }
 
-        foreach (var (trigger, target) in current.Transitions)
+        var transitions = current.Transitions;
+        for (var i = 0; i < transitions.Count && triggers.Count > 0; i++)
         {
+            var (trigger, target) = transitions[i];
             if (triggers.Contains(trigger) && Find(target) is { } state)
             {
                 triggers.Remove(trigger);
@@ -147,6 +158,7 @@ public sealed class Animator : Component
     private void Enter(AnimationState state, float time, bool hold)
     {
         current = state;
+        FindTargets(state);
         CurrentTime = time;
         held = hold;
         finished = false;
@@ -164,6 +176,24 @@ public sealed class Animator : Component
         return null;
     }
 
+    private void FindTargets(AnimationState state)
+    {
+        var tracks = state.Clip.Tracks;
+        if (!targetsByState.TryGetValue(state, out var found) || found.Length != tracks.Count)
+        {
+            found = new SceneObject?[tracks.Count];
+            targetsByState[state] = found;
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                found[i] = FindTarget(tracks[i]);
+            }
+        }
+
+        targets = found;
+    }
+
+    private SceneObject? FindTarget(AnimationTrack track) => track.Path.Length == 0 ? Owner : Owner.Find(track.Path);
+
     private void Sample()
     {
         if (current == null)
@@ -171,9 +201,16 @@ public sealed class Animator : Component
             return;
         }
 
-        foreach (var track in current.Clip.Tracks)
+        var tracks = current.Clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
-            var target = track.Path.Length == 0 ? Owner : Owner.Find(track.Path);
+            var track = tracks[i];
+            var target = targets[i];
+            if (target is { IsDestroyed: true })
+            {
+                target = targets[i] = FindTarget(track);
+            }
+
             if ((target == null || !track.Apply(target, CurrentTime)) && warned.Add(track))
             {
                 Log.Warning($"Animator on \"{Owner.Name}\": clip \"{current.Clip.Name}\" has no target \"{track.Path}\" for its {track.GetType().Name}; skipped.");

@@ -9,6 +9,9 @@ public abstract class KeyframeTrack<T>(string path) : AnimationTrack(path)
 {
     private readonly List<Keyframe<T>> keys = [];
 
+    // Where the last evaluation landed; a hint only, so tracks shared by several animators stay right.
+    private int lastFound;
+
     public IReadOnlyList<Keyframe<T>> Keys => keys;
 
     protected abstract bool Steps { get; }
@@ -42,8 +45,7 @@ public abstract class KeyframeTrack<T>(string path) : AnimationTrack(path)
             return false;
         }
 
-        // Index of the last key at or before the time, -1 when the time is before every key.
-        var at = keys.FindLastIndex(k => k.Time <= time);
+        var at = LastKeyAtOrBefore(time);
         if (at < 0)
         {
             if (Steps)
@@ -65,6 +67,40 @@ public abstract class KeyframeTrack<T>(string path) : AnimationTrack(path)
         var to = keys[at + 1];
         value = Interpolate(from.Value, to.Value, (time - from.Time) / (to.Time - from.Time));
         return true;
+    }
+
+    /// <summary>
+    /// Index of the last key at or before the time, -1 when the time is before every key. Playback mostly
+    /// moves forward a little each frame, so the key found last time is tried first, then its successor,
+    /// and only then a binary search.
+    /// </summary>
+    private int LastKeyAtOrBefore(float time)
+    {
+        var hint = Math.Min(lastFound, keys.Count - 1);
+        for (var at = Math.Max(hint, 0); at <= hint + 1 && at < keys.Count; at++)
+        {
+            if (keys[at].Time <= time && (at == keys.Count - 1 || keys[at + 1].Time > time))
+            {
+                return lastFound = at;
+            }
+        }
+
+        int low = 0, high = keys.Count - 1, found = -1;
+        while (low <= high)
+        {
+            var middle = (low + high) >>> 1;
+            if (keys[middle].Time <= time)
+            {
+                found = middle;
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return lastFound = found;
     }
 
     /// <summary>The blend of two keys at fraction <paramref name="t"/> (0..1) of the way; step tracks never blend.</summary>

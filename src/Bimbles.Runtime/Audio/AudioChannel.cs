@@ -65,6 +65,12 @@ public sealed class AudioChannel
             return;
         }
 
+        // A deferred clip not made yet is wanted now: it goes to the front of the background work.
+        if (!clip.IsReady)
+        {
+            clip.Hurry();
+        }
+
         main.Start(clip, 1f);
         IsPaused = false;
     }
@@ -78,6 +84,11 @@ public sealed class AudioChannel
     {
         ArgumentNullException.ThrowIfNull(clip);
         ThrowIfReleased();
+        if (!clip.IsReady)
+        {
+            clip.Hurry();
+        }
+
         var voice = Mixer.RentVoice();
         voice.Start(clip, AudioGain.Clamp01(volumeScale));
         oneShots.Add(voice);
@@ -101,7 +112,7 @@ public sealed class AudioChannel
         IsPaused = false;
     }
 
-    internal void MixInto(Span<float> stereo, float masterVolume)
+    internal void MixInto(Span<float> stereo, float masterVolume, bool waitForDeferred)
     {
         if (IsPaused)
         {
@@ -109,7 +120,7 @@ public sealed class AudioChannel
         }
 
         var gain = masterVolume * volume;
-        if (main.IsActive && !main.MixInto(stereo, gain, Loop))
+        if (main.IsActive && !main.MixInto(stereo, gain, Loop, waitForDeferred))
         {
             main.Reset();
         }
@@ -118,7 +129,7 @@ public sealed class AudioChannel
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             var voice = oneShots[i];
-            if (!voice.MixInto(stereo, gain * voice.VolumeScale, loop: false))
+            if (!voice.MixInto(stereo, gain * voice.VolumeScale, loop: false, waitForDeferred))
             {
                 oneShots[i] = oneShots[^1];
                 oneShots.RemoveAt(oneShots.Count - 1);

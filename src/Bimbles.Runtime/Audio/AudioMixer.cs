@@ -41,6 +41,13 @@ public sealed class AudioMixer
         set => masterVolume = AudioGain.Clamp01(value);
     }
 
+    /// <summary>
+    /// Whether a playing deferred clip that is not ready yet holds the render until it is (the virtual-clock
+    /// host, so that a run repeats exactly) or sounds as silence until then (a real-time host, which must
+    /// never stall the sound device). Either way the clip starts from its beginning once ready.
+    /// </summary>
+    public bool WaitForDeferredClips { get; set; }
+
     /// <summary>Frames produced by <see cref="Render"/> since the mixer was made.</summary>
     public long RenderedFrames { get; private set; }
 
@@ -84,7 +91,7 @@ public sealed class AudioMixer
         interleavedStereo.Clear();
         for (var i = 0; i < channels.Count; i++)
         {
-            channels[i].MixInto(interleavedStereo, masterVolume);
+            channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
         }
 
         RenderedFrames += interleavedStereo.Length / Channels;

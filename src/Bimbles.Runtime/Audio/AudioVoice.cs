@@ -47,9 +47,36 @@ internal sealed class AudioVoice
     /// Adds this voice, scaled by <paramref name="gain"/>, into interleaved stereo output and advances it.
     /// Returns false once a non-looping clip has played its last frame; the voice should then be reset.
     /// </summary>
-    public bool MixInto(Span<float> stereo, float gain, bool loop)
+    /// <remarks>
+    /// A deferred clip that is not ready yet holds at its start and adds nothing, unless
+    /// <paramref name="waitForDeferred"/> asks to wait for it; one whose making failed ends the voice.
+    /// </remarks>
+    public bool MixInto(Span<float> stereo, float gain, bool loop, bool waitForDeferred)
     {
         var clip = Clip ?? throw new InvalidOperationException("The voice has no clip to mix.");
+        if (!clip.IsReady)
+        {
+            if (clip.HasFailed)
+            {
+                return false;
+            }
+
+            if (!waitForDeferred)
+            {
+                return true;
+            }
+
+            try
+            {
+                clip.WaitUntilReady();
+            }
+            catch (Exception)
+            {
+                // The clip stays silent; whoever made it reports why.
+                return false;
+            }
+        }
+
         return clip.SampleRate == AudioMixer.SampleRate
             ? MixDirect(clip, stereo, gain, loop)
             : MixInterpolated(clip, stereo, gain, loop);
@@ -57,7 +84,7 @@ internal sealed class AudioVoice
 
     private bool MixDirect(AudioClip clip, Span<float> stereo, float gain, bool loop)
     {
-        var samples = clip.Samples;
+        var samples = clip.FloatSamples;
         var frames = stereo.Length / 2;
         var written = 0;
         while (written < frames)
@@ -74,7 +101,11 @@ internal sealed class AudioVoice
 
             var count = Math.Min(clip.FrameCount - frame, frames - written);
             var output = stereo.Slice(written * 2, count * 2);
-            if (clip.Channels == 1)
+            if (samples == null)
+            {
+                MixPcm16(clip, frame, count, output, gain);
+            }
+            else if (clip.Channels == 1)
             {
                 var source = samples.AsSpan(frame, count);
                 for (var i = 0; i < source.Length; i++)
@@ -113,7 +144,9 @@ internal sealed class AudioVoice
 
     private bool MixInterpolated(AudioClip clip, Span<float> stereo, float gain, bool loop)
     {
-        var samples = clip.Samples;
+        var floats = clip.FloatSamples;
+        var shorts = clip.ShortSamples;
+        float At(int index) => floats != null ? floats[index] : shorts![index] * AudioClip.Pcm16Scale;
         var step = clip.SampleRate;
         var last = clip.FrameCount - 1;
         var frames = stereo.Length / 2;
@@ -124,14 +157,14 @@ internal sealed class AudioVoice
             var t = (float)phase / AudioMixer.SampleRate;
             if (clip.Channels == 1)
             {
-                var sample = Lerp(samples[frame], samples[next], t) * gain;
+                var sample = Lerp(At(frame), At(next), t) * gain;
                 stereo[2 * i] += sample;
                 stereo[(2 * i) + 1] += sample;
             }
             else
             {
-                stereo[2 * i] += Lerp(samples[2 * frame], samples[2 * next], t) * gain;
-                stereo[(2 * i) + 1] += Lerp(samples[(2 * frame) + 1], samples[(2 * next) + 1], t) * gain;
+                stereo[2 * i] += Lerp(At(2 * frame), At(2 * next), t) * gain;
+                stereo[(2 * i) + 1] += Lerp(At((2 * frame) + 1), At((2 * next) + 1), t) * gain;
             }
 
             phase += step;
@@ -152,6 +185,30 @@ internal sealed class AudioVoice
         }
 
         return true;
+    }
+
+    private static void MixPcm16(AudioClip clip, int frame, int count, Span<float> output, float gain)
+    {
+        var samples = clip.ShortSamples!;
+        var scale = gain * AudioClip.Pcm16Scale;
+        if (clip.Channels == 1)
+        {
+            var source = samples.AsSpan(frame, count);
+            for (var i = 0; i < source.Length; i++)
+            {
+                var sample = source[i] * scale;
+                output[2 * i] += sample;
+                output[(2 * i) + 1] += sample;
+            }
+        }
+        else
+        {
+            var source = samples.AsSpan(frame * 2, count * 2);
+            for (var i = 0; i < source.Length; i++)
+            {
+                output[i] += source[i] * scale;
+            }
+        }
     }
 
     private static float Lerp(float from, float to, float t) => from + ((to - from) * t);

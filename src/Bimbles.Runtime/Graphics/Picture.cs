@@ -1,24 +1,45 @@
+using Bimbles.Runtime.Platform;
+
 namespace Bimbles.Runtime.Graphics;
 
 /// <summary>
 /// A picture painted on the CPU: straight-alpha RGBA bytes, rows from the top. A renderer uploads it
 /// once and redraws it from the GPU copy; change <see cref="Version"/> after editing the pixels.
 /// </summary>
+/// <remarks>
+/// A deferred picture (<see cref="Deferred"/>) is painted on the background worker: its name and size
+/// are known at once, and reading <see cref="Rgba"/> waits for the pixels (painting them on the spot if
+/// the worker has not started), so whoever needs the pixels first, the worker or a renderer, paints them.
+/// </remarks>
 public sealed class Picture
 {
+    private readonly BackgroundJob? job;
+    private byte[]? rgba;
+    private volatile bool ready;
+
     public Picture(string name, int width, int height, byte[]? rgba = null)
+        : this(null, name, width, height)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba != null && rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"Picture \"{name}\" needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
         }
 
+        this.rgba = rgba ?? new byte[width * height * 4];
+        ready = true;
+    }
+
+    private Picture(Func<byte[]>? paint, string name, int width, int height, bool onDemand = false)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba ?? new byte[width * height * 4];
+        if (paint != null)
+        {
+            job = onDemand ? BackgroundWork.Later(name, () => Adopt(paint())) : BackgroundWork.Run(name, () => Adopt(paint()));
+        }
     }
 
     public string Name { get; }
@@ -27,9 +48,49 @@ public sealed class Picture
 
     public int Height { get; }
 
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; for a deferred picture this waits until they are painted.</summary>
+    public byte[] Rgba
+    {
+        get
+        {
+            if (!ready)
+            {
+                job!.RunOrWait();
+            }
+
+            return rgba!;
+        }
+    }
+
+    /// <summary>True once the pixels are there: always for a picture made from pixels.</summary>
+    public bool IsReady => ready;
 
     public int Version { get; set; }
 
+    /// <summary>
+    /// A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked;
+    /// <paramref name="onDemand"/> paints it only when it is first needed (or hurried), so a picture no
+    /// page shows costs no memory.
+    /// </summary>
+    public static Picture Deferred(string name, int width, int height, Func<byte[]> paint, bool onDemand = false)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Picture(paint, name, width, height, onDemand);
+    }
+
+    /// <summary>Moves a deferred picture that is still waiting to the front of the background queue.</summary>
+    public void Hurry() => job?.Hurry();
+
     public override string ToString() => $"{Name} (Picture)";
+
+    private void Adopt(byte[] painted)
+    {
+        if (painted.Length != Width * Height * 4)
+        {
+            throw new InvalidOperationException($"Picture \"{Name}\" needs {Width * Height * 4} bytes, got {painted.Length}.");
+        }
+
+        rgba = painted;
+        ready = true;
+    }
 }

@@ -24,6 +24,8 @@ public sealed class HeadlessHost : IHost, IDisposable
         Engine = engine;
         FrameDelta = frameDelta;
         engine.Input.SetScreenSize(screenWidth, screenHeight);
+        // The virtual clock waits for sounds still being made, so a run with a seed repeats exactly.
+        engine.Audio.WaitForDeferredClips = true;
         // A freshly opened app has focus; the app hears so in its first frame, as on a device.
         engine.QueueFocus(true);
     }
@@ -31,6 +33,18 @@ public sealed class HeadlessHost : IHost, IDisposable
     public Engine Engine { get; }
 
     public double FrameDelta { get; set; }
+
+    /// <summary>
+    /// Paces frames to the wall clock, for runs that talk to the network: each frame waits for its time,
+    /// and a frame that comes late covers the real time that passed (at most <see cref="MaxPacedDelta"/>),
+    /// so the game clock stays with the wall clock and a script's waits are real seconds.
+    /// </summary>
+    public bool PaceToWallClock { get; set; }
+
+    /// <summary>The longest frame a paced run takes in one step, as the window's host clamps its frames.</summary>
+    public const double MaxPacedDelta = 0.25;
+
+    private long lastPacedFrame;
 
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedAudioFrames { get; private set; }
@@ -54,7 +68,29 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public IReadOnlyList<float> CapturedAudio => capture ?? (IReadOnlyList<float>)[];
 
-    public void Step() => Step(FrameDelta);
+    public void Step() => Step(PaceToWallClock ? WaitForNextFrame() : FrameDelta);
+
+    private double WaitForNextFrame()
+    {
+        if (lastPacedFrame == 0)
+        {
+            lastPacedFrame = System.Diagnostics.Stopwatch.GetTimestamp();
+            return FrameDelta;
+        }
+
+        while (true)
+        {
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(lastPacedFrame).TotalSeconds;
+            var left = FrameDelta - elapsed;
+            if (left <= 0)
+            {
+                lastPacedFrame = System.Diagnostics.Stopwatch.GetTimestamp();
+                return Math.Min(elapsed, MaxPacedDelta);
+            }
+
+            Thread.Sleep(left > 0.002 ? TimeSpan.FromSeconds(left - 0.001) : TimeSpan.Zero);
+        }
+    }
 
     /// <summary>
     /// One frame of <paramref name="delta"/> seconds. The mix for the interval the frame opens is

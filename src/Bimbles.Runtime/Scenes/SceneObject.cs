@@ -206,20 +206,49 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>
+    /// Every component of the type on this object and its descendants, in scene order, into
+    /// <paramref name="results"/> (cleared first): for callers that look every frame and keep one list.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive, firstOnly: false);
+    }
+
     /// <summary>A descendant by a path of names separated by '/', such as "Panel/Title".</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path's parts in place: no split, no predicate, so it may run every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = current.children.Find(c => c.Name == part);
-            if (current == null)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            current = current.ChildNamed(part);
+            if (current == null || slash < 0)
             {
-                return null;
+                return current;
+            }
+
+            rest = rest[(slash + 1)..];
+        }
+    }
+
+    private SceneObject? ChildNamed(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (name.SequenceEqual(children[i].Name))
+            {
+                return children[i];
             }
         }
 
-        return current;
+        return null;
     }
 
     /// <summary>Detaches and destroys one component: deactivation, then its destruction callback.</summary>

@@ -80,6 +80,17 @@ public static class RichTextParser
         return runs;
     }
 
+    /// <summary>The whole text as one run, tags and all: for text that must be shown as it was written.</summary>
+    public static IReadOnlyList<RichTextRun> Literal(string text, bool baseBold) =>
+        string.IsNullOrEmpty(text) ? [] : [new RichTextRun(text, baseBold, null)];
+
+    /// <summary>The text a label shows, markup resolved: its runs' characters, without the tags.</summary>
+    public static string Shown(TextLabel label)
+    {
+        var runs = label.RichText ? Parse(label.Text, label.Bold) : Literal(label.Text, label.Bold);
+        return string.Concat(runs.Select(r => r.Text));
+    }
+
     private static List<(int Start, int Length, bool IsBold, bool Closing, Color Colour, int Partner)> ReadTags(string text)
     {
         var tags = new List<(int Start, int Length, bool IsBold, bool Closing, Color Colour, int Partner)>();

@@ -13,7 +13,7 @@ public static class TextLayout
 {
     public static TextLayoutResult Arrange(TextLabel label, UiRectangle rect, ITextMeasurer measurer)
     {
-        var runs = RichTextParser.Parse(label.Text, label.Bold);
+        var runs = label.RichText ? RichTextParser.Parse(label.Text, label.Bold) : RichTextParser.Literal(label.Text, label.Bold);
         var chars = new List<(char Ch, int Run)>();
         for (var r = 0; r < runs.Count; r++)
         {
@@ -29,6 +29,15 @@ public static class TextLayout
 
         var lineHeight = measurer.LineHeight(size);
         var step = lineHeight * label.LineSpacing;
+        if (label.ShowsLastLines && spans.Count > 1)
+        {
+            var fitting = Math.Max(1, 1 + (int)MathF.Floor(((rect.Height - lineHeight) / step) + 0.001f));
+            if (spans.Count > fitting)
+            {
+                spans.RemoveRange(0, spans.Count - fitting);
+            }
+        }
+
         var total = spans.Count == 0 ? 0f : lineHeight + ((spans.Count - 1) * step);
         var (vertical, horizontal) = Split(label.Alignment);
         var top = vertical switch

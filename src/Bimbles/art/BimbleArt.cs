@@ -28,6 +28,29 @@ public static partial class BimbleArt
 
     internal static Textures Dress => Cloth.Value;
 
+    /// <summary>Moves this Bimble's pictures, its pet's and its voice ahead of the other art still being made in the background.</summary>
+    public static void HurryArt(BimbleProperties.Bimbles bimble)
+    {
+        var record = Record(bimble);
+        var pet = record.pet;
+        Picture?[] pictures =
+        [
+            record.plate, record.drawFront, record.drawBack, record.drawFrontSmiling, record.drawFrontSad,
+            record.CharacteristicA, record.CharacteristicB, record.CharacteristicC, record.CharacteristicD,
+            pet?.icon, pet?.iconTexture, pet?.plate, pet?.CharacteristicA, pet?.CharacteristicB, pet?.CharacteristicC,
+        ];
+        // Hurried in reverse, so they end up at the front in their own order: the voice, then the pictures.
+        foreach (var picture in pictures.Reverse())
+        {
+            picture?.Hurry();
+        }
+
+        foreach (var clip in BimbleSounds.Clips(record).Reverse())
+        {
+            clip?.Hurry();
+        }
+    }
+
     private static Dictionary<PetProperties.Pets, PetProperties> MakePets()
     {
         var pets = new Dictionary<PetProperties.Pets, PetProperties>();

@@ -11,9 +11,10 @@ internal static partial class BimblePainter
     private static readonly SKColor Ink = new(70, 40, 80);
 
     public static Picture Drawing(BimbleLookBook look, Pose pose, int size = 512) =>
-        Paint($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
+        PaintLater($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
 
     public static Picture Icon(BimbleLookBook look) =>
+        // Painted at once: the start page shows the three icons.
         Paint(look.Bimble + ".icon", 256, 256, canvas =>
         {
             using var ring = Fill(Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.65f)));
@@ -30,7 +31,7 @@ internal static partial class BimblePainter
 
     /// <summary>A ribbon banner in the Bimble's colours; the name is laid over it by a text label.</summary>
     public static Picture Plate(BimbleLookBook look) =>
-        Paint(look.Bimble + ".plate", 512, 160, canvas =>
+        PaintLater(look.Bimble + ".plate", 512, 160, canvas =>
         {
             using var tails = Fill(Sk(BimbleLookBook.Shade(look.Hair, 0.8f)));
             foreach (var side in new[] { -1f, 1f })
@@ -65,7 +66,7 @@ internal static partial class BimblePainter
     /// Bimble's deep colour, solid fills of its own colour and sunny accents, plain on a white tile.
     /// </summary>
     public static Picture Characteristic(BimbleLookBook look, int index) =>
-        Paint($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
+        PaintLater($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
         {
             using var line = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.62f)), 15);
             using var soft = Stroke(new SKColor(240, 150, 20), 12);

@@ -16,12 +16,14 @@ internal static class BimbleSounds
     public static void Fill(BimbleProperties record, BimbleProperties.Bimbles bimble)
     {
         var voice = VoiceOf(bimble);
-        AudioClip Make(string field, Action<VoiceSynth> script)
-        {
-            var synth = new VoiceSynth(voice, field);
-            script(synth);
-            return synth.ToClip($"{bimble}.{field}");
-        }
+        // Each clip is made on the background worker (or when first played, if that comes sooner).
+        AudioClip Make(string field, Action<VoiceSynth> script) =>
+            AudioClip.Deferred($"{bimble}.{field}", VoiceSynth.SampleRate, 1, () =>
+            {
+                var synth = new VoiceSynth(voice, field);
+                script(synth);
+                return synth.ToClip($"{bimble}.{field}");
+            });
 
         // The four laughs: quick giggles of "he", "ha" and "hi" that tumble down or climb up.
         record.laugh21 = Make("laugh21", s => s.Giggle(7, 'e', 1.35f, -0.06f, 0.11f, 0.06f, 1f));
@@ -102,6 +104,14 @@ internal static class BimbleSounds
             s.Syllable(0.42f, 'o', 1.3f, 0.95f, 1f, 0f);
         });
     }
+
+    /// <summary>Every clip of the record, for moving them up the background queue.</summary>
+    public static AudioClip?[] Clips(BimbleProperties r) =>
+    [
+        r.accesoryLaugh, r.angry1, r.angry2, r.angry3, r.angry4, r.angryTogether, r.bellyLaugh, r.blabla1, r.blabla2,
+        r.blabla3, r.bottomLaugh, r.earLaugh, r.laugh21, r.laugh22, r.laugh31, r.laugh32, r.laughForehead,
+        r.laughTogether, r.soundHello,
+    ];
 
     private static void Babble(VoiceSynth s, int count)
     {

@@ -4,10 +4,23 @@ using Color = Bimbles.Runtime.Graphics.Color;
 
 namespace Bimbles.Art;
 
-/// <summary>Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.</summary>
+/// <summary>
+/// Paints a picture with SkiaSharp, anti-aliased, and hands it over as straight-alpha RGBA rows from the top.
+/// A page's picture is painted when it is first needed (<see cref="Picture.Deferred"/>, on demand), so
+/// building the scene paints nothing and a page never shown costs no memory: the scene paints the first
+/// page's pictures before its first frame, and the renderer paints each other page's as it first draws
+/// them. The characters' pictures (<see cref="PaintLater"/>) are painted in the background instead.
+/// </summary>
 internal static class Painting
 {
-    public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint)
+    public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint) =>
+        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint), onDemand: true);
+
+    /// <summary>Painted on the background worker in the order asked, the saved Bimble's moved ahead: the characters' art.</summary>
+    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
+        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
+
+    private static byte[] PaintNow(int width, int height, Action<SKCanvas> paint)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
@@ -17,7 +30,7 @@ internal static class Painting
             paint(canvas);
         }
 
-        return new Picture(name, width, height, bitmap.Bytes);
+        return bitmap.Bytes;
     }
 
     public static SKColor Sk(Color c, float alpha = 1f) =>

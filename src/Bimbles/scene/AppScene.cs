@@ -52,7 +52,11 @@ public sealed class AppScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { FieldOfView = ScenePlace.FieldOfView, NearClipPlane = 10f });
 
+        // The background worker makes the first page's song first, then the characters' art, then the other songs.
+        var firstSong = PageList.Pages.First(p => p.Name == PageList.StartPage).Song;
+        SceneSongs.QueueFirst(scene.Engine.DataFolder, firstSong);
         var roster = BuildRoster(scene);
+        var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);
         var toyLink = scene.CreateObject("UltrasoundsManager");
         toyLink.AddComponent<AudioPlayer>();
         var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
@@ -60,7 +64,7 @@ public sealed class AppScene
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
-        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = SceneSongs.Rows() });
+        var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = songs });
         // The saved game loads before the language is chosen: choosing one saves the whole game, and
         // a save before the load would write over the saved Bimble.
         var saveObject = scene.CreateObject("SaveManager");
@@ -68,6 +72,7 @@ public sealed class AppScene
         var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(prizes);
         var save = saveObject.AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
+        saveObject.AddComponent(new SavedBimbleFirst { roster = roster });
         BuildBackground(scene);
 
         var canvas = scene.CreateObject("Canvas");
@@ -127,10 +132,31 @@ public sealed class AppScene
         // The music switch stays on the top bar from the start: a returning child never sees the
         // choice page that would show it, and the saved game's "off" must find it to draw it off.
         meter.SetActive(false);
+        PaintFirstPage(scene, canvas);
         return new AppScene(sm, roster, um, save, canvas)
         {
             DeveloperSwitch = pages["Pantalla_21"].GetComponentInChildren<EnableDisableGameobjects>(includeInactive: true),
         };
+    }
+
+    /// <summary>
+    /// Pictures paint in the background; the ones the first frame shows (the active page's images and
+    /// the scene's textures) are painted here, so the child never sees the first page without them.
+    /// </summary>
+    private static void PaintFirstPage(Runtime.Scenes.Scene scene, SceneObject canvas)
+    {
+        foreach (var image in canvas.GetComponentsInChildren<Image>())
+        {
+            _ = image.Picture?.Rgba;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+            {
+                _ = renderer.SharedMaterial?.MainTexture?.Rgba;
+            }
+        }
     }
 
     private static BimblesManager BuildRoster(Runtime.Scenes.Scene scene)

@@ -60,8 +60,8 @@ public static class PageList
             "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new("Pantalla_17", "Jugar con amigos", Songs.Main, "Pantalla_05",
-            "Para mayores: crea una sala o únete a la de un amigo en la misma red y charlad.",
-            LaterPageBuilder.Build),
+            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y escriben la dirección que sale en su teléfono. Escribe un mensaje y pulsa Intro para enviarlo a todos.",
+            FriendsPageBuilder.Build),
     ];
 
     /// <summary>

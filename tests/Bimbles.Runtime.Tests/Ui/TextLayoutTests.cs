@@ -58,6 +58,42 @@ public class TextLayoutTests
         Assert.Equal(overflows, Arrange(text, TextAlignment.UpperLeft, true, spacing).Overflows);
     }
 
+    [Theory]
+    // Five lines of 20 fit the rect of 100: a conversation shows its last five, bottom-aligned.
+    [InlineData("a\nb\nc\nd\ne\nf\ng", 1f, "10,120:c | 10,100:d | 10,80:e | 10,60:f | 10,40:g")]
+    [InlineData("a\nb", 1f, "10,60:a | 10,40:b")]
+    [InlineData("a\nb\nc\nd", 1.5f, "10,100:b | 10,70:c | 10,40:d")]
+    public void ALabelThatShowsItsLastLinesLeavesOutTheFirstOnesThatDoNotFit(string text, float spacing, string expected)
+    {
+        using var world = new TestWorld();
+        var label = world.Object("Label").AddComponent<TextLabel>();
+        label.Text = text;
+        label.Alignment = TextAlignment.LowerLeft;
+        label.LineSpacing = spacing;
+        label.ShowsLastLines = true;
+        var result = TextLayout.Arrange(label, new UiRectangle(10, 20, 100, 100), new FixedAdvanceMeasurer());
+
+        Assert.Equal(expected, string.Join(" | ", result.Lines.Select(l => string.Join(" ", l.Runs.Select(Describe)))));
+        Assert.False(result.Overflows);
+    }
+
+    [Fact]
+    public void ALabelWithoutRichTextDrawsItsTagsAsTheyStand()
+    {
+        using var world = new TestWorld();
+        var label = world.Object("Label").AddComponent<TextLabel>();
+        label.Text = "<b>x</b><color=#ff0000>y</color>";
+        label.Wrap = false;
+        label.RichText = false;
+
+        var run = TextLayout.Arrange(label, new UiRectangle(10, 20, 1000, 100), new FixedAdvanceMeasurer()).Lines.Single().Runs.Single();
+        Assert.Equal(label.Text, run.Text);
+        Assert.False(run.Bold);
+        Assert.Equal(label.Text, RichTextParser.Shown(label));
+        label.RichText = true;
+        Assert.Equal("xy", RichTextParser.Shown(label));
+    }
+
     [Fact]
     public void RunsCarryTheirColourOrTheLabelsAndTheirBoldness()
     {

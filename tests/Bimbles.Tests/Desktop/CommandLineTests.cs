@@ -12,6 +12,8 @@ public class CommandLineTests
     [InlineData("--record-audio", "out.mp3")]
     [InlineData("--headless", "stray")]
     [InlineData("--showcase", "nope")]
+    [InlineData("--lobby-port", "70000")]
+    [InlineData("--lobby-port", "seven")]
     [InlineData("--decode", "/no/such/file.wav")]
     public void BadInputGetsOneClearLineAndExitCodeTwo(params string[] args)
     {

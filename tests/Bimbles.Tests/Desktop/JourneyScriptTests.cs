@@ -71,6 +71,10 @@ public partial class JourneyScriptTests
     [InlineData("expect-page Pantalla_01\nwait 0.5\nexpect-page Pantalla_05\n", 3, "expected page Pantalla_05, but Pantalla_01 is up")]
     [InlineData("wait 0.1\n\n# a comment\nexpect-log No such entry at all\n", 4, "no log entry contains 'No such entry at all'")]
     [InlineData("tap Choose pink\n", 1, "no active object named 'Choose pink'")]
+    [InlineData("type hola\n", 1, "no field has focus to type into (tap one first)")]
+    [InlineData("wait 0.1\nexpect-text StartHint Adiós\n", 2, "StartHint shows 'Toca para empezar', which does not contain 'Adiós'")]
+    [InlineData("expect-text NoSuchLabel hola\n", 1, "no active object named 'NoSuchLabel' shows a text")]
+    [InlineData("wait-text 0.2 ChoiceTitle nunca\n", 1, "ChoiceTitle did not show 'nunca' within 0.2 s (it shows 'nothing')")]
     public void AFailedExpectationNamesItsLineAndExitsOne(string script, int line, string complaint)
     {
         using var folder = new TempFolder();
@@ -92,6 +96,9 @@ public partial class JourneyScriptTests
     [InlineData("key -5\n", "line 1: no key named '-5'")]
     [InlineData("key 1\n", "line 1: no key named '1'")]
     [InlineData("drag MyBimbleRotator 900\n", "line 1: drag needs an object's name and a point X Y")]
+    [InlineData("type\n", "line 1: type needs a text")]
+    [InlineData("expect-text ChatText\n", "line 1: expect-text needs an object's name and a text")]
+    [InlineData("wait-text soon ChatText hola\n", "line 1: wait-text needs a number of seconds, an object's name and a text")]
     [InlineData("hold RecordButton\n", "line 1: hold needs an object's name and a number of seconds")]
     [InlineData("press\n", "line 1: press needs an object's name or a point X Y")]
     public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)

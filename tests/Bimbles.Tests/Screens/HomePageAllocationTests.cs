@@ -5,23 +5,25 @@ public sealed class HomePageAllocationTests : IDisposable
     private const int Frames = 120;
     private readonly AppRig rig = new(savedBimble: "pink");
 
-    [Fact]
-    public void ASteadyHomePageFrameAllocatesAtMostOneKilobyte()
+    [Theory]
+    [InlineData("Pantalla_05")]
+    [InlineData("Pantalla_12")]
+    public void ASteadyPageFrameAllocatesNothing(string page)
     {
-        rig.Show("Pantalla_05");
+        rig.Show(page);
         rig.Host.FrameDelta = 1.0 / 60.0;
         // Past the bar's fill and the Bimble's first reaction.
         rig.Host.RunFor(6.0);
 
         var fewest = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && fewest > Frames * 1024L; attempt++)
+        for (var attempt = 0; attempt < 3 && fewest > 0; attempt++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.RunFrames(Frames);
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.True(fewest <= Frames * 1024L, $"{fewest / (double)Frames:F0} bytes a frame");
+        Assert.True(fewest == 0, $"{fewest / (double)Frames:F1} bytes a frame");
     }
 
     public void Dispose() => rig.Dispose();

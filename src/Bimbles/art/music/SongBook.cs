@@ -13,6 +13,10 @@ public static class SongBook
     /// <exception cref="ArgumentException">No song has that name.</exception>
     public static AudioClip Render(string name) => SongRenderer.Render(Compose(name));
 
+    /// <summary>The song held as 16-bit samples, half the memory of <see cref="Render"/>'s floats.</summary>
+    /// <exception cref="ArgumentException">No song has that name.</exception>
+    public static AudioClip RenderPcm16(string name) => SongRenderer.RenderPcm16(Compose(name));
+
     /// <summary>The song's tempo in beats per minute.</summary>
     public static double TempoOf(string name) => Compose(name).Tempo;
 

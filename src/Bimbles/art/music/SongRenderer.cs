@@ -8,43 +8,70 @@ internal static class SongRenderer
     public const int SampleRate = AudioMixer.SampleRate;
     private const double WideDelaySeconds = 0.007;
 
+    /// <summary>Tracks rendered side by side: enough to use the cores, few enough that a song's buffers stay small.</summary>
+    private const int TracksAtOnce = 4;
+
     public static AudioClip Render(Song song)
     {
-        var framesPerBeat = 60.0 / song.Tempo * SampleRate;
-        var frames = (int)Math.Round(song.TotalBeats * framesPerBeat);
-        var parts = new LoopBuffer[song.Tracks.Count];
-
-        // Each track fills its own buffer, so the tracks can render side by side and still sum in a fixed order.
-        Parallel.For(0, parts.Length, t =>
-        {
-            var track = song.Tracks[t];
-            var part = new LoopBuffer(frames, SampleRate);
-            foreach (var note in track.Notes)
-            {
-                var start = (long)Math.Round(Swing(note.Beat, song.Swing) * framesPerBeat);
-                var held = (int)Math.Round(note.Beats * framesPerBeat);
-                track.Instrument.Play(part, start, held, note.Frequency, note.Velocity);
-            }
-
-            parts[t] = part;
-        });
-
-        var left = new float[frames];
-        var right = new float[frames];
-        for (var t = 0; t < parts.Length; t++)
-        {
-            Mix(parts[t], song.Tracks[t], left, right);
-        }
-
-        Mastering.Finish(left, right, song.Brightness, SampleRate);
-        var interleaved = new float[frames * 2];
-        for (var i = 0; i < frames; i++)
+        var (left, right) = RenderChannels(song);
+        var interleaved = new float[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
         {
             interleaved[2 * i] = left[i];
             interleaved[(2 * i) + 1] = right[i];
         }
 
         return new AudioClip(song.Name, interleaved, SampleRate, 2);
+    }
+
+    /// <summary>The same loop as <see cref="Render"/>, rounded to 16 bits without a float copy in between.</summary>
+    public static AudioClip RenderPcm16(Song song)
+    {
+        var (left, right) = RenderChannels(song);
+        var interleaved = new short[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
+        {
+            interleaved[2 * i] = SongCache.ToPcm16(left[i]);
+            interleaved[(2 * i) + 1] = SongCache.ToPcm16(right[i]);
+        }
+
+        return AudioClip.FromPcm16(song.Name, interleaved, SampleRate, 2);
+    }
+
+    private static (float[] Left, float[] Right) RenderChannels(Song song)
+    {
+        var framesPerBeat = 60.0 / song.Tempo * SampleRate;
+        var frames = (int)Math.Round(song.TotalBeats * framesPerBeat);
+        var left = new float[frames];
+        var right = new float[frames];
+
+        // A few tracks at a time fill their own buffers side by side, then sum in track order, so the
+        // result is the same however many cores there are, and only a few buffers are alive at once.
+        var parts = new LoopBuffer[Math.Min(TracksAtOnce, song.Tracks.Count)];
+        for (var first = 0; first < song.Tracks.Count; first += parts.Length)
+        {
+            var count = Math.Min(parts.Length, song.Tracks.Count - first);
+            Parallel.For(0, count, p =>
+            {
+                var track = song.Tracks[first + p];
+                var part = parts[p] ??= new LoopBuffer(frames, SampleRate);
+                part.Clear();
+                foreach (var note in track.Notes)
+                {
+                    var start = (long)Math.Round(Swing(note.Beat, song.Swing) * framesPerBeat);
+                    var held = (int)Math.Round(note.Beats * framesPerBeat);
+                    track.Instrument.Play(part, start, held, note.Frequency, note.Velocity);
+                }
+            });
+
+            for (var p = 0; p < count; p++)
+            {
+                Mix(parts[p], song.Tracks[first + p], left, right);
+            }
+        }
+
+        Mastering.Finish(left, right, song.Brightness, SampleRate);
+        return (left, right);
     }
 
     /// <summary>Moves off-beat eighths later; everything between moves in proportion, so sixteenths swing too.</summary>

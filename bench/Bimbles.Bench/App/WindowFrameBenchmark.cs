@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Bimbles.Desktop.Hosting;
+using Bimbles.Progress;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
+
+namespace Bimbles.Bench.App;
+
+/// <summary>
+/// One steady frame of the whole app in a real window (the engine, the draw calls and the sound), on
+/// home and on a game page, without the 60 fps cap: what the window host costs and allocates per frame.
+/// Needs a display: run the benchmarks under xvfb-run.
+/// </summary>
+[MemoryDiagnoser]
+public class WindowFrameBenchmark
+{
+    private string folder = string.Empty;
+    private DesktopHost host = null!;
+
+    [Params("Pantalla_05", "Pantalla_12")]
+    public string Page { get; set; } = "Pantalla_05";
+
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
+        var earlier = new Engine(Options());
+        earlier.Start();
+        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
+        earlier.Preferences.Flush();
+
+        var engine = new Engine(Options());
+        var size = Size.Split('x').Select(int.Parse).ToArray();
+        host = new DesktopHost(engine, new WindowSettings { Width = size[0], Height = size[1], CapFrameRate = false });
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var app = AppScene.Build(engine.Scene);
+        engine.Start();
+        host.StepFrame(null);
+        app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);
+        // Past the page's first reactions, with every picture painted and uploaded.
+        BackgroundWork.WaitUntilIdle();
+        for (var i = 0; i < 480; i++)
+        {
+            host.StepFrame(null);
+        }
+
+        BackgroundWork.WaitUntilIdle();
+        if (app.Sm.currentScreen?.Name != Page || engine.Log.ErrorCount > 0)
+        {
+            throw new InvalidOperationException($"{Page} is not up as built.");
+        }
+    }
+
+    [Benchmark]
+    public void WindowFrame() => host.StepFrame(null);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private EngineOptions Options() => new()
+    {
+        Seed = 1,
+        DataFolder = folder,
+        DeviceLanguage = "Spanish",
+        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+    };
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Net;
+
+namespace Bimbles.Bench.Lobby;
+
+/// <summary>One engine with a lobby whose players carry <see cref="BenchLines"/>; it keeps what it hears per sender.</summary>
+public sealed class BenchLobby : NetworkManager
+{
+    public static readonly NetworkTemplate Player = new("Player", scene =>
+    {
+        var obj = scene.CreateObject("Player");
+        obj.AddComponent(new NetworkIdentity());
+        obj.AddComponent(new BenchLines());
+        return obj;
+    });
+
+    public BenchLobby()
+    {
+        maxConnections = 64;
+        spawnPrefabs = [Player];
+    }
+
+    public Dictionary<int, List<int>> HeardBySender { get; } = [];
+
+    public int HeardCount { get; private set; }
+
+    public BenchLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<BenchLines>()).FirstOrDefault(b => b is { hasAuthority: true });
+
+    public override void OnStartClient() => RegisterTemplate(Player);
+
+    public override void OnServerAddPlayer(NetworkConnection conn) => Server!.AddPlayerForConnection(conn, Instantiate(Player));
+
+    public void Hear(string text)
+    {
+        var colon = text.IndexOf(':');
+        var sender = int.Parse(text.AsSpan(0, colon));
+        if (!HeardBySender.TryGetValue(sender, out var lines))
+        {
+            HeardBySender[sender] = lines = [];
+        }
+
+        lines.Add(int.Parse(text.AsSpan(colon + 1)));
+        HeardCount++;
+    }
+
+    public void Forget()
+    {
+        HeardBySender.Clear();
+        HeardCount = 0;
+    }
+
+    /// <summary>Makes an engine with a lobby on <paramref name="port"/>.</summary>
+    public static (Engine Engine, BenchLobby Lobby) Create(int port)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new BenchLobby { networkPort = port, networkAddress = "127.0.0.1" });
+        engine.Start();
+        return (engine, lobby);
+    }
+
+    /// <summary>Runs a frame of every engine, as fast as it goes, until <paramref name="done"/>; throws past <paramref name="seconds"/>.</summary>
+    public static void PollUntil(IReadOnlyList<Engine> engines, Func<bool> done, double seconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException("the lobby did not deliver in time");
+            }
+
+            foreach (var engine in engines)
+            {
+                engine.RunFrame(1e-4);
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Runs the app's window and the bare Raylib loop interleaved, round after round, at both window sizes,
+# on home and on a game page, and prints each run and the ratios of the medians: the figures for start,
+# frame time and memory, measured side by side on a shared machine. Needs xvfb-run and /usr/bin/time.
+#   bash bench/compare-with-bare-loop.sh [rounds]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-3}
+dotnet build -c Release src/Bimbles.Desktop >/dev/null
+dotnet build -c Release bench/Bimbles.BareLoop >/dev/null
+app=src/Bimbles.Desktop/bin/Release/net10.0/Bimbles.Desktop
+bare=bench/Bimbles.BareLoop/bin/Release/net10.0/Bimbles.BareLoop
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# A data folder with a saved Bimble, so the start page moves on to home, and a song cache with every
+# song: the headless run waits for each page's song, so visiting one page per song fills the cache.
+printf '%s\n' 'wait 3.2' 'tap Choose pink' 'wait 2.5' 'tap ConnectButton' 'wait 1.2' 'tap ContinueButton' \
+  'expect-page Pantalla_05' 'tap MyBimbleButton' 'back' 'tap GamesButton' 'tap WhoIsWhoButton' 'back' 'back' \
+  'tap TrophiesButton' 'back' 'expect-page Pantalla_05' > "$work/choose.txt"
+"$app" --headless --device-language Spanish --data-dir "$work/data" --script "$work/choose.txt" >/dev/null
+printf 'wait 3.5\nexpect-page Pantalla_05\ntap GamesButton\ntap WhoIsWhoButton\nexpect-page Pantalla_12\nwait 10\n' > "$work/game.txt"
+
+window() { xvfb-run -a -s "-screen 0 2200x2200x24" /usr/bin/time -f "maxrss %M" "$@" 2>&1; }
+row() {
+  # name, then the output of one run: median frame ms, first frame ms, max RSS MB, allocated B a frame
+  python3 -c '
+import re, sys
+text = sys.stdin.read()
+def find(pattern):
+    m = re.search(pattern, text)
+    return float(m.group(1)) if m else float("nan")
+print("%-22s median %7.2f ms  first frame %6.0f ms  max RSS %5.0f MB  allocated %s B/frame" % (sys.argv[1],
+      find(r"median ([\d.]+) ms"), find(r"first frame after (\d+)"), find(r"maxrss (\d+)") / 1024,
+      (re.search(r"allocated (\d+) B", text) or ["-", "-"])[1]))' "$1"
+}
+
+echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)"
+for round in $(seq "$rounds"); do
+  for size in 540x960 1080x1920; do
+    window "$app" --data-dir "$work/data" --device-language Spanish --frames 600 --frame-stats --size "$size" | row "app home $size"
+    window "$bare" 600 "$size" | row "bare $size"
+    window "$app" --data-dir "$work/data" --device-language Spanish --script "$work/game.txt" --frame-stats --size "$size" | row "app game $size"
+  done
+  "$app" --headless --data-dir "$work/data" --device-language Spanish --frames 600 --frame-stats | row "app headless"
+done | tee "$work/rows.txt"
+echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"
+
+python3 - "$work/rows.txt" <<'PY'
+import re, statistics, sys
+rows = {}
+for line in open(sys.argv[1]):
+    name = line[:22].strip()
+    nums = [float(x) for x in re.findall(r"(?:median|frame|RSS)\s+([\d.]+|nan)", line)]
+    rows.setdefault(name, []).append(nums)
+def med(name, i):
+    values = [r[i] for r in rows.get(name, []) if r[i] == r[i]]
+    return statistics.median(values) if values else float("nan")
+for size in ("540x960", "1080x1920"):
+    bare = (med(f"bare {size}", 0), med(f"bare {size}", 1), med(f"bare {size}", 2))
+    for page in ("home", "game"):
+        app = (med(f"app {page} {size}", 0), med(f"app {page} {size}", 1), med(f"app {page} {size}", 2))
+        print(f"{page} {size}: frame time {app[0] / bare[0]:.2f}x the bare loop, first frame {app[1] / bare[1]:.2f}x, max RSS {app[2] / bare[2]:.2f}x")
+print(f"headless first frame: median {med('app headless', 1):.0f} ms")
+PY

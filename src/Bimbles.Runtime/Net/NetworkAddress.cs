@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Bimbles.Runtime.Net;
+
+/// <summary>
+/// Reads the address a player types to join: an IPv4 address or "localhost", optionally followed by
+/// ":port". No name is looked up (a lookup would stall the frame), and broadcast, multicast and "any"
+/// addresses are refused: a lobby is one host.
+/// </summary>
+public static class NetworkAddress
+{
+    public const int MaxLength = 64;
+
+    public static bool TryParse(string? text, int defaultPort, out IPEndPoint endPoint)
+    {
+        endPoint = null!;
+        text = text?.Trim() ?? string.Empty;
+        if (text.Length == 0 || text.Length > MaxLength)
+        {
+            return false;
+        }
+
+        var port = defaultPort;
+        var colon = text.LastIndexOf(':');
+        if (colon >= 0)
+        {
+            if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
+            {
+                return false;
+            }
+
+            text = text[..colon];
+        }
+
+        IPAddress address;
+        if (string.Equals(text, "localhost", StringComparison.OrdinalIgnoreCase))
+        {
+            address = IPAddress.Loopback;
+        }
+        else if (!IsDottedQuad(text) || !IPAddress.TryParse(text, out address!) || address.AddressFamily != AddressFamily.InterNetwork)
+        {
+            return false;
+        }
+
+        var first = address.GetAddressBytes()[0];
+        if (address.Equals(IPAddress.Any) || address.Equals(IPAddress.Broadcast) || first is >= 224)
+        {
+            return false;
+        }
+
+        endPoint = new IPEndPoint(address, port);
+        return true;
+    }
+
+    /// <summary>The host's own IPv4 addresses that friends on the network can type, best first; loopback when there is none.</summary>
+    public static IReadOnlyList<string> LocalAddresses()
+    {
+        var found = new List<string>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up
+                    || nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+                {
+                    continue;
+                }
+
+                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+                {
+                    if (unicast.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(unicast.Address))
+                    {
+                        found.Add(unicast.Address.ToString());
+                    }
+                }
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // No list of interfaces: loopback still works on this machine.
+        }
+
+        if (found.Count == 0)
+        {
+            found.Add(IPAddress.Loopback.ToString());
+        }
+
+        return found;
+    }
+
+    // IPAddress.TryParse also takes "1" or "0x7f.1"; a player types four numbers.
+    private static bool IsDottedQuad(string text)
+    {
+        var parts = text.Split('.');
+        return parts.Length == 4 && parts.All(p => p.Length is >= 1 and <= 3 && p.All(char.IsAsciiDigit));
+    }
+}

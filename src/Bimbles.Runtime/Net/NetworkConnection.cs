@@ -1,0 +1,40 @@
+using LiteNetLib;
+
+namespace Bimbles.Runtime.Net;
+
+/// <summary>
+/// The server's side of one client: its connection number (0 for a host's own client, then 1, 2, … in
+/// the order clients arrive, never reused while the server runs), its player object and its address.
+/// </summary>
+public sealed class NetworkConnection
+{
+    internal NetworkConnection(int connectionId, LiteNetPeer? peer, string address)
+    {
+        this.connectionId = connectionId;
+        Peer = peer;
+        Address = address;
+    }
+
+    public int connectionId { get; }
+
+    /// <summary>The host's own client, in the same process: no socket between them.</summary>
+    public bool IsLocal => Peer == null;
+
+    public string Address { get; }
+
+    /// <summary>The connection's player object, once the server gave it one.</summary>
+    public NetworkIdentity? identity { get; internal set; }
+
+    /// <summary>Still connected; false from the moment the server lets it go.</summary>
+    public bool IsOpen { get; internal set; } = true;
+
+    /// <summary>Has been sent the objects that existed when it arrived, so spawns and calls may follow.</summary>
+    internal bool IsReady { get; set; }
+
+    internal LiteNetPeer? Peer { get; }
+
+    /// <summary>Messages of this connection dropped as malformed or not allowed.</summary>
+    public long DroppedMessages { get; internal set; }
+
+    public override string ToString() => $"connection {connectionId} ({Address})";
+}

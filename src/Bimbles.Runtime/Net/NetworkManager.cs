@@ -1,0 +1,319 @@
+using System.Diagnostics;
+using System.Net;
+using Bimbles.Runtime.Scenes;
+using LiteNetLib;
+
+namespace Bimbles.Runtime.Net;
+
+/// <summary>
+/// Runs a lobby from a scene object: a host (server and local client together), a server or a client,
+/// on reliable ordered UDP. Every network event is delivered inside this component's per-frame call, on
+/// the frame's thread; what the frame sent leaves in its after-frame call, so a line sent in a frame is
+/// on the wire before the frame is drawn. The network keeps real time: its resends and timeouts follow
+/// the wall clock, whatever the game clock does. Derive from it and override the event methods.
+/// </summary>
+public class NetworkManager : Component
+{
+    /// <summary>The port a lobby listens on unless the scene or the command line says otherwise.</summary>
+    public const int DefaultPort = 7777;
+
+    private readonly Dictionary<string, NetworkTemplate> clientTemplates = new(StringComparer.Ordinal);
+    private long lastFlush;
+
+    /// <summary>Where <see cref="StartClient"/> connects: an IPv4 address or "localhost", optionally ":port".</summary>
+    public string networkAddress = "localhost";
+
+    public int networkPort = DefaultPort;
+
+    /// <summary>Most players the lobby lets in, the host's own included.</summary>
+    public int maxConnections = 8;
+
+    /// <summary>The templates the server may spawn.</summary>
+    public List<NetworkTemplate> spawnPrefabs = [];
+
+    /// <summary>The app's key: a connection request without it is refused.</summary>
+    public string connectionKey = "bimbles-lobby";
+
+    /// <summary>The wire format's version: a peer speaking another one is refused.</summary>
+    public int protocolVersion = 1;
+
+    /// <summary>Between attempts to reach a server, in milliseconds; with <see cref="connectAttempts"/> this bounds how long a join to nobody takes.</summary>
+    public int connectAttemptDelay = 400;
+
+    public int connectAttempts = 12;
+
+    /// <summary>A peer silent this long, in milliseconds, is taken for gone.</summary>
+    public int disconnectTimeout = 5000;
+
+    /// <summary>The most fragments one reliable message may have: a fragmented flood is refused by the transport.</summary>
+    public int maxFragments = 4;
+
+    public NetworkServer? Server { get; private set; }
+
+    public NetworkClient? Client { get; private set; }
+
+    public bool IsServerActive => Server != null;
+
+    public bool IsClientActive => Client != null;
+
+    /// <summary>The connections that have a player object.</summary>
+    public int numPlayers => Server?.Connections.Count(c => c.identity != null) ?? 0;
+
+    /// <summary>The name of the scene the app shows now; the lobby's own scene check reads it.</summary>
+    public virtual string ActiveSceneName => string.Empty;
+
+    /// <summary>Starts a server and this process's own client on it. False when the port cannot be opened.</summary>
+    public bool StartHost()
+    {
+        if (!StartServer())
+        {
+            return false;
+        }
+
+        Client = new NetworkClient(this, local: true);
+        RunStartClient();
+        Server!.ConnectLocal();
+        return true;
+    }
+
+    /// <summary>Starts listening on <see cref="networkPort"/>. False, with a warning, when the port cannot be opened.</summary>
+    public bool StartServer()
+    {
+        if (Server != null)
+        {
+            return true;
+        }
+
+        var server = new NetworkServer(this);
+        if (!server.Start(networkPort))
+        {
+            Log.Warning($"The lobby could not open port {networkPort}: another program may use it");
+            return false;
+        }
+
+        Server = server;
+        lastFlush = Stopwatch.GetTimestamp();
+        Log.Info($"Lobby: hosting on port {server.Port}");
+        Engine.Invoke(this, static x => ((NetworkManager)x).OnStartServer());
+        return true;
+    }
+
+    /// <summary>Connects to <see cref="networkAddress"/>. An address that cannot be used ends in the client-disconnected event.</summary>
+    public void StartClient()
+    {
+        if (Client != null)
+        {
+            return;
+        }
+
+        Client = new NetworkClient(this, local: false);
+        lastFlush = Stopwatch.GetTimestamp();
+        RunStartClient();
+        Client.Connect(NetworkAddress.TryParse(networkAddress, networkPort, out var endPoint) ? endPoint : null);
+    }
+
+    public void StopClient()
+    {
+        if (Client is not { } client)
+        {
+            return;
+        }
+
+        if (client.IsLocal && Server?.LocalConnection is { } local)
+        {
+            Server.Disconnect(local);
+        }
+
+        Client = null;
+        client.Stop();
+    }
+
+    public void StopServer()
+    {
+        if (Server is not { } server)
+        {
+            return;
+        }
+
+        Server = null;
+        server.Stop();
+    }
+
+    public void StopHost()
+    {
+        StopClient();
+        StopServer();
+    }
+
+    /// <summary>Lets a template's objects be built on this client when the server spawns them.</summary>
+    public void RegisterTemplate(NetworkTemplate template) => clientTemplates[template.Name] = template;
+
+    /// <summary>Builds an object from a template, for the server to spawn.</summary>
+    public SceneObject Instantiate(NetworkTemplate template) => template.Instantiate(Scene);
+
+    // ---- Events to override ----
+
+    public virtual void OnStartServer()
+    {
+    }
+
+    public virtual void OnStartClient()
+    {
+    }
+
+    /// <summary>On a client: the server let it in.</summary>
+    public virtual void OnClientConnect()
+    {
+    }
+
+    /// <summary>On a client: its connection went down, or never came up.</summary>
+    public virtual void OnClientDisconnect()
+    {
+    }
+
+    /// <summary>On the server: a connection arrived. Disconnect it here to refuse it.</summary>
+    public virtual void OnServerConnect(NetworkConnection conn)
+    {
+    }
+
+    /// <summary>On the server: a connection that was let in is ready for its player object.</summary>
+    public virtual void OnServerAddPlayer(NetworkConnection conn)
+    {
+    }
+
+    public virtual void OnServerDisconnect(NetworkConnection conn)
+    {
+    }
+
+    // ---- Frame ----
+
+    protected internal override void OnFrame()
+    {
+        Server?.Poll();
+        Client?.Poll();
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        if (Server == null && Client == null)
+        {
+            return;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        var elapsed = (float)Stopwatch.GetElapsedTime(lastFlush, now).TotalMilliseconds;
+        lastFlush = now;
+        Server?.Flush(elapsed);
+        Client?.Flush(elapsed);
+    }
+
+    protected internal override void OnDestroyed() => StopHost();
+
+    // Friends in a lobby hear at once that this app left, instead of waiting for a timeout.
+    protected internal override void OnQuit() => StopHost();
+
+    // ---- Plumbing between the server, the client and the events ----
+
+    internal static LiteNetManager CreateTransport(ILiteNetEventListener listener, NetworkManager settings) => new(listener)
+    {
+        AutoRecycle = true,
+        UnconnectedMessagesEnabled = false,
+        BroadcastReceiveEnabled = false,
+        IPv6Enabled = false,
+        ReconnectDelay = settings.connectAttemptDelay,
+        MaxConnectAttempts = settings.connectAttempts,
+        DisconnectTimeout = settings.disconnectTimeout,
+        MaxFragmentsCount = (ushort)Math.Clamp(settings.maxFragments, 1, ushort.MaxValue),
+    };
+
+    internal NetworkTemplate? FindTemplate(string name) => clientTemplates.GetValueOrDefault(name);
+
+    internal bool TryGetServerObject(uint netId, out NetworkIdentity identity)
+    {
+        identity = null!;
+        return Server != null && Server.TryGetSpawned(netId, out identity);
+    }
+
+    internal void SendCommand(NetworkBehaviour behaviour, int hash, string text) => Client?.SendCommand(behaviour, hash, text);
+
+    internal void SendRpc(NetworkBehaviour behaviour, int hash, string text) => Server?.SendRpc(behaviour, hash, text);
+
+    internal void DeliverToLocalClient(ReadOnlySpan<byte> message)
+    {
+        if (Client is { IsLocal: true } client)
+        {
+            client.EnqueueFromServer(message);
+        }
+    }
+
+    internal void DeliverToLocalServer(ReadOnlySpan<byte> message)
+    {
+        if (Server?.LocalConnection != null)
+        {
+            Server.EnqueueFromLocalClient(message);
+        }
+    }
+
+    internal void LocalClientDropped()
+    {
+        if (Client is { IsLocal: true } client)
+        {
+            client.DropLocal();
+        }
+    }
+
+    internal void LocalClientForget(NetworkIdentity identity)
+    {
+        if (Client is { IsLocal: true } client)
+        {
+            client.Forget(identity);
+        }
+    }
+
+    internal void ServerConnected(NetworkConnection conn) => RunEvent(() => OnServerConnect(conn));
+
+    internal void ServerAddPlayer(NetworkConnection conn) => RunEvent(() => OnServerAddPlayer(conn));
+
+    internal void ServerDisconnected(NetworkConnection conn) => RunEvent(() => OnServerDisconnect(conn));
+
+    internal void ClientConnected()
+    {
+        Log.Info($"Lobby: connected as connection {Client?.ConnectionId}");
+        RunEvent(OnClientConnect);
+    }
+
+    internal void ClientDisconnected(bool wasConnected)
+    {
+        var why = Client?.LastDropReason ?? "stopped";
+        Log.Info(wasConnected ? $"Lobby: disconnected ({why})" : $"Lobby: could not join {networkAddress} ({why})");
+        // A client that went down is done: a new join starts a new one.
+        if (Client is { } client && !client.IsLocal)
+        {
+            Client = null;
+            client.Stop();
+        }
+        else if (Client is { IsLocal: true })
+        {
+            Client = null;
+        }
+
+        RunEvent(OnClientDisconnect);
+    }
+
+    private void RunStartClient()
+    {
+        Engine.Invoke(this, static x => ((NetworkManager)x).OnStartClient());
+    }
+
+    private void RunEvent(Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GetType().Name}: a network event failed: {e.Message}");
+        }
+    }
+}

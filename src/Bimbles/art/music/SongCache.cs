@@ -1,0 +1,185 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Bimbles.Runtime.Audio;
+
+namespace Bimbles.Art.Music;
+
+/// <summary>
+/// Rendered songs kept as 16-bit loops in a folder, one file per song, so a later start reads a song
+/// in milliseconds instead of synthesising it for a second. A file is used only when its key (a hash of
+/// the song's name and of the build of the code that composes and renders songs) and the hash of its
+/// samples both match; a missing, stale, corrupt or odd file is rendered again and replaced.
+/// </summary>
+/// <remarks>
+/// File layout, little-endian: "BSNG", format (u16), key (32 bytes), sample rate (i32), channels (u16),
+/// frames (i32), SHA-256 of the sample bytes (32 bytes), then the interleaved 16-bit samples.
+/// </remarks>
+public sealed class SongCache
+{
+    public const string Extension = ".song";
+
+    /// <summary>Ten minutes of stereo: far longer than any loop, so a huge file is refused before it is read.</summary>
+    public const int MaxFrames = SongRenderer.SampleRate * 600;
+
+    private const ushort FormatVersion = 1;
+    private const int HeaderBytes = 4 + 2 + 32 + 4 + 2 + 4 + 32;
+    private static readonly byte[] Magic = "BSNG"u8.ToArray();
+
+    /// <param name="dataFolder">The app's data folder, which holds the cache; null keeps nothing and renders every time.</param>
+    public SongCache(string? dataFolder)
+    {
+        DataFolder = dataFolder;
+        Folder = dataFolder == null ? null : Path.Combine(dataFolder, "cache", "songs");
+    }
+
+    public string? DataFolder { get; }
+
+    /// <summary>Where the files live, inside the data folder.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The song from the cache when a good file is there, else rendered (and stored for next time).</summary>
+    /// <exception cref="ArgumentException">No song has that name.</exception>
+    public AudioClip Load(string name)
+    {
+        var key = KeyOf(name);
+        if (Folder != null && TryRead(PathOf(name), key) is { } cached)
+        {
+            return AudioClip.FromPcm16(name, cached.Samples, cached.SampleRate, cached.Channels);
+        }
+
+        var rendered = SongBook.RenderPcm16(name);
+        var samples = rendered.Pcm16Samples!;
+        // Rendering leaves tens of megabytes of buffers behind; a background collection hands them back
+        // now, without stopping the frames, rather than whenever the heap next fills.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // A data folder that is gone (a finished run's) gets no cache made inside it.
+        if (Folder != null && Directory.Exists(DataFolder))
+        {
+            TryWrite(PathOf(name), key, samples, rendered.SampleRate, rendered.Channels);
+        }
+
+        return AudioClip.FromPcm16(name, samples, rendered.SampleRate, rendered.Channels);
+    }
+
+    /// <summary>Renders and stores the song unless a good file is there already; keeps nothing in memory.</summary>
+    public void Warm(string name)
+    {
+        // The header says whether the file is this build's song; its samples are checked when it is played.
+        if (Folder != null && Directory.Exists(DataFolder) && !HasCurrentFile(PathOf(name), KeyOf(name)))
+        {
+            _ = Load(name);
+        }
+    }
+
+    public string PathOf(string name) => Path.Combine(Folder ?? string.Empty, name + Extension);
+
+    /// <summary>What made the song: its name and the build of the music code (a deterministic build's id follows its source).</summary>
+    public static byte[] KeyOf(string name)
+    {
+        var build = typeof(SongRenderer).Assembly.ManifestModule.ModuleVersionId;
+        return SHA256.HashData(Encoding.UTF8.GetBytes($"{name}\n{build:N}\n{FormatVersion}"));
+    }
+
+    /// <summary>Rounds a sample to the nearest 16-bit step; songs peak far below full scale, so nothing clips.</summary>
+    public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32768f), short.MinValue, short.MaxValue);
+
+    private static bool HasCurrentFile(string path, byte[] key) => TryRead(path, key, headerOnly: true) != null;
+
+    private static (short[] Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key, bool headerOnly = false)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            // A regular file of our own only: a link could point anywhere.
+            if (!info.Exists || info.LinkTarget != null || info.Attributes.HasFlag(FileAttributes.Directory) || info.Length < HeaderBytes)
+            {
+                return null;
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            stream.ReadExactly(header);
+            if (!header[..4].SequenceEqual(Magic)
+                || BinaryPrimitives.ReadUInt16LittleEndian(header[4..]) != FormatVersion
+                || !header.Slice(6, 32).SequenceEqual(key))
+            {
+                return null;
+            }
+
+            var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[38..]);
+            int channels = BinaryPrimitives.ReadUInt16LittleEndian(header[42..]);
+            var frames = BinaryPrimitives.ReadInt32LittleEndian(header[44..]);
+            if (sampleRate != SongRenderer.SampleRate || channels is not (1 or 2) || frames is <= 0 or > MaxFrames
+                || info.Length != HeaderBytes + ((long)frames * channels * 2))
+            {
+                return null;
+            }
+
+            if (headerOnly)
+            {
+                return ([], sampleRate, channels);
+            }
+
+            var samples = new short[frames * channels];
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            stream.ReadExactly(bytes);
+            if (!BitConverter.IsLittleEndian)
+            {
+                BinaryPrimitives.ReverseEndianness(samples, samples);
+            }
+
+            var expected = header.Slice(48, 32);
+            return SHA256.HashData(bytes).AsSpan().SequenceEqual(expected) ? (samples, sampleRate, channels) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryWrite(string path, byte[] key, short[] samples, int sampleRate, int channels)
+    {
+        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var little = samples;
+            if (!BitConverter.IsLittleEndian)
+            {
+                little = (short[])samples.Clone();
+                BinaryPrimitives.ReverseEndianness(little, little);
+            }
+
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(little.AsSpan());
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            Magic.CopyTo(header);
+            BinaryPrimitives.WriteUInt16LittleEndian(header[4..], FormatVersion);
+            key.CopyTo(header[6..]);
+            BinaryPrimitives.WriteInt32LittleEndian(header[38..], sampleRate);
+            BinaryPrimitives.WriteUInt16LittleEndian(header[42..], (ushort)channels);
+            BinaryPrimitives.WriteInt32LittleEndian(header[44..], samples.Length / channels);
+            SHA256.HashData(bytes, header[48..]);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(header);
+                stream.Write(bytes);
+            }
+
+            // The rename is atomic: a reader sees the old file or the whole new one. A torn file after a
+            // crash fails its hash and is rendered again, so no flush to disk is needed.
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written costs only the time to render again next start.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Bimbles.Runtime.Net;
+using LiteNetLib;
+
+namespace Bimbles.Runtime.Tests.Net;
+
+// Real sockets on loopback; hosts take a free port from the system, so no test can meet another program on one.
+public class LobbyLayerTests
+{
+    [Fact]
+    public void LinesReachEveryClientInOrderStampedWithTheSendersConnectionNumber()
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        Assert.True(host.StartHost());
+        var port = host.Server!.Port;
+        var first = rig.Client(port);
+        Assert.True(rig.RunUntil(() => first.Mine != null));
+        var second = rig.Client(port);
+        Assert.True(rig.RunUntil(() => second.Mine != null && host.Mine != null));
+
+        for (var i = 0; i < 10; i++)
+        {
+            first.Mine!.Say("one " + i);
+            second.Mine!.Say("two " + i);
+        }
+
+        host.Mine!.Say("from the host");
+        Assert.True(rig.RunUntil(() => rig.Lobbies.All(l => l.Heard.Count == 21)));
+
+        foreach (var lobby in rig.Lobbies)
+        {
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[1]: one {i}"), lobby.Heard.Where(h => h.StartsWith("[1]")));
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[2]: two {i}"), lobby.Heard.Where(h => h.StartsWith("[2]")));
+            Assert.Contains("[0]: from the host", lobby.Heard);
+        }
+
+        Assert.Equal(rig.Lobbies[1].Heard, rig.Lobbies[2].Heard);
+        Assert.Equal(["connected"], first.Events);
+        Assert.Equal(3, host.numPlayers);
+    }
+
+    [Theory]
+    [InlineData("another-app", 1)]
+    [InlineData("bimbles-lobby", 2)]
+    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        Assert.True(host.StartHost());
+        var stranger = rig.Add(host.Server!.Port);
+        stranger.connectionKey = key;
+        stranger.protocolVersion = version;
+        stranger.networkAddress = "127.0.0.1";
+        stranger.StartClient();
+
+        var watch = Stopwatch.StartNew();
+        Assert.True(rig.RunUntil(() => stranger.Events.Count > 0, 8));
+        Assert.Equal(["disconnected"], stranger.Events);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
+        Assert.Equal(1, host.numPlayers);
+        Assert.False(stranger.IsClientActive);
+    }
+
+    [Fact]
+    public void ARushOfJoinsIntoASmallLobbyLetsInExactlyWhatFitsAndRefusesTheRestAtOnce()
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        host.Limit = 3;
+        Assert.True(host.StartHost());
+        var rush = Enumerable.Range(0, 6).Select(_ => rig.Client(host.Server!.Port)).ToList();
+
+        Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0), 8));
+        rig.RunFor(0.5);
+
+        Assert.Equal(2, rush.Count(c => c.Events.SequenceEqual(["connected"])));
+        Assert.Equal(4, rush.Count(c => c.Events.SequenceEqual(["disconnected"])));
+        Assert.Equal(3, host.numPlayers);
+    }
+
+    [Fact]
+    public void AJoinThatNobodyAnswersEndsInTheDisconnectEventWithinSixSeconds()
+    {
+        using var rig = new LobbyRig();
+        var watch = Stopwatch.StartNew();
+        var lonely = rig.Client(47131);
+
+        Assert.True(rig.RunUntil(() => lonely.Events.Count > 0, 8));
+        Assert.Equal(["disconnected"], lonely.Events);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 6);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("nobody.example")]
+    [InlineData("300.1.2.3")]
+    [InlineData("255.255.255.255")]
+    [InlineData("224.0.0.1")]
+    [InlineData("127.0.0.1:99999")]
+    public void AnAddressThatCannotBeUsedEndsInTheDisconnectEventAtOnce(string address)
+    {
+        using var rig = new LobbyRig();
+        var client = rig.Add(47141);
+        client.networkAddress = address;
+        client.StartClient();
+        rig.Round();
+
+        Assert.Equal(["disconnected"], client.Events);
+    }
+
+    [Fact]
+    public void GarbageFloodsAndOversizedMessagesAreDroppedQuietlyWhileTheLobbyKeepsServing()
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        Assert.True(host.StartHost());
+        var port = host.Server!.Port;
+        var friend = rig.Client(port);
+        Assert.True(rig.RunUntil(() => friend.Mine != null));
+        var logBefore = host.Engine.Log.Count;
+
+        // A stranger that speaks the handshake, then sends nonsense, a message too big to carry and unknown calls.
+        var stranger = new LiteNetManager(new EventBasedLiteNetListener()) { MaxFragmentsCount = 200 };
+        stranger.Start();
+        var hello = new NetworkWriter();
+        hello.WriteText(host.connectionKey);
+        hello.WriteInt(host.protocolVersion);
+        var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, port), hello.Written);
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return peer.ConnectionState == ConnectionState.Connected; }));
+
+        var random = new Random(15);
+        using var udp = new UdpClient();
+        for (var i = 0; i < 500; i++)
+        {
+            var junk = new byte[random.Next(1, 1400)];
+            random.NextBytes(junk);
+            udp.Send(junk, junk.Length, new IPEndPoint(IPAddress.Loopback, port));
+            peer.Send(junk.AsSpan(0, Math.Min(junk.Length, 200)), DeliveryMethod.ReliableOrdered);
+            if (i % 50 == 0)
+            {
+                rig.Round();
+            }
+        }
+
+        var huge = new byte[60_000];
+        random.NextBytes(huge);
+        peer.Send(huge, DeliveryMethod.ReliableOrdered);
+        friend.Mine!.Say("still here");
+
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here"); }));
+        Assert.True(host.Server!.DroppedMessages > 0);
+        Assert.True(host.Engine.Log.Count - logBefore < 5, "the flood wrote a log line per packet");
+        stranger.Stop();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Bimbles.Runtime.Hosting;
+
+namespace Bimbles.Runtime.Tests.Net;
+
+/// <summary>
+/// Several engines in one test, each with a <see cref="TestLobby"/>, run round by round with frames paced
+/// to the wall clock, on loopback. Every wait is bounded.
+/// </summary>
+public sealed class LobbyRig : IDisposable
+{
+    private readonly List<Engine> engines = [];
+    private long last = Stopwatch.GetTimestamp();
+
+    public List<TestLobby> Lobbies { get; } = [];
+
+    public TestLobby Add(int port)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new TestLobby { networkPort = port });
+        engine.Start();
+        engines.Add(engine);
+        Lobbies.Add(lobby);
+        return lobby;
+    }
+
+    public TestLobby Client(int port)
+    {
+        var lobby = Add(port);
+        lobby.networkAddress = "127.0.0.1";
+        lobby.StartClient();
+        return lobby;
+    }
+
+    /// <summary>Runs rounds of frames until <paramref name="done"/> holds; false if <paramref name="seconds"/> of wall time pass first.</summary>
+    public bool RunUntil(Func<bool> done, double seconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Round();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs rounds for <paramref name="seconds"/> of wall time.</summary>
+    public void RunFor(double seconds) => RunUntil(() => false, seconds);
+
+    public void Round()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var delta = Math.Max(1e-4, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+        last = now;
+        foreach (var engine in engines)
+        {
+            engine.RunFrame(delta);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var lobby in Lobbies)
+        {
+            lobby.StopHost();
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using Bimbles.Art.Music;
+using Bimbles.Tests.Support;
+
+namespace Bimbles.Tests.Music;
+
+/// <summary>
+/// The song cache in the data folder: a good file is what plays; a missing, stale, corrupt, short or
+/// linked one is never played but rendered again and replaced.
+/// </summary>
+public sealed class SongCacheTests : IDisposable
+{
+    // The shortest song to render, so each case costs a fraction of a second.
+    private const string Song = "MyBimble";
+    private const int SamplesStart = 80;
+    private readonly TempFolder data = new();
+
+    [Fact]
+    public void AGoodFileIsReadInsteadOfRendering()
+    {
+        var cache = new SongCache(data.Path);
+        var rendered = cache.Load(Song);
+        var path = cache.PathOf(Song);
+        Assert.Equal(rendered.Pcm16Samples, SongBook.RenderPcm16(Song).Pcm16Samples);
+
+        // A file whose samples differ but whose hashes are right must be what the cache hands out.
+        var bytes = File.ReadAllBytes(path);
+        bytes[SamplesStart] ^= 0x01;
+        SHA256.HashData(bytes.AsSpan(SamplesStart), bytes.AsSpan(48, 32));
+        File.WriteAllBytes(path, bytes);
+
+        var read = new SongCache(data.Path).Load(Song);
+
+        Assert.Equal(rendered.Pcm16Samples![0] ^ 0x01, read.Pcm16Samples![0]);
+        Assert.Equal(rendered.FrameCount, read.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("stale")]
+    [InlineData("corrupt")]
+    [InlineData("short")]
+    [InlineData("empty")]
+    [InlineData("link")]
+    [InlineData("directory")]
+    public void ABadFileIsRenderedAgainAndReplaced(string damage)
+    {
+        var cache = new SongCache(data.Path);
+        var good = cache.Load(Song).Pcm16Samples!;
+        var path = cache.PathOf(Song);
+        var original = File.ReadAllBytes(path);
+        var bytes = original.ToArray();
+        File.Delete(path);
+        switch (damage)
+        {
+            case "missing":
+                break;
+            case "stale":
+                // Another build's song: the key is a hash of what made it.
+                bytes[6] ^= 0xff;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "corrupt":
+                bytes[^3] ^= 0x40;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "short":
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "link":
+                var elsewhere = Path.Combine(data.Path, "elsewhere.song");
+                File.WriteAllBytes(elsewhere, bytes);
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var loaded = new SongCache(data.Path).Load(Song);
+
+        Assert.Equal(good, loaded.Pcm16Samples);
+        if (damage != "directory")
+        {
+            Assert.False(new FileInfo(path).LinkTarget != null, "the link was replaced by a file of our own");
+            Assert.Equal(original, File.ReadAllBytes(path));
+        }
+    }
+
+    [Fact]
+    public void WithoutADataFolderNothingIsWritten()
+    {
+        var gone = Path.Combine(data.Path, "gone");
+
+        var loaded = new SongCache(gone).Load(Song);
+
+        Assert.Equal(SongBook.RenderPcm16(Song).Pcm16Samples, loaded.Pcm16Samples);
+        Assert.False(Directory.Exists(gone));
+    }
+
+    public void Dispose() => data.Dispose();
+}
