@@ -2,6 +2,7 @@ using Bimbles.Runtime.Audio;
 
 namespace Bimbles.Desktop.Tests;
 
+[Collection(SoundDeviceCollection.Name)]
 public sealed class SoundDevicePathTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("bimbles-device-").FullName;
@@ -11,7 +12,7 @@ public sealed class SoundDevicePathTests : IDisposable
     /// decodes to exactly the commands the run sent, in order, spaced as in the mix, with no hole or click
     /// from the device path (the program's own count of the device running dry stays at nothing).
     /// A machine so busy that the device's thread is starved (the program then counts the FIFO running dry
-    /// or overflowing) gets up to two more runs, and so does one whose spacing shows the server padded the
+    /// or overflowing) gets up to four more runs, and so does one whose spacing shows the server padded the
     /// stream; a run the program reports clean must decode exactly the sent commands in order.
     /// </summary>
     [Fact]
@@ -19,7 +20,7 @@ public sealed class SoundDevicePathTests : IDisposable
     {
         const string clean = "Sound device closed: ran dry 0 times, overflowed 0 times, prime 100 ms.";
         var disturbed = new List<string>();
-        for (var attempt = 0; attempt < 3; attempt++)
+        for (var attempt = 0; attempt < 5; attempt++)
         {
             var (sent, fromMix, fromDevice, closing) = PlayThroughTheDevice(Path.Combine(folder, $"run{attempt}"));
             if (closing != clean)
