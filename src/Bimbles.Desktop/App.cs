@@ -50,7 +50,7 @@ public static class App
                 return CommandLine.BadInput;
             }
 
-            return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error);
+            return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error, options.PlotPath);
         }
 
         List<ScriptLine>? script = null;

@@ -114,6 +114,12 @@ public static class CommandLine
         HelpName = "DIR",
     };
 
+    private static readonly Option<string> Plot = new("--plot")
+    {
+        Description = "With --decode: also draw the 17-20 kHz spectrogram with each heard command labelled to this PNG",
+        HelpName = "FILE.png",
+    };
+
     private static readonly Option<string> Decode = new("--decode")
     {
         Description = "Print each toy command heard in a WAV file, one line each (start seconds, command), then exit",
@@ -182,7 +188,7 @@ public static class CommandLine
         });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, ExportIcon, Decode, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
         };
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -200,6 +206,7 @@ public static class CommandLine
             ExportClipsFolder = parsed.GetValue(ExportClips),
             ExportIconFolder = parsed.GetValue(ExportIcon),
             DecodePath = parsed.GetValue(Decode),
+            PlotPath = parsed.GetValue(Plot),
             ToyMonitor = parsed.GetValue(ToyMonitor),
             Realtime = parsed.GetValue(Realtime),
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,

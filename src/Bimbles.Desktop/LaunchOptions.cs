@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Decode the toy commands in this WAV file and exit.</summary>
     public string? DecodePath { get; init; }
 
+    /// <summary>With <see cref="DecodePath"/>: draw the band's spectrogram and the heard commands to this PNG.</summary>
+    public string? PlotPath { get; init; }
+
     /// <summary>Headless frames paced to the wall clock, for runs that use the network.</summary>
     public bool Realtime { get; init; }
 

@@ -29,17 +29,22 @@ public static class ToyLinkTools
         }
     }
 
+    /// <summary>Frames read from the file at a time: memory stays the same whatever the recording's length.</summary>
+    public const int DecodeBlockFrames = 16_384;
+
     /// <summary>
     /// Prints one line per command heard in the WAV file, <c>1.234 Award03</c> (its start in seconds), in
-    /// order; the channels are averaged, as one microphone hears them.
+    /// order; the channels are averaged, as one microphone hears them. The file is read as a stream, a
+    /// block at a time.
     /// </summary>
     /// <returns>0, or 2 after one line on <paramref name="err"/> if the file cannot be read as WAV at a usable rate.</returns>
-    public static int Decode(string wavPath, TextWriter output, TextWriter err)
+    /// <param name="plotPath">If set, also draw the band's spectrogram with the heard commands to this PNG (<c>--plot</c>).</param>
+    public static int Decode(string wavPath, TextWriter output, TextWriter err, string? plotPath = null)
     {
-        WavData wav;
+        WavBlockReader reader;
         try
         {
-            wav = WavFile.Read(wavPath);
+            reader = new WavBlockReader(wavPath, DecodeBlockFrames);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException or NotSupportedException)
         {
@@ -47,34 +52,74 @@ public static class ToyLinkTools
             return 2;
         }
 
-        if (wav.SampleRate < ToyListener.MinSampleRate)
+        using (reader)
         {
-            err.WriteLine($"bimbles: cannot decode {wavPath}: {wav.SampleRate} Hz is too low for the toy's band (44100 Hz or more)");
-            return 2;
-        }
-
-        var listener = new ToyListener(wav.SampleRate);
-        listener.Heard += heard =>
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{heard.StartSeconds:F3} {heard.Command}"));
-        var mono = new float[Math.Min(wav.FrameCount, 65_536)];
-        for (var frame = 0; frame < wav.FrameCount; frame += mono.Length)
-        {
-            var count = Math.Min(mono.Length, wav.FrameCount - frame);
-            for (var i = 0; i < count; i++)
+            if (reader.SampleRate < ToyListener.MinSampleRate)
             {
-                var sum = 0f;
-                for (var c = 0; c < wav.Channels; c++)
-                {
-                    sum += wav.Samples[((frame + i) * wav.Channels) + c];
-                }
-
-                mono[i] = sum / wav.Channels;
+                err.WriteLine($"bimbles: cannot decode {wavPath}: {reader.SampleRate} Hz is too low for the toy's band (44100 Hz or more)");
+                return 2;
             }
 
-            listener.Feed(mono.AsSpan(0, count));
-        }
+            if (reader.SampleRate > ToyListener.MaxSampleRate)
+            {
+                err.WriteLine($"bimbles: cannot decode {wavPath}: {reader.SampleRate} Hz is above the highest rate the decoder takes ({ToyListener.MaxSampleRate} Hz)");
+                return 2;
+            }
 
-        listener.Finish();
-        return 0;
+            var listener = new ToyListener(reader.SampleRate);
+            listener.Heard += heard =>
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{heard.StartSeconds:F3} {heard.Command}"));
+            var plot = plotPath != null ? new SpectrogramPlot() : null;
+            var spectrogram = plot != null ? new BandSpectrogram(reader.SampleRate) : null;
+            if (plot != null && spectrogram != null)
+            {
+                listener.Heard += plot.AddCommand;
+                spectrogram.Column += (column, _) => plot.AddColumn(column);
+            }
+
+            var block = new float[reader.BlockSamples];
+            var mono = new float[DecodeBlockFrames];
+            try
+            {
+                for (int count; (count = reader.Read(block)) > 0;)
+                {
+                    var frames = count / reader.Channels;
+                    for (var i = 0; i < frames; i++)
+                    {
+                        var sum = 0f;
+                        for (var c = 0; c < reader.Channels; c++)
+                        {
+                            sum += block[(i * reader.Channels) + c];
+                        }
+
+                        mono[i] = sum / reader.Channels;
+                    }
+
+                    listener.Feed(mono.AsSpan(0, frames));
+                    spectrogram?.Feed(mono.AsSpan(0, frames));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                err.WriteLine($"bimbles: cannot decode {wavPath}: {e.Message}");
+                return 2;
+            }
+
+            listener.Finish();
+            if (plot != null)
+            {
+                try
+                {
+                    plot.Save(plotPath!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    err.WriteLine($"bimbles: cannot write the plot {plotPath}: {e.Message}");
+                    return 2;
+                }
+            }
+
+            return 0;
+        }
     }
 }

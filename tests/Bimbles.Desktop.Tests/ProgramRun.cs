@@ -24,6 +24,15 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
+    /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
+    public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment);
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment)
+            : result;
+    }
+
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
     public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
 
@@ -38,7 +47,8 @@ public static class ProgramRun
 
     public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
 
-    private static Result Start(string file, string[] args, bool removeDisplay, string? folder = null, string? display = null, TimeSpan? timeout = null)
+    private static Result Start(
+        string file, string[] args, bool removeDisplay, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -62,6 +72,11 @@ public static class ProgramRun
         if (display != null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Platform;
 using Bimbles.Desktop.Hosting;
@@ -7,24 +9,41 @@ namespace Bimbles.Desktop.Audio;
 
 /// <summary>
 /// Streams the engine's mix to the sound device at 48 kHz float stereo. The mix is rendered on the main
-/// thread by the game clock (elapsed × 48 000 samples), as on the headless host, into a FIFO of about
-/// 100 ms; whenever the device has played a buffer, the next one is taken from the FIFO. The frame never
-/// waits for the device: a FIFO that runs dry plays silence, one that overflows drops its oldest sound.
-/// With no device the app runs silent after one warning; the mix is still rendered (and recorded).
+/// thread by the game clock (elapsed × 48 000 samples), as on the headless host, into a FIFO of up to
+/// a second; the device's own thread takes from the FIFO whenever it needs sound. The frame never waits
+/// for the device. The device starts only once the FIFO holds <see cref="PrimeFrames"/>, so a slow frame
+/// delays the sound a little instead of cutting holes into it. If it runs dry all the same (a machine
+/// too busy for that margin), it waits for a prime again and the prime grows by as much, up to
+/// <see cref="MaxPrimeFrames"/>: one hole, then a steady stream a little later. A FIFO that overflows
+/// drops its oldest sound. With no device the app runs silent after one warning; the mix is still
+/// rendered (and recorded).
 /// </summary>
 public sealed class DesktopAudioOut : IDisposable
 {
+    /// <summary>Sound queued before the device plays: 100 ms, a few slow frames' worth on a busy machine.</summary>
+    public const int PrimeFrames = 4_800;
+
+    /// <summary>The most the prime grows to on a busy machine: half a second.</summary>
+    public const int MaxPrimeFrames = 24_000;
+
     private const int DeviceBufferFrames = 1024;
-    private const int FifoFrames = AudioMixer.SampleRate / 10;
+    private const int FifoFrames = AudioMixer.SampleRate;
+
+    // The device thread's callback is a static function; it finds the one open output here.
+    private static DesktopAudioOut? playing;
 
     private readonly AudioMixer mixer;
+    private readonly Log log;
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
-    private readonly float[] deviceBuffer = new float[DeviceBufferFrames * AudioMixer.Channels];
+    private readonly Lock fifoLock = new();
     private float[] mixBuffer = new float[4096];
     private MixRecorder? recorder;
-    private readonly Log log;
     private AudioStream stream;
     private bool deviceOpen;
+    private bool primed;
+    private int primeFrames = PrimeFrames;
+    private int underruns;
+    private int overflows;
 
     // ---- Initialisation ----
 
@@ -64,6 +83,12 @@ public sealed class DesktopAudioOut : IDisposable
                 return;
             }
 
+            playing = this;
+            unsafe
+            {
+                Raylib.SetAudioStreamCallback(stream, &FillFromFifo);
+            }
+
             Raylib.PlayAudioStream(stream);
             deviceOpen = true;
         }
@@ -82,42 +107,69 @@ public sealed class DesktopAudioOut : IDisposable
 
     // ---- Update ----
 
-    /// <summary>Renders the mix up to the given game time and hands the device what it has room for.</summary>
+    /// <summary>Renders the mix up to the given game time and queues it for the device.</summary>
     public void RenderUntil(double seconds)
     {
         var target = (long)Math.Round(seconds * AudioMixer.SampleRate);
         var frames = (int)(target - RenderedFrames);
-        if (frames > 0)
+        if (frames <= 0)
         {
-            var samples = frames * AudioMixer.Channels;
-            if (mixBuffer.Length < samples)
-            {
-                mixBuffer = new float[samples];
-            }
+            return;
+        }
 
-            var span = mixBuffer.AsSpan(0, samples);
-            mixer.Render(span);
-            RenderedFrames = target;
-            recorder?.Write(span);
-            if (deviceOpen)
+        var samples = frames * AudioMixer.Channels;
+        if (mixBuffer.Length < samples)
+        {
+            mixBuffer = new float[samples];
+        }
+
+        var span = mixBuffer.AsSpan(0, samples);
+        mixer.Render(span);
+        RenderedFrames = target;
+        recorder?.Write(span);
+        if (deviceOpen)
+        {
+            lock (fifoLock)
             {
+                overflows += fifo.Count + samples > fifo.Capacity ? 1 : 0;
                 fifo.Write(span);
             }
         }
-
-        Feed();
     }
 
-    private unsafe void Feed()
+    /// <summary>Runs on the device's thread: hands it the queued sound, or silence until enough is queued.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillFromFifo(void* buffer, uint frames)
     {
-        // Two device buffers at most: the stream double-buffers, so more would find nowhere to go.
-        for (var i = 0; deviceOpen && i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
+        var destination = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        if (playing is not { } output)
         {
-            fifo.Read(deviceBuffer);
-            fixed (float* data = deviceBuffer)
+            destination.Clear();
+            return;
+        }
+
+        lock (output.fifoLock)
+        {
+            if (!output.primed && output.fifo.Count >= Math.Max(output.primeFrames * AudioMixer.Channels, destination.Length))
             {
-                Raylib.UpdateAudioStream(stream, data, DeviceBufferFrames);
+                output.primed = true;
             }
+
+            if (!output.primed)
+            {
+                destination.Clear();
+                return;
+            }
+
+            if (output.fifo.Count < destination.Length)
+            {
+                // Ran dry: play what is left, then wait for a longer prime rather than stutter.
+                output.primed = false;
+                output.underruns++;
+                output.primeFrames = Math.Min(output.primeFrames + PrimeFrames, MaxPrimeFrames);
+            }
+
+            output.fifo.Read(destination);
         }
     }
 
@@ -132,6 +184,8 @@ public sealed class DesktopAudioOut : IDisposable
             Raylib.UnloadAudioStream(stream);
             Raylib.CloseAudioDevice();
             deviceOpen = false;
+            playing = null;
+            log.Info($"Sound device closed: ran dry {underruns} times, overflowed {overflows} times, prime {primeFrames * 1000 / AudioMixer.SampleRate} ms.");
         }
     }
 }

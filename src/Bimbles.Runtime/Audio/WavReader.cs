@@ -19,6 +19,13 @@ internal static class WavReader
 
     public static WavData Read(Stream stream)
     {
+        var (format, dataBytes) = ReadHeader(stream);
+        return ReadSamples(stream, format, dataBytes);
+    }
+
+    /// <summary>Reads the chunks up to the samples and leaves the stream at the first sample byte.</summary>
+    public static (WavFormat Format, long DataBytes) ReadHeader(Stream stream)
+    {
         Span<byte> riff = stackalloc byte[12];
         var riffLength = stream.ReadAtLeast(riff, riff.Length, throwOnEndOfStream: false);
         if (riffLength < 4 || !riff[..4].SequenceEqual("RIFF"u8))
@@ -70,7 +77,7 @@ internal static class WavReader
         }
 
         stream.Position = dataStart;
-        return ReadSamples(stream, found, dataBytes);
+        return (found, dataBytes);
     }
 
     private static WavFormat ReadFormat(Stream stream, long size)
@@ -147,5 +154,5 @@ internal static class WavReader
         return new string(text);
     }
 
-    private readonly record struct WavFormat(ushort Tag, int Channels, int SampleRate, int BitsPerSample);
+    internal readonly record struct WavFormat(ushort Tag, int Channels, int SampleRate, int BitsPerSample);
 }

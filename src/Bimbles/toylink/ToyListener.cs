@@ -3,33 +3,75 @@ namespace Bimbles.Toylink;
 /// <summary>
 /// Listens as the toy does: fed sound in blocks of any size at any rate from 44.1 kHz up, it reports each
 /// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
-/// and takes the best-fitting command only when in at most two of its nine slots some other tone is
-/// stronger than the expected one, and the expected tones hold enough of the energy heard. A clip that
-/// another clip's preamble cuts short is dropped. Each decision comes about 50 ms after its clip ends.
+/// and, for each, every frequency offset up to ±100 Hz in 25 Hz steps (a clock mismatch of up to ±0.5 %),
+/// keeping the offset at which the preamble fits best. It takes the best-fitting codeword only when it is a
+/// command's (not a spare's), in at most three of its eleven slots some other tone grew more than the
+/// expected one (two if one is in the preamble), and the expected tones grew by enough of the energy heard.
+/// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found
+/// (its echo, or the clip seen askew). Each decision comes about a quarter of a second after its clip
+/// ends, once any clip that could have cut it is heard too.
 /// </summary>
 public sealed class ToyListener
 {
     public const int MinSampleRate = 44_100;
 
-    /// <summary>The baseband rate; every tone offset from the centre is a multiple of 125 Hz = this / 32.</summary>
+    /// <summary>The highest rate taken: the highest an audio clip can have.</summary>
+    public const int MaxSampleRate = Runtime.Audio.AudioClip.MaxSampleRate;
+
+    /// <summary>The baseband rate; every analysed frequency is a multiple of 25 Hz = this / 160 from the centre.</summary>
     private const int Rate = 4_000;
-    private const int Period = 32;
+    private const int Period = 160;
+
+    /// <summary>Analysed frequencies per tone spacing (125 Hz / 25 Hz).</summary>
+    private const int StepsPerTone = 5;
+
+    /// <summary>Largest frequency offset searched, in 25 Hz steps: ±100 Hz covers a ±0.5 % clock at 19.4 kHz.</summary>
+    private const int MaxShift = 4;
+
+    private const int Bins = ((ToyLinkCode.ToneCount - 1) * StepsPerTone) + (2 * MaxShift) + 1;
 
     /// <summary>
-    /// Most slots (of nine) where another tone may be strongest. Two codewords differ in five data slots, so
-    /// a damaged clip needs three slots wrong in just the right way to be taken for another command.
+    /// How much of a tone's share in the slot before is taken from its share in a slot: an echo's tail
+    /// holds only tones already sent, fading, so what counts is how much a tone grew.
     /// </summary>
-    private const int MaxWrongSlots = 2;
+    private const float EchoWeight = 1f;
 
     /// <summary>
-    /// Least mean share of the expected tones over the nine slots for a command. A clip in white noise at
-    /// −16 dB SNR holds about a quarter; noise, music and speech that happen to fit seven slots of nine
-    /// stay almost always under 0.1.
+    /// Most slots (of eleven) where another tone may have grown most. Two codewords differ in seven data
+    /// slots, so a damaged clip needs four slots wrong in just the right way to be taken for another command.
     /// </summary>
-    private const double CommandShare = 0.14;
+    private const int MaxWrongSlots = 3;
+
+    /// <summary>
+    /// Most slots wrong in all when a preamble slot is wrong: a clip seen askew in a room, or an echo of one,
+    /// often fits with one preamble slot and two data slots wrong; a clip that is really there rarely does.
+    /// </summary>
+    private const int MaxWrongSlotsPastAFlawedPreamble = 2;
+
+    /// <summary>Most of those in the preamble: a clip is found by its preamble, not by data that happen to fit.</summary>
+    private const int MaxWrongPreambleSlots = 1;
+
+    /// <summary>
+    /// Least mean growth of the expected tones over the eleven slots for a command. A clip in white noise
+    /// at −16 dB SNR holds about a quarter; noise, music and speech that happen to fit eight slots of eleven
+    /// stay under 0.08 in hours of them.
+    /// </summary>
+    private const double CommandShare = 0.11;
 
     /// <summary>Least mean share over the three slots for a preamble that cuts a clip before it.</summary>
     private const double PreambleShare = 0.15;
+
+    /// <summary>
+    /// A fit or preamble this much weaker than a clip it starts inside belongs to that clip: a real second
+    /// clip is as loud and clean as the first.
+    /// </summary>
+    private const double ShadowRatio = 0.5;
+
+    /// <summary>
+    /// A preamble inside a clip cuts it only when it fits better than the clip as a whole: a fresh preamble
+    /// fits better than a clip's eleven slots do, while a room's echo draws only weaker preamble shapes.
+    /// </summary>
+    private const double CutRatio = 1.2;
 
     /// <summary>Quieter than this (mean power, about −100 dBFS) is silence, not a tone.</summary>
     private const double SilencePower = 1e-10;
@@ -39,44 +81,55 @@ public sealed class ToyListener
 
     private static readonly int Lead = (int)Math.Round(ToyLinkCode.FadeSeconds * Rate);
     private static readonly int Slot = (int)Math.Round(ToyLinkCode.SlotSeconds * Rate);
-    private static readonly int Guard = (int)Math.Round(ToyLinkCode.GlideSeconds * Rate / 2);
-    private static readonly int Window = Slot - (2 * Guard);
+    private static readonly int LeadGuard = (int)Math.Round(ToyLinkCode.JudgeFromSeconds * Rate);
+    private static readonly int TailGuard = (int)Math.Round(ToyLinkCode.JudgeUntilSeconds * Rate);
+    private static readonly int Window = Slot - LeadGuard - TailGuard;
     private static readonly int ClipLength = (2 * Lead) + (ToyLinkCode.Slots * Slot);
 
+    /// <summary>
+    /// The fit stays flat while every window is clear of the glides, from starts a little early to exactly
+    /// on time; the centre of the fitting starts is this much early.
+    /// </summary>
+    private static readonly double FitCentreBias = (LeadGuard - TailGuard) / 2.0;
+
     /// <summary>From a clip's start to the last sample of the first slot's window.</summary>
-    private static readonly int FirstWindowEnd = Lead + Guard + Window - 1;
+    private static readonly int FirstWindowEnd = Lead + Slot - TailGuard - 1;
     private static readonly int PreambleLag = FirstWindowEnd + ((ToyLinkCode.PreambleSlots - 1) * Slot);
     private static readonly int CommandLag = FirstWindowEnd + ((ToyLinkCode.Slots - 1) * Slot);
 
     /// <summary>A preamble starting this late in a clip leaves it whole enough to count (its last half slot).</summary>
     private static readonly int CutLimit = Lead + ((ToyLinkCode.Slots - 1) * Slot) + (Slot / 2);
 
-    private static readonly int[][] CodewordTones = Enumerable.Range(0, ToyLinkCode.Codewords.Length)
-        .Select(c => ToyLinkCode.SlotTones(c)[ToyLinkCode.PreambleSlots..])
+    /// <summary>The data tones of every command's codeword, then of every spare one.</summary>
+    private static readonly int[][] CodewordTones = ToyLinkCode.Codewords.Concat(ToyLinkCode.SpareCodewords)
+        .Select(word => word.Select(symbol => ToyLinkCode.DataTones[symbol - '0']).ToArray())
         .ToArray();
 
     private readonly BasebandConverter converter;
     private readonly ToneEnergyBank bank;
     private readonly Action<double, double> take;
-    private readonly List<long> preambles = [];
+    private readonly List<(long Start, double Share)> preambles = [];
+    private ListenerCandidate? lastWeighed;
     private readonly List<ListenerCandidate> pending = [];
     private readonly List<HeardCommand> heard = [];
-    private readonly double[] scores = new double[ToyLinkCode.Codewords.Length];
+    private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly int[] hard = new int[ToyLinkCode.DataSlots];
+    private readonly float[] growth = new float[ToyLinkCode.ToneCount];
     private readonly List<ListenerCandidate> cluster = [];
 
     public ToyListener(int sampleRate)
     {
-        if (sampleRate < MinSampleRate || sampleRate > Runtime.Audio.AudioClip.MaxSampleRate)
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
         {
             throw new ArgumentOutOfRangeException(
-                nameof(sampleRate), sampleRate, $"The listener needs a rate from {MinSampleRate} Hz up.");
+                nameof(sampleRate), sampleRate, $"The listener takes rates from {MinSampleRate} to {MaxSampleRate} Hz.");
         }
 
         SampleRate = sampleRate;
         var centre = (ToyLinkCode.ToneHz(0) + ToyLinkCode.ToneHz(ToyLinkCode.ToneCount - 1)) / 2;
         converter = new BasebandConverter(sampleRate, centre, Rate);
-        var offsets = Enumerable.Range(0, ToyLinkCode.ToneCount).Select(t => ToyLinkCode.ToneHz(t) - centre).ToArray();
+        var step = ToyLinkCode.ToneSpacingHz / StepsPerTone;
+        var offsets = Enumerable.Range(0, Bins).Select(k => (k - (Bins / 2)) * step).ToArray();
         bank = new ToneEnergyBank(offsets, Rate, Window, Period);
         take = Take;
     }
@@ -109,14 +162,14 @@ public sealed class ToyListener
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart + FirstWindowEnd >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare })
+        if (preambleStart + FirstWindowEnd - Slot >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare } found)
         {
-            preambles.Add(preambleStart);
+            preambles.Add((preambleStart, found.Share));
         }
 
         // Starts a little before the stream began still see the first slots whole.
         var start = now - CommandLag;
-        if (start + FirstWindowEnd >= 0)
+        if (start + FirstWindowEnd - Slot >= 0)
         {
             Consider(start);
         }
@@ -124,31 +177,50 @@ public sealed class ToyListener
         Settle(start);
     }
 
-    /// <summary>Mean share of the preamble tones, and in how many slots another tone was stronger; NaN in silence.</summary>
-    private (double Share, int Wrong) PreambleAt(long start)
+    /// <summary>
+    /// Mean growth of the preamble tones at the frequency offset that fits them best, that offset, and in
+    /// how many slots another tone grew more; NaN in silence.
+    /// </summary>
+    private (double Share, int Wrong, int Shift) PreambleAt(long start)
     {
-        var total = 0.0;
+        var bestShare = double.NegativeInfinity;
+        var bestShift = 0;
+        for (var shift = -MaxShift; shift <= MaxShift; shift++)
+        {
+            var total = 0.0;
+            for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
+            {
+                var index = start + FirstWindowEnd + (j * Slot);
+                var bin = BinOf(ToyLinkCode.PreambleTones[j], shift);
+                total += bank.Shares(index)[bin] - (EchoWeight * bank.Shares(index - Slot)[bin]);
+            }
+
+            if (total > bestShare)
+            {
+                (bestShare, bestShift) = (total, shift);
+            }
+        }
+
         var wrong = 0;
         for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
         {
             var index = start + FirstWindowEnd + (j * Slot);
             if (bank.Power(index) < SilencePower)
             {
-                return (double.NaN, ToyLinkCode.PreambleSlots);
+                return (double.NaN, ToyLinkCode.PreambleSlots, 0);
             }
 
-            var shares = bank.Shares(index);
-            total += shares[ToyLinkCode.PreambleTones[j]];
-            wrong += Strongest(shares) == ToyLinkCode.PreambleTones[j] ? 0 : 1;
+            Growth(index, bestShift);
+            wrong += Strongest(growth) == ToyLinkCode.PreambleTones[j] ? 0 : 1;
         }
 
-        return (total / ToyLinkCode.PreambleSlots, wrong);
+        return (bestShare / ToyLinkCode.PreambleSlots, wrong, bestShift);
     }
 
     private void Consider(long start)
     {
         var preamble = PreambleAt(start);
-        if (preamble.Wrong > MaxWrongSlots)
+        if (preamble.Wrong > MaxWrongPreambleSlots)
         {
             return;
         }
@@ -162,11 +234,11 @@ public sealed class ToyListener
                 return;
             }
 
-            var shares = bank.Shares(index);
-            hard[j] = Strongest(shares);
+            Growth(index, preamble.Shift);
+            hard[j] = Strongest(growth);
             for (var c = 0; c < scores.Length; c++)
             {
-                scores[c] += shares[CodewordTones[c][j]];
+                scores[c] += growth[CodewordTones[c][j]];
             }
         }
 
@@ -180,13 +252,27 @@ public sealed class ToyListener
         }
 
         var wrong = 0;
+        var preambleToneInData = false;
         for (var j = 0; j < ToyLinkCode.DataSlots; j++)
         {
             wrong += hard[j] == CodewordTones[command][j] ? 0 : 1;
+            preambleToneInData |= Array.IndexOf(ToyLinkCode.PreambleTones, hard[j]) >= 0;
+        }
+
+        // A preamble tone growing most in a data slot: the clip is seen askew or drowned in its own echo.
+        if (preambleToneInData && wrong + preamble.Wrong >= MaxWrongSlots)
+        {
+            return;
+        }
+
+        // A spare codeword fitting best means the clip is damaged past trust.
+        if (command >= ToyLinkCode.Codewords.Length)
+        {
+            return;
         }
 
         var share = ((preamble.Share * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
-        if (wrong + preamble.Wrong > MaxWrongSlots || share < CommandShare)
+        if (wrong + preamble.Wrong > (preamble.Wrong == 0 ? MaxWrongSlots : MaxWrongSlotsPastAFlawedPreamble) || share < CommandShare)
         {
             return;
         }
@@ -195,17 +281,39 @@ public sealed class ToyListener
         cluster.Add(new ListenerCandidate(start, command, share, start));
     }
 
+    /// <summary>How much each tone's share grew, at a frequency offset, from the window a slot earlier to this one.</summary>
+    private void Growth(long index, int shift)
+    {
+        var now = bank.Shares(index);
+        var before = bank.Shares(index - Slot);
+        for (var t = 0; t < growth.Length; t++)
+        {
+            var bin = BinOf(t, shift);
+            growth[t] = now[bin] - (EchoWeight * before[bin]);
+        }
+    }
+
+    private static int BinOf(int tone, int shift) => (tone * StepsPerTone) + MaxShift + shift;
+
     /// <summary>Closes a run of fitting starts once no more can follow, and decides the clips that can no longer be cut.</summary>
     private void Settle(long start)
     {
         if (cluster.Count > 0 && start - cluster[^1].Start > Slot)
         {
-            pending.Add(Weigh());
+            var weighed = Weigh();
             cluster.Clear();
+
+            // A much weaker fit starting inside a clip just found is that clip seen askew (or its echo), not another.
+            var shadowed = lastWeighed is { } last && weighed.Start - last.Start < ClipLength && weighed.Share < ShadowRatio * last.Share;
+            if (!shadowed)
+            {
+                pending.Add(weighed);
+                lastWeighed = weighed;
+            }
         }
 
-        var newest = bank.Count - 1 - PreambleLag;
-        while (pending.Count > 0 && newest > pending[0].Start + CutLimit)
+        // A clip is decided once every clip that could cut it has been weighed too.
+        while (pending.Count > 0 && start - Slot > pending[0].Start + CutLimit)
         {
             var candidate = pending[0];
             pending.RemoveAt(0);
@@ -213,7 +321,7 @@ public sealed class ToyListener
             {
                 var command = new HeardCommand(
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
-                    Math.Max(0, (candidate.At / Rate) - FrontEndDelaySeconds));
+                    Math.Max(0, ((candidate.At + FitCentreBias) / Rate) - FrontEndDelaySeconds));
                 heard.Add(command);
                 Heard?.Invoke(command);
             }
@@ -221,7 +329,7 @@ public sealed class ToyListener
 
         var oldest = (pending.Count > 0 ? pending[0].Start : cluster.Count > 0 ? cluster[0].Start : start) - ClipLength;
         var stale = 0;
-        while (stale < preambles.Count && preambles[stale] < oldest)
+        while (stale < preambles.Count && preambles[stale].Start < oldest)
         {
             stale++;
         }
@@ -259,12 +367,23 @@ public sealed class ToyListener
         return best with { At = sum / weights };
     }
 
-    /// <summary>The player stops a clip only to start another, so a preamble inside a clip means it was cut.</summary>
+    /// <summary>
+    /// The player stops a clip only to start another, so another clip (or a preamble that fits better than
+    /// this clip does) starting inside a clip means it was cut.
+    /// </summary>
     private bool IsCut(ListenerCandidate candidate)
     {
-        foreach (var p in preambles)
+        foreach (var later in pending)
         {
-            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit)
+            if (later.Start > candidate.Start + Slot && later.Start < candidate.Start + CutLimit)
+            {
+                return true;
+            }
+        }
+
+        foreach (var (p, share) in preambles)
+        {
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && share >= CutRatio * candidate.Share)
             {
                 return true;
             }

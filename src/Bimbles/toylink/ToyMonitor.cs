@@ -12,7 +12,9 @@ namespace Bimbles.Toylink;
 /// <summary>
 /// A developer panel that shows what a toy would hear: a virtual toy listens to the live mix (every
 /// block the mixer renders) and the panel lists the commands it decoded, with their times, and the
-/// state they leave the toy in. F2 shows and hides it; the toy keeps listening while it is hidden.
+/// state they leave the toy in, under a live spectrogram of the 17–20 kHz band on which each heard
+/// command is boxed and named. F2 shows and hides it; the toy keeps listening while it is hidden (the
+/// spectrogram, which costs more, only while it is shown).
 /// Put it on a root object of its own, after the pages, so its canvas draws over them.
 /// </summary>
 public sealed class ToyMonitor : Component, IMixListener
@@ -20,11 +22,19 @@ public sealed class ToyMonitor : Component, IMixListener
     /// <summary>How many of the latest commands the list shows.</summary>
     public const int ListedCommands = 10;
 
+    /// <summary>How many commands on the spectrogram get their name under it.</summary>
+    public const int NamedMarks = 3;
+
+    private static readonly string[] CommandNames = Enum.GetNames<UltrasoundsManager.Ultrasounds>();
     private static readonly Color PanelColor = new(0.16f, 0.10f, 0.24f, 0.88f);
     private static readonly Color TitleColor = new(1f, 0.84f, 0.94f);
     private static readonly Color TextColor = new(0.96f, 0.94f, 1f);
 
     private readonly StringBuilder text = new();
+    private readonly BandSpectrogram spectrogram = new(AudioMixer.SampleRate);
+    private readonly TextLabel?[] markLabels = new TextLabel?[NamedMarks];
+    private readonly UiRect?[] markRects = new UiRect?[NamedMarks];
+    private float[] mono = new float[4096];
     private SceneObject? panel;
     private TextLabel? stateLabel;
     private TextLabel? listLabel;
@@ -36,9 +46,32 @@ public sealed class ToyMonitor : Component, IMixListener
 
     public VirtualToy Toy { get; } = new();
 
+    /// <summary>The live spectrogram the panel shows.</summary>
+    public SpectrogramStrip Strip { get; } = new();
+
     public bool IsShown => panel?.ActiveSelf ?? false;
 
-    public void OnMix(ReadOnlySpan<float> interleavedStereo) => Toy.Feed(interleavedStereo);
+    public void OnMix(ReadOnlySpan<float> interleavedStereo)
+    {
+        Toy.Feed(interleavedStereo);
+        if (!IsShown)
+        {
+            return;
+        }
+
+        var frames = interleavedStereo.Length / AudioMixer.Channels;
+        if (mono.Length < frames)
+        {
+            mono = new float[frames];
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            mono[i] = 0.5f * (interleavedStereo[2 * i] + interleavedStereo[(2 * i) + 1]);
+        }
+
+        spectrogram.Feed(mono.AsSpan(0, frames));
+    }
 
     /// <summary>Shows or hides the panel.</summary>
     public void Toggle() => panel?.SetActive(!panel.ActiveSelf);
@@ -52,6 +85,7 @@ public sealed class ToyMonitor : Component, IMixListener
     protected override void OnCreate()
     {
         Panel.SetActive(showAtStart);
+        spectrogram.Column += Strip.Add;
         Audio.AddListener(this);
         Refresh();
     }
@@ -70,6 +104,12 @@ public sealed class ToyMonitor : Component, IMixListener
 
     private void Refresh()
     {
+        if (Strip.IsDirty && IsShown)
+        {
+            Strip.Paint(Toy.Heard);
+            PlaceMarkLabels();
+        }
+
         var state = (Toy.InGeneralAppMode, Toy.InSection, Toy.LastAward, Toy.LastTickle);
         if (Toy.Heard.Count == shownCount && state == shownState)
         {
@@ -120,9 +160,69 @@ public sealed class ToyMonitor : Component, IMixListener
         panel.AddComponent(new Image { Color = PanelColor, CatchesPointer = false });
         AddLabel(panel, "Title", "Virtual toy  (F2)", 46, TitleColor, bold: true, top: 24, height: 64);
         stateLabel = AddLabel(panel, "State", string.Empty, 34, TextColor, bold: false, top: 96, height: 110);
-        listLabel = AddLabel(panel, "Heard", string.Empty, 34, TextColor, bold: false, top: 214, height: 520);
+        // The panel keeps its old size, so the page's middle stays clear of it for grown-ups' taps.
+        AddStrip(panel, top: 214, height: 192);
+        listLabel = AddLabel(panel, "Heard", string.Empty, 26, TextColor, bold: false, top: 448, height: 300);
         return panel;
     }
+
+    private void AddStrip(SceneObject parent, float top, float height)
+    {
+        var strip = Scene.CreateObject("Spectrogram", parent);
+        strip.AddComponent(new UiRect
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = new Vector2(1, 1),
+            Pivot = new Vector2(0.5f, 1),
+            AnchoredPosition = new Vector2(0, -top),
+            SizeDelta = new Vector2(-64, height),
+        });
+        strip.AddComponent(new Image { Picture = Strip.Picture, CatchesPointer = false });
+        for (var i = 0; i < NamedMarks; i++)
+        {
+            var mark = Scene.CreateObject($"Mark{i}", strip);
+            markRects[i] = mark.AddComponent(new UiRect
+            {
+                AnchorMin = new Vector2(0, 0),
+                AnchorMax = new Vector2(0, 0),
+                Pivot = new Vector2(0, 1),
+                AnchoredPosition = new Vector2(0, -4),
+                SizeDelta = new Vector2(300, 40),
+            });
+            markLabels[i] = mark.AddComponent(new TextLabel
+            {
+                Text = string.Empty,
+                FontSize = 26,
+                Color = TitleColor,
+                Alignment = TextAlignment.UpperLeft,
+            });
+        }
+    }
+
+    /// <summary>Names the latest commands on the strip, each under the start of its box.</summary>
+    private void PlaceMarkLabels()
+    {
+        var heard = Toy.Heard;
+        for (var i = 0; i < NamedMarks; i++)
+        {
+            var index = heard.Count - 1 - i;
+            var onStrip = index >= 0 && heard[index].StartSeconds + ToyLinkCode.ClipSeconds >= Strip.OldestSeconds;
+            var place = onStrip ? Strip.Place(Math.Max(heard[index].StartSeconds, Strip.OldestSeconds)) : double.NaN;
+            var label = markLabels[i]!;
+            var name = double.IsNaN(place) ? string.Empty : CommandName(heard[index].Command);
+            if (!ReferenceEquals(label.Text, name))
+            {
+                label.Text = name;
+            }
+
+            if (!double.IsNaN(place))
+            {
+                markRects[i]!.AnchorMin = markRects[i]!.AnchorMax = new Vector2((float)place, 0);
+            }
+        }
+    }
+
+    private static string CommandName(UltrasoundsManager.Ultrasounds command) => CommandNames[(int)command];
 
     private TextLabel AddLabel(SceneObject parent, string name, string value, float size, Color color, bool bold, float top, float height)
     {

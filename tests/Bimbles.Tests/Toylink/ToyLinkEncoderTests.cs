@@ -23,7 +23,7 @@ public class ToyLinkEncoderTests(ITestOutputHelper output)
             $"below 17 kHz {belowAudible:F1} dB under, outside 18.0-19.6 kHz {outsideBand:F1} dB under");
 
         Assert.InRange(clip.Length, 1, ToyLinkCode.SampleRate / 4);
-        Assert.Equal(9_120, clip.Length);
+        Assert.Equal(11_040, clip.Length);
         Assert.InRange(20 * Math.Log10(peak), -6.05, -6.0);
         Assert.InRange(20 * Math.Log10(peak / rms), 3.0, 4.0);
         Assert.True(belowAudible >= 60, $"below 17 kHz only {belowAudible:F1} dB under");
@@ -47,17 +47,23 @@ public class ToyLinkEncoderTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void CodewordsDifferInAtLeastFiveSlotsAndNeverUseAPreambleTone()
+    public void CodewordsDifferInAtLeastSevenSlotsUseEveryDataToneOnceAndNeverAPreambleTone()
     {
         var words = ToyLinkCode.Codewords;
         Assert.Equal(Enum.GetValues<Ultrasounds>().Length, words.Length);
         for (var a = 0; a < words.Length; a++)
         {
             Assert.Equal(ToyLinkCode.DataSlots, words[a].Length);
-            Assert.All(words[a], d => Assert.InRange(d, '0', '7'));
-            for (var b = a + 1; b < words.Length; b++)
+            Assert.Equal("01234567", string.Concat(words[a].Order()));
+            for (var b = 0; b < words.Length; b++)
             {
-                Assert.True(words[a].Zip(words[b]).Count(p => p.First != p.Second) >= 5, $"{words[a]} and {words[b]}");
+                if (b != a)
+                {
+                    Assert.True(words[a].Zip(words[b]).Count(p => p.First != p.Second) >= 7, $"{words[a]} and {words[b]}");
+
+                    // An echo of one codeword, a slot late, matches another in at most two places.
+                    Assert.True(words[a].Zip(words[b].Skip(1)).Count(p => p.First == p.Second) <= 2, $"{words[a]} echoed as {words[b]}");
+                }
             }
         }
 

@@ -27,13 +27,15 @@ public class ToyListenerNoiseTrialTests(ITestOutputHelper output)
             var heard = LinkTrial.Single(command, offset, condition, seed);
             var right = heard.Count(h => h.Command == command && Math.Abs(h.StartSeconds - ((double)offset / LinkTrial.Rate)) < 0.005);
             var detail = $"{command}@{offset}: " + string.Join(", ", heard.Select(h => $"{h.Command} {1000 * (h.StartSeconds - ((double)offset / LinkTrial.Rate)):F2} ms"));
-            return (Right: right == 1 && heard.Count == 1, Wrong: heard.Count - right, Detail: detail);
+            // Another command, or the same one twice, is wrong; the right one heard with its start off is only not right.
+            var wrong = heard.Count(h => h.Command != command) + Math.Max(0, heard.Count(h => h.Command == command) - 1);
+            return (Right: right == 1 && heard.Count == 1, Wrong: wrong, Detail: detail);
         }).ToList();
 
         var rate = outcomes.Count(o => o.Right) / (double)outcomes.Count;
         var wrong = outcomes.Sum(o => o.Wrong);
-        output.WriteLine($"{condition}: {rate:P1} of {outcomes.Count} heard right, {wrong} wrong or extra");
-        foreach (var o in outcomes.Where(o => o.Wrong > 0))
+        output.WriteLine($"{condition}: {rate:P1} of {outcomes.Count} heard right, {wrong} wrong or extra (first misses below)");
+        foreach (var o in outcomes.Where(o => o.Wrong > 0 || !o.Right).Take(40))
         {
             output.WriteLine(o.Detail);
         }

@@ -129,8 +129,9 @@ public class ToyListenerSequenceTests
         Assert.Equal(whole.Commands, LinkTrial.Listen(sound, LinkTrial.Rate, 4));
     }
 
+    /// <summary>A clip is decided only once a clip that could have cut it would have been heard as well.</summary>
     [Fact]
-    public void EachCommandIsDecidedWithinATenthOfASecondOfItsClipsEnd()
+    public void EachCommandIsDecidedWithinThreeTenthsOfASecondOfItsClipsEnd()
     {
         var sound = LinkTrial.Lay(ClipLength + 48_000, (0, Ultrasounds.TickleOnBelly));
         var listener = new ToyListener(LinkTrial.Rate);
@@ -141,7 +142,7 @@ public class ToyListenerSequenceTests
             decidedAt = listener.Commands.Count > 0 ? at + 48 : -1;
         }
 
-        Assert.InRange(decidedAt - ClipLength, 1, 4_800);
+        Assert.InRange(decidedAt - ClipLength, 1, 14_400);
     }
 
     [Theory]

@@ -1,0 +1,33 @@
+using Bimbles.Tests.Channel;
+using Xunit.Abstractions;
+
+namespace Bimbles.Tests.Toylink;
+
+public class RobustnessTableTests(ITestOutputHelper output)
+{
+    /// <summary>Least share heard right, per condition of the table; no condition may ever give a wrong command.</summary>
+    [Theory]
+    [InlineData("clean", 1.00)]
+    [InlineData("white noise -10 dB broadband", 1.00)]
+    [InlineData("white noise -16 dB broadband", 0.95)]
+    [InlineData("music at clip level", 1.00)]
+    [InlineData("babble at clip level", 1.00)]
+    [InlineData("level -30 dB", 1.00)]
+    [InlineData("level +12 dB, clipped", 1.00)]
+    [InlineData("room 0.6 s, direct -6 dB", 0.95)]
+    [InlineData("room 0.8 s, direct -10 dB", 0.95)]
+    [InlineData("room 1.0 s, direct -10 dB", 0.95)]
+    [InlineData("roll-off -30 dB at 19 kHz, pink -10 dB in band", 0.95)]
+    [InlineData("clock -0.5 %", 1.00)]
+    [InlineData("clock +0.5 %", 1.00)]
+    [InlineData("clock +0.5 %, room 0.6 s, roll-off -20 dB, pink -10 dB", 0.90)]
+    [InlineData("room 1.0 s, direct -10 dB, pink -10 dB in band", 0.0)]
+    public void CommandsThroughTheChannelAreHeardRightAndNeverWrong(string condition, double leastRight)
+    {
+        var row = RobustnessTable.Measure(RobustnessTable.Condition(condition));
+        output.WriteLine(RobustnessTable.Format([row]));
+
+        Assert.Equal(0, row.Wrong);
+        Assert.True(row.RightShare >= leastRight, $"{row.Right} of {row.Sent} right");
+    }
+}
