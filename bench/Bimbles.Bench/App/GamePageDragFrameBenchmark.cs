@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bimbles.Progress;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
@@ -14,7 +13,7 @@ namespace Bimbles.Bench.App;
 [MemoryDiagnoser]
 public class GamePageDragFrameBenchmark
 {
-    private string folder = string.Empty;
+    private SavedGameFolder folder = null!;
     private HeadlessHost host = null!;
     private int frame;
 
@@ -24,13 +23,8 @@ public class GamePageDragFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
-        var earlier = new Engine(Options());
-        earlier.Start();
-        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
-        earlier.Preferences.Flush();
-
-        var engine = new Engine(Options());
+        folder = new SavedGameFolder();
+        var engine = new Engine(folder.Options());
         host = new HeadlessHost(engine);
         engine.PointerDispatcher = new UiPointerDispatcher();
         var app = AppScene.Build(engine.Scene);
@@ -62,14 +56,6 @@ public class GamePageDragFrameBenchmark
     public void Cleanup()
     {
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
-
-    private EngineOptions Options() => new()
-    {
-        Seed = 1,
-        DataFolder = folder,
-        DeviceLanguage = "Spanish",
-        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-    };
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bimbles.Progress;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
@@ -13,7 +12,7 @@ namespace Bimbles.Bench.App;
 [MemoryDiagnoser]
 public class HomePageFrameBenchmark
 {
-    private string folder = string.Empty;
+    private SavedGameFolder folder = null!;
     private HeadlessHost host = null!;
 
     [Params("Pantalla_05", "Pantalla_12")]
@@ -22,13 +21,8 @@ public class HomePageFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
-        var earlier = new Engine(Options());
-        earlier.Start();
-        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
-        earlier.Preferences.Flush();
-
-        var engine = new Engine(Options());
+        folder = new SavedGameFolder();
+        var engine = new Engine(folder.Options());
         host = new HeadlessHost(engine);
         engine.PointerDispatcher = new UiPointerDispatcher();
         var app = AppScene.Build(engine.Scene);
@@ -51,14 +45,6 @@ public class HomePageFrameBenchmark
     public void Cleanup()
     {
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
-
-    private EngineOptions Options() => new()
-    {
-        Seed = 1,
-        DataFolder = folder,
-        DeviceLanguage = "Spanish",
-        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-    };
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Bimbles.Desktop.Hosting;
-using Bimbles.Progress;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
@@ -16,7 +15,7 @@ namespace Bimbles.Bench.App;
 [MemoryDiagnoser]
 public class WindowFrameBenchmark
 {
-    private string folder = string.Empty;
+    private SavedGameFolder folder = null!;
     private DesktopHost host = null!;
 
     [Params("Pantalla_05", "Pantalla_12")]
@@ -28,13 +27,8 @@ public class WindowFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("bimbles-bench-").FullName;
-        var earlier = new Engine(Options());
-        earlier.Start();
-        earlier.Preferences.SetString(SaveManager.BimbleKey, "pink");
-        earlier.Preferences.Flush();
-
-        var engine = new Engine(Options());
+        folder = new SavedGameFolder();
+        var engine = new Engine(folder.Options());
         var size = Size.Split('x').Select(int.Parse).ToArray();
         host = new DesktopHost(engine, new WindowSettings { Width = size[0], Height = size[1], CapFrameRate = false });
         engine.PointerDispatcher = new UiPointerDispatcher();
@@ -63,14 +57,6 @@ public class WindowFrameBenchmark
     public void Cleanup()
     {
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
-
-    private EngineOptions Options() => new()
-    {
-        Seed = 1,
-        DataFolder = folder,
-        DeviceLanguage = "Spanish",
-        AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-    };
 }
