@@ -1,6 +1,4 @@
-using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
-using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
@@ -17,11 +15,8 @@ public class GamesJourneyTests
         var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "games.txt"));
         Assert.True(run.ExitCode == 0, run.Error + run.Output[^Math.Min(2000, run.Output.Length)..]);
 
-        var toy = new VirtualToy();
-        toy.Feed(WavFile.Read(wav).Samples);
-        toy.Finish();
         var logged = SentCommands.InLogFile(data);
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+        Assert.Equal(logged, SentCommands.HeardIn(wav));
         Ultrasounds[] games =
         [
             Ultrasounds.OwnBimblesCompleteAssitentCall, Ultrasounds.NonCompleteAssitentCall, Ultrasounds.CompleteAssitentCall,

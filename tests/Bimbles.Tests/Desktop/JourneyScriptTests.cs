@@ -1,12 +1,9 @@
-using System.Text.RegularExpressions;
-using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
-using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
 
-public partial class JourneyScriptTests
+public class JourneyScriptTests
 {
     private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "journey", name);
 
@@ -34,14 +31,10 @@ public partial class JourneyScriptTests
         var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("journey.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
-        var toy = new VirtualToy();
-        toy.Feed(WavFile.Read(wav).Samples);
-        toy.Finish();
-        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
-            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        var logged = SentCommands.InLogFile(data);
         // Focus at start, then the connect button; keep-alive is not due within the journey.
         Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode], logged);
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+        Assert.Equal(logged, SentCommands.HeardIn(wav));
     }
 
     [Fact]
@@ -54,17 +47,13 @@ public partial class JourneyScriptTests
         var run = DesktopProcess.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("tickles-jokes.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
-        var toy = new VirtualToy();
-        toy.Feed(WavFile.Read(wav).Samples);
-        toy.Finish();
-        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")))
-            .Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        var logged = SentCommands.InLogFile(data);
         // Focus, connect, the four spots as they showed (the same one twice), then the joke's translation.
         Assert.Equal(
             [Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.TickleOnBottom, Ultrasounds.TickleOnBottom,
              Ultrasounds.TickleOnAccesory, Ultrasounds.TickleOnBelly, Ultrasounds.Translate4],
             logged);
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+        Assert.Equal(logged, SentCommands.HeardIn(wav));
     }
 
     [Theory]
@@ -112,7 +101,4 @@ public partial class JourneyScriptTests
         Assert.Equal(2, run.ExitCode);
         Assert.Equal($"bimbles: {file}: {complaint}", run.Error.Trim());
     }
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }

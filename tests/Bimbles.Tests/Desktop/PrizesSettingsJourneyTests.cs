@@ -1,6 +1,4 @@
-using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Support;
-using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
@@ -20,10 +18,7 @@ public class PrizesSettingsJourneyTests
 
         var logged = SentCommands.InLogFile(data);
         Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.Award01, Ultrasounds.ExitGeneralAppMode], logged);
-        var toy = new VirtualToy();
-        toy.Feed(WavFile.Read(wav).Samples);
-        toy.Finish();
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+        Assert.Equal(logged, SentCommands.HeardIn(wav));
 
         // The grown-up chose Italiano before deleting; the device's own language comes back.
         var second = DesktopProcess.Run("--headless", "--device-language", "English", "--data-dir", data, "--script", ScriptFile("first-visit-after-delete.txt"));

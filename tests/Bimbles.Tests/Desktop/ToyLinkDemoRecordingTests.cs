@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Bimbles.Desktop;
 using Bimbles.Desktop.Demo;
 using Bimbles.Runtime.Audio;
@@ -9,7 +8,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Desktop;
 
-public partial class ToyLinkDemoRecordingTests
+public class ToyLinkDemoRecordingTests
 {
     [Fact]
     public void TheRecordedDemoDecodesToExactlyTheCommandsTheChannelLoggedAsSent()
@@ -29,7 +28,7 @@ public partial class ToyLinkDemoRecordingTests
         toy.Feed(recording.Samples);
         toy.Finish();
 
-        var logged = LoggedSends(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")));
+        var logged = SentCommands.InLogFile(data);
         Assert.Equal(ToyLinkDemoScene.ExpectedSends.Select(e => e.Command), logged);
         Assert.Equal(logged, toy.Heard.Select(h => h.Command));
         for (var i = 0; i < logged.Count; i++)
@@ -49,10 +48,4 @@ public partial class ToyLinkDemoRecordingTests
         Assert.True(toy.InSection);
     }
 
-    /// <summary>The clip named in each send line of the log (the keep-alive line names the manager, not the command).</summary>
-    private static List<Ultrasounds> LoggedSends(string log) =>
-        SendLine().Matches(log).Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }
