@@ -87,17 +87,11 @@ public static class PrizeCupPainter
         // Handles first, so the bowl covers their inner ends.
         using (var handle = Stroke(gold, 16f))
         {
-            canvas.DrawArc(new SKRect(28, 62, 92, 142), 90, 180, false, handle);
-            canvas.DrawArc(new SKRect(164, 62, 228, 142), 270, 180, false, handle);
+            DrawHandles(canvas, handle);
         }
 
-        using (var bowl = new SKPath())
+        using (var bowl = BowlPath())
         {
-            bowl.MoveTo(58, 48);
-            bowl.LineTo(198, 48);
-            bowl.CubicTo(198, 130, 170, 166, 128, 170);
-            bowl.CubicTo(86, 166, 58, 130, 58, 48);
-            bowl.Close();
             canvas.DrawPath(bowl, goldFill);
             canvas.DrawPath(bowl, outline);
         }
@@ -125,6 +119,25 @@ public static class PrizeCupPainter
             Painting.Star(canvas, new SKPoint(128, 34), 26, star);
             Painting.Star(canvas, new SKPoint(128, 34), 26, starEdge);
         }
+    }
+
+    /// <summary>The cup's two handles on a 256-pixel picture, drawn with the given stroke.</summary>
+    internal static void DrawHandles(SKCanvas canvas, SKPaint stroke)
+    {
+        canvas.DrawArc(new SKRect(28, 62, 92, 142), 90, 180, false, stroke);
+        canvas.DrawArc(new SKRect(164, 62, 228, 142), 270, 180, false, stroke);
+    }
+
+    /// <summary>The cup's bowl on a 256-pixel picture; the caller disposes it.</summary>
+    internal static SKPath BowlPath()
+    {
+        var bowl = new SKPath();
+        bowl.MoveTo(58, 48);
+        bowl.LineTo(198, 48);
+        bowl.CubicTo(198, 130, 170, 166, 128, 170);
+        bowl.CubicTo(86, 166, 58, 130, 58, 48);
+        bowl.Close();
+        return bowl;
     }
 
     private static void DrawEmblem(SKCanvas canvas, PrizesManager.Prizes prize, SKPoint c)

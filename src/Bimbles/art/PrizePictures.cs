@@ -46,15 +46,9 @@ public static class PrizePictures
     {
         using var pale = Painting.Fill(new SKColor(226, 212, 240));
         using var line = Painting.Stroke(new SKColor(226, 212, 240), 16);
-        canvas.DrawArc(new SKRect(28, 62, 92, 142), 90, 180, false, line);
-        canvas.DrawArc(new SKRect(164, 62, 228, 142), 270, 180, false, line);
-        using (var bowl = new SKPath())
+        PrizeCupPainter.DrawHandles(canvas, line);
+        using (var bowl = PrizeCupPainter.BowlPath())
         {
-            bowl.MoveTo(58, 48);
-            bowl.LineTo(198, 48);
-            bowl.CubicTo(198, 130, 170, 166, 128, 170);
-            bowl.CubicTo(86, 166, 58, 130, 58, 48);
-            bowl.Close();
             canvas.DrawPath(bowl, pale);
         }
 
