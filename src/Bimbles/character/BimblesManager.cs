@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Character;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bimbles.Character;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Games;
 

@@ -4,7 +4,7 @@ using Bimbles.Progress;
 using Bimbles.Runtime.Animation;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Timing;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 using Bimbles.Toylink;
 
 namespace Bimbles.Games;

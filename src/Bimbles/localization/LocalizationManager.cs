@@ -1,6 +1,6 @@
 using Bimbles.Progress;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Localization;
 

@@ -1,6 +1,6 @@
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Localization;
 

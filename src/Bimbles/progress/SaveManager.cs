@@ -4,7 +4,7 @@ using Bimbles.Character;
 using Bimbles.Localization;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Timing;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Progress;
 

@@ -1,7 +1,7 @@
 using Bimbles.Localization;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Progress;
 

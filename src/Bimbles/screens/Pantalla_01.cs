@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Screens;
 

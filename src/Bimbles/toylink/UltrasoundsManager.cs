@@ -3,7 +3,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Timing;
 using Bimbles.Runtime.Ui;
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Toylink;
 

@@ -1,4 +1,4 @@
-using Bimbles.Shell;
+using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Tests.Shell;
 

@@ -1,7 +1,7 @@
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Ui;
 
-namespace Bimbles.Shell;
+namespace Bimbles.Shell.Diagnostics;
 
 /// <summary>
 /// The diagnostics facade every subsystem reports through. Messages go to the engine's log as

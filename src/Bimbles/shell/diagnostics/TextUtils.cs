@@ -1,4 +1,4 @@
-namespace Bimbles.Shell;
+namespace Bimbles.Shell.Diagnostics;
 
 /// <summary>Helpers for translated texts.</summary>
 public static class TextUtils
