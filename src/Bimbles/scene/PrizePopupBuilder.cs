@@ -2,6 +2,7 @@ using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Localization;
 using Bimbles.Progress;
+using Bimbles.Progress.PrizePages;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;

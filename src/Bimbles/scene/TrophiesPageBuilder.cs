@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Progress;
+using Bimbles.Progress.PrizePages;
 using Bimbles.Runtime.Animation;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;

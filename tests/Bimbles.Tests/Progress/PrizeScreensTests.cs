@@ -1,4 +1,5 @@
 using Bimbles.Progress;
+using Bimbles.Progress.PrizePages;
 using Bimbles.Runtime.Animation;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;

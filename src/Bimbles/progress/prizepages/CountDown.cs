@@ -2,7 +2,7 @@ using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>
 /// A trophy's visible countdown while its award goes out to the toy: it shows the start value, counts

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Bimbles.Shell;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>The trophy page: every opening re-enables, brightens and calms each trophy, even after a play cut short.</summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Page names are fixed by the app's page list.")]

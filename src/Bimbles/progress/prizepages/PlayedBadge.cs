@@ -1,6 +1,6 @@
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>
 /// A little tick on a trophy that has been played to the toy, so a child can see which ones are left

@@ -3,7 +3,7 @@ using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell.Diagnostics;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>
 /// The won-prize popup: shows the waiting prize's cup and translated name, marks the prize as shown,

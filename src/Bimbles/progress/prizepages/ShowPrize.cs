@@ -1,7 +1,7 @@
 using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>
 /// Sits on a page that announces prizes. Each time the page opens it awards the two prizes that come

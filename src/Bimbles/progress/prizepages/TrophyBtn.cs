@@ -8,7 +8,7 @@ using Bimbles.Runtime.Timing;
 using Bimbles.Runtime.Ui;
 using Bimbles.Toylink;
 
-namespace Bimbles.Progress;
+namespace Bimbles.Progress.PrizePages;
 
 /// <summary>
 /// One trophy of the trophy page. It shows only once its prize is earned; pressing it plays its sound
