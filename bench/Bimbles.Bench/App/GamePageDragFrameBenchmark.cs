@@ -17,8 +17,8 @@ public class GamePageDragFrameBenchmark
     private HeadlessHost host = null!;
     private int frame;
 
-    [Params("Pantalla_12", "Pantalla_13")]
-    public string Page { get; set; } = "Pantalla_12";
+    [Params(PageNames.WhoIsWho, PageNames.TidyUp)]
+    public string Page { get; set; } = PageNames.WhoIsWho;
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +32,7 @@ public class GamePageDragFrameBenchmark
         host.Step();
         app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);
         host.RunFor(3.0);
-        var piece = engine.Scene.FindObject(Page == "Pantalla_12" ? "Bimble_pink" : "Flower")!;
+        var piece = engine.Scene.FindObject(Page == PageNames.WhoIsWho ? "Bimble_pink" : "Flower")!;
         var camera = Runtime.Graphics.Camera.FindMain(engine.Scene)!;
         var at = camera.WorldToScreenPoint(piece.Transform.Position);
         host.PointerDown(new Vector2(at.X, at.Y));

@@ -15,8 +15,8 @@ public class HomePageFrameBenchmark
     private SavedGameFolder folder = null!;
     private HeadlessHost host = null!;
 
-    [Params("Pantalla_05", "Pantalla_12")]
-    public string Page { get; set; } = "Pantalla_05";
+    [Params(PageNames.Home, PageNames.WhoIsWho)]
+    public string Page { get; set; } = PageNames.Home;
 
     [GlobalSetup]
     public void Setup()

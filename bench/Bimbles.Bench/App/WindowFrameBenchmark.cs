@@ -18,8 +18,8 @@ public class WindowFrameBenchmark
     private SavedGameFolder folder = null!;
     private DesktopHost host = null!;
 
-    [Params("Pantalla_05", "Pantalla_12")]
-    public string Page { get; set; } = "Pantalla_05";
+    [Params(PageNames.Home, PageNames.WhoIsWho)]
+    public string Page { get; set; } = PageNames.Home;
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "540x960";

@@ -135,7 +135,7 @@ public sealed class AppScene
         PaintFirstPage(scene, canvas);
         return new AppScene(sm, roster, um, save, canvas)
         {
-            DeveloperSwitch = pages["Pantalla_21"].GetComponentInChildren<EnableDisableGameobjects>(includeInactive: true),
+            DeveloperSwitch = pages[PageNames.Settings].GetComponentInChildren<EnableDisableGameobjects>(includeInactive: true),
         };
     }
 

@@ -40,7 +40,7 @@ public static class ChoicePageBuilder
             {
                 c.Roster.SetSavedBimble(name);
                 screen.SelectBimble(control);
-                c.Sm.ShowScreenDelayed(c["Pantalla_03"]);
+                c.Sm.ShowScreenDelayed(c[PageNames.Connection]);
             });
             controls[i] = control;
         }

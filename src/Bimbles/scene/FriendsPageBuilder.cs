@@ -17,7 +17,7 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class FriendsPageBuilder
 {
-    public const string PageName = "Pantalla_17";
+    public const string PageName = PageNames.Friends;
 
     /// <summary>The lobby's port unless the command line chooses another.</summary>
     public const int DefaultPort = NetworkManager.DefaultPort;

@@ -29,12 +29,12 @@ public static class HomePageBuilder
         PageKit.Pinned(page, PrizeSlotName, new Vector2(880f, 1260f), new Vector2(240f, 240f));
         var buttons = new (string Name, string Caption, SkiaSharp.SKColor Colour, string Target, PagePictures.Icon Icon)[]
         {
-            ("MyBimbleButton", "Mi Bimble", PageKit.Pink, "Pantalla_09", PagePictures.Icon.MyBimble),
-            ("GamesButton", "Juegos", PageKit.Sky, "Pantalla_11", PagePictures.Icon.Games),
-            ("JokesButton", "Chistes", PageKit.Sun, "Pantalla_14", PagePictures.Icon.Jokes),
-            ("TrophiesButton", "Trofeos", PageKit.Lilac, "Pantalla_16", PagePictures.Icon.Trophies),
-            ("FriendsButton", "Amigos", PageKit.Mint, "Pantalla_17", PagePictures.Icon.Friends),
-            ("SettingsButton", "Ajustes", PageKit.Coral, "Pantalla_21", PagePictures.Icon.Settings),
+            ("MyBimbleButton", "Mi Bimble", PageKit.Pink, PageNames.MyBimbleMenu, PagePictures.Icon.MyBimble),
+            ("GamesButton", "Juegos", PageKit.Sky, PageNames.GamesMenu, PagePictures.Icon.Games),
+            ("JokesButton", "Chistes", PageKit.Sun, PageNames.Jokes, PagePictures.Icon.Jokes),
+            ("TrophiesButton", "Trofeos", PageKit.Lilac, PageNames.Trophies, PagePictures.Icon.Trophies),
+            ("FriendsButton", "Amigos", PageKit.Mint, PageNames.Friends, PagePictures.Icon.Friends),
+            ("SettingsButton", "Ajustes", PageKit.Coral, PageNames.Settings, PagePictures.Icon.Settings),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -13,11 +13,11 @@ public static class MyBimbleMenuPageBuilder
         var screen = page.AddComponent(new Screen());
         var buttons = new (string Name, string Caption, SkiaSharp.SKColor Colour, string Target, PagePictures.Icon Icon)[]
         {
-            ("GreetButton", "¡Salúdame!", PageKit.Pink, "Pantalla_04", PagePictures.Icon.Greet),
-            ("CloseUpButton", "Mírame de cerca", PageKit.Sky, "Pantalla_06", PagePictures.Icon.CloseUp),
-            ("PetButton", "Mi mascota", PageKit.Sun, "Pantalla_07", PagePictures.Icon.Pet),
-            ("LikesButton", "Lo que me gusta", PageKit.Lilac, "Pantalla_08", PagePictures.Icon.Likes),
-            ("PoseButton", "¡Mírame!", PageKit.Mint, "Pantalla_10", PagePictures.Icon.Pose),
+            ("GreetButton", "¡Salúdame!", PageKit.Pink, PageNames.Greeting, PagePictures.Icon.Greet),
+            ("CloseUpButton", "Mírame de cerca", PageKit.Sky, PageNames.CloseUp, PagePictures.Icon.CloseUp),
+            ("PetButton", "Mi mascota", PageKit.Sun, PageNames.PetLikes, PagePictures.Icon.Pet),
+            ("LikesButton", "Lo que me gusta", PageKit.Lilac, PageNames.BimbleLikes, PagePictures.Icon.Likes),
+            ("PoseButton", "¡Mírame!", PageKit.Mint, PageNames.PlacedModel, PagePictures.Icon.Pose),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

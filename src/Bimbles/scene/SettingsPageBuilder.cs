@@ -20,7 +20,7 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class SettingsPageBuilder
 {
-    public const string ReturnPage = "Pantalla_01";
+    public const string ReturnPage = PageNames.Start;
 
     /// <summary>The languages as their own speakers name them, in the order of the language list.</summary>
     public static readonly string[] LanguageCaptions = ["Español", "English", "Italiano"];

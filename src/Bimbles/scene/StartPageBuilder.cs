@@ -26,10 +26,10 @@ public static class StartPageBuilder
         var screen = page.AddComponent(new Pantalla_01
         {
             skipable = true,
-            nextScreen = c["Pantalla_02"],
-            screenToJumpIfSavedData = c["Pantalla_05"],
+            nextScreen = c[PageNames.Choice],
+            screenToJumpIfSavedData = c[PageNames.Home],
         });
-        page.AddComponent(new ScreenTimeout { timeOut = 3f, nextScreen = c["Pantalla_02"] });
+        page.AddComponent(new ScreenTimeout { timeOut = 3f, nextScreen = c[PageNames.Choice] });
         return screen;
     }
 }
