@@ -38,6 +38,7 @@ public sealed class BgMusicButton : Component
             }
         }
 
+        // Back up to the saved game, which reads the switch: a press is on disk the moment it is made.
         sm?.SaveGame();
     }
 

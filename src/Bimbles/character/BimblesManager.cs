@@ -87,6 +87,7 @@ public sealed class BimblesManager : Component
     public void SetSavedBimble(string bimble)
     {
         savedBimble = GetBimbleEnum(bimble);
+        // Back up to the saved game, which reads the roster: the child's choice is on disk the moment it is made.
         Scene.FindFirst<Progress.SaveManager>()?.SaveGame();
     }
 

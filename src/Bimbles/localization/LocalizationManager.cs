@@ -207,5 +207,6 @@ public sealed partial class LocalizationManager : Component
         return columns.Length == 2 && translation.EndsWith('\r') ? translation[..^1] : translation;
     }
 
+    // Back up to the saved game, which reads the language: a chosen language is on disk the moment it is chosen.
     private void Save() => Scene.FindFirst<SaveManager>()?.SaveGame();
 }
