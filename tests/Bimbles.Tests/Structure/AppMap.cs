@@ -11,9 +11,10 @@ public sealed record BackReference(string From, string To);
 /// <summary>The tables of <c>src/Bimbles/README.md</c>, read from the source tree.</summary>
 public sealed partial class AppMap
 {
-    private AppMap(IReadOnlyList<MapRow> rows, IReadOnlyList<BackReference> backReferences)
+    private AppMap(IReadOnlyList<MapRow> rows, IReadOnlyList<IReadOnlyList<string>> levels, IReadOnlyList<BackReference> backReferences)
     {
         Rows = rows;
+        Levels = levels;
         BackReferences = backReferences;
     }
 
@@ -23,6 +24,9 @@ public sealed partial class AppMap
     public static string AppFolder => Path.Combine(RepositoryRoot, "src", "Bimbles");
 
     public IReadOnlyList<MapRow> Rows { get; }
+
+    /// <summary>The folders of each level of the dependency list, from the top down.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> Levels { get; }
 
     public IReadOnlyList<BackReference> BackReferences { get; }
 
@@ -36,10 +40,16 @@ public sealed partial class AppMap
                 Ticked(cells[3]),
                 [.. Ticked(cells[4]).Select(t => t.TrimEnd('/'))]))
             .ToList();
+        var levels = lines
+            .SkipWhile(l => l != "## Which way the subsystems depend")
+            .TakeWhile(l => !l.StartsWith("### ", StringComparison.Ordinal))
+            .Where(l => LevelLine().IsMatch(l))
+            .Select(l => (IReadOnlyList<string>)[.. Ticked(l).Where(t => t.EndsWith('/')).Select(t => t.TrimEnd('/'))])
+            .ToList();
         var back = TableUnder(lines, "### Where the managers refer back")
             .Select(cells => new BackReference(Ticked(cells[0]).Single(), Ticked(cells[1]).Single()))
             .ToList();
-        return new AppMap(rows, back);
+        return new AppMap(rows, levels, back);
     }
 
     /// <summary>The body rows of the first table after the heading, split into trimmed cells.</summary>
@@ -73,6 +83,9 @@ public sealed partial class AppMap
 
         throw new DirectoryNotFoundException("no Bimbles.slnx above " + AppContext.BaseDirectory);
     }
+
+    [GeneratedRegex(@"^\d+\. ")]
+    private static partial Regex LevelLine();
 
     [GeneratedRegex("`([^`]+)`")]
     private static partial Regex Backticked();

@@ -32,6 +32,31 @@ public class SubsystemDependencyTests
         }
     }
 
+    [Fact]
+    public void NoUseGoesUpTheMapsLevelsBesidesTheDocumentedBackReferences()
+    {
+        var level = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < Map.Levels.Count; i++)
+        {
+            foreach (var folder in Map.Levels[i])
+            {
+                level[Map.Rows.Single(r => r.Folder == folder).Namespace!] = i + 1;
+            }
+        }
+
+        var spaces = Uses.SelectMany(u => new[] { u.FromNamespace, u.ToNamespace }).Distinct(StringComparer.Ordinal);
+        List<string> faults =
+        [
+            .. spaces.Where(s => !level.ContainsKey(s)).Order(StringComparer.Ordinal).Select(s => s + " is on no level of src/Bimbles/README.md"),
+            .. Uses.Where(u => !IsDocumented(u) && level.ContainsKey(u.FromNamespace) && level.ContainsKey(u.ToNamespace))
+                .Where(u => level[u.ToNamespace] < level[u.FromNamespace])
+                .Select(u => $"{u} (level {level[u.FromNamespace]} uses level {level[u.ToNamespace]})")
+                .Order(StringComparer.Ordinal),
+        ];
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     private static bool IsApp(string space) => space == "Bimbles" || space.StartsWith("Bimbles.", StringComparison.Ordinal);
 
     private static bool IsDocumented(TypeUse use) => Map.BackReferences.Any(b => Is(use, b));
