@@ -1,7 +1,7 @@
 using System.Text;
 using Bimbles.Shell;
 
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>The app's namespaces depend one way, checked on the compiled assembly the tests run.</summary>
 public class SubsystemDependencyTests

@@ -1,4 +1,4 @@
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>
 /// The groups of namespaces that reach each other through type uses (the strongly connected
@@ -43,14 +43,14 @@ public static class NamespaceCycles
             onStack.Add(node);
             foreach (var next in edges.GetValueOrDefault(node) ?? [])
             {
-                if (!index.ContainsKey(next))
+                if (!index.TryGetValue(next, out var seen))
                 {
                     Visit(next);
                     low[node] = Math.Min(low[node], low[next]);
                 }
                 else if (onStack.Contains(next))
                 {
-                    low[node] = Math.Min(low[node], index[next]);
+                    low[node] = Math.Min(low[node], seen);
                 }
             }
 

@@ -4,7 +4,7 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>One of an assembly's types naming another of its types; both by the full name of their outermost type.</summary>
 public readonly record struct TypeUse(string From, string To)

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>One row of the app's map: a folder under <c>src/Bimbles</c>, its namespace (null: no code), the names in backticks of its key types or files, and its test folders.</summary>
 public sealed record MapRow(string Folder, string? Namespace, IReadOnlyList<string> KeyNames, IReadOnlyList<string> TestFolders);

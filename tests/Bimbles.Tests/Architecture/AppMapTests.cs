@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Bimbles.ScenePages;
 using Bimbles.Shell;
 
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>The map in src/Bimbles/README.md matches the folders, and pages are named in one place.</summary>
 public partial class AppMapTests
