@@ -1,12 +1,16 @@
+using System.Reflection;
 using System.Text;
 using Bimbles.Shell;
 
 namespace Bimbles.Tests.Architecture;
 
-/// <summary>The app's namespaces depend one way, checked on the compiled assembly the tests run.</summary>
+/// <summary>The app's namespaces depend one way, checked on the compiled assembly the tests run and, for constants, on its sources.</summary>
 public class SubsystemDependencyTests
 {
-    private static readonly IReadOnlySet<TypeUse> Uses = TypeUses.Read(typeof(ScreensManager).Assembly.Location)
+    private static readonly Assembly App = typeof(ScreensManager).Assembly;
+
+    private static readonly IReadOnlySet<TypeUse> Uses = TypeUses.Read(App.Location)
+        .Union(ConstantUses.Read(App, AppMap.AppFolder))
         .Where(u => IsApp(u.FromNamespace) && IsApp(u.ToNamespace))
         .ToHashSet();
 
@@ -71,9 +75,11 @@ public class SubsystemDependencyTests
         {
             var spaces = cycle.Select(u => u.FromNamespace).Distinct().Order(StringComparer.Ordinal);
             text.Append("cycle between ").AppendJoin(", ", spaces).AppendLine(":");
-            foreach (var use in cycle)
+            foreach (var edge in cycle.GroupBy(u => (u.FromNamespace, u.ToNamespace)))
             {
-                text.Append("  ").AppendLine(use.ToString());
+                // A few uses show where the edge comes from; a big cycle would otherwise list hundreds.
+                text.Append("  ").Append(edge.Key.FromNamespace).Append(" -> ").Append(edge.Key.ToNamespace).Append(": ")
+                    .AppendJoin("; ", edge.Take(3)).AppendLine(edge.Count() > 3 ? $"; and {edge.Count() - 3} more" : string.Empty);
             }
         }
 
