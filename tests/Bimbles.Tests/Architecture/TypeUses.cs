@@ -25,7 +25,7 @@ public readonly record struct TypeUse(string From, string To)
 /// field, property and method signatures, attributes, locals and every token in the method bodies.
 /// Nested types (closures, iterators, records inside their owner) count as their outermost type, so
 /// a lambda's use is its owner's. Constants and enum values are copied into the code that uses them and
-/// leave no trace; every other use does.
+/// leave no trace here; <see cref="ConstantUses"/> finds those in the sources.
 /// </summary>
 public static class TypeUses
 {
