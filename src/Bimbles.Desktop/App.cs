@@ -30,6 +30,11 @@ public static class App
     public static int Run(LaunchOptions options)
     {
         var startup = StartupReport.SinceProcessStart();
+        if (options.Showcase == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
+        {
+            // Made on worker threads while the engine and the window come up.
+            ScenePreparation.Start();
+        }
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -187,9 +192,13 @@ public static class App
 
     private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
+        var icon = AppIcon.Paint();
+        // Painted on the background worker while the window opens (the first painting also loads the
+        // drawing library), rather than on this thread once it has.
+        icon.Hurry();
         using var host = new DesktopHost(engine, new WindowSettings
         {
-            Icon = AppIcon.Paint(),
+            Icon = icon,
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             ScreenshotPath = options.ScreenshotPath,
