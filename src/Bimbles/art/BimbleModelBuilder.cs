@@ -12,7 +12,7 @@ namespace Bimbles.Art;
 /// </summary>
 public static class BimbleModelBuilder
 {
-    private static readonly Dictionary<BimbleProperties.Bimbles, Mesh> PlushMeshes = [];
+    private static readonly Dictionary<BimbleProperties.Bimbles, (Mesh Full, Mesh Low)> PlushMeshes = [];
 
     /// <summary>Builds the character from <paramref name="meshes"/> (made for it, once) or, without them, from meshes made now.</summary>
     public static Bimble Build(Scene scene, BimbleProperties.Bimbles bimble, BimblesManager? roster, SceneObject? parent = null, BimbleMeshKit? meshes = null)
@@ -25,7 +25,7 @@ public static class BimbleModelBuilder
         var body = root.CreateChild("Body");
 
         var plush = body.CreateChild("Plush").AddComponent<MeshRenderer>();
-        plush.Mesh = meshes.Plush;
+        Detailed(plush, meshes.Plush);
         plush.SharedMaterial = new Material("Plush");
 
         var faceObject = body.CreateChild("Face");
@@ -34,7 +34,7 @@ public static class BimbleModelBuilder
         face.SharedMaterial = new Material("Face");
 
         var eyes = body.CreateChild("Eyes").AddComponent<MeshRenderer>();
-        eyes.Mesh = meshes.Eyes;
+        Detailed(eyes, meshes.Eyes);
         eyes.SharedMaterial = new Material("Eyes");
 
         var browMaterial = new Material("Brow") { MainTexture = dress.BrowYellow };
@@ -54,11 +54,11 @@ public static class BimbleModelBuilder
         shirtRenderer.SharedMaterial = new Material("Shirt") { MainTexture = dress.ShirtPink };
 
         var hairRoot = body.CreateChild("Hair");
-        SceneObject Hair(string name, Mesh mesh)
+        SceneObject Hair(string name, (Mesh Full, Mesh Low) mesh)
         {
             var o = hairRoot.CreateChild(name);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
+            Detailed(r, mesh);
             r.SharedMaterial = new Material("Hair");
             return o;
         }
@@ -102,14 +102,21 @@ public static class BimbleModelBuilder
         return character;
     }
 
+    private static void Detailed(MeshRenderer renderer, (Mesh Full, Mesh Low) mesh)
+    {
+        renderer.Mesh = mesh.Full;
+        renderer.LowDetailMesh = mesh.Low;
+        renderer.LowDetailBelowPixels = BimbleMeshKit.LowDetailBelowPixels;
+    }
+
     /// <summary>The plush body is the same for every copy of a Bimble, so it is made once.</summary>
-    internal static Mesh PlushMesh(BimbleLookBook look)
+    internal static (Mesh Full, Mesh Low) PlushMesh(BimbleLookBook look)
     {
         lock (PlushMeshes)
         {
             if (!PlushMeshes.TryGetValue(look.Bimble, out var mesh))
             {
-                mesh = BimbleMeshes.Body(look);
+                mesh = (BimbleMeshes.Body(look), BimbleMeshes.Body(look, BimbleMeshes.LowDetail));
                 PlushMeshes[look.Bimble] = mesh;
             }
 
