@@ -196,7 +196,7 @@ public static class App
         // Painted on the background worker while the window opens (the first painting also loads the
         // drawing library), rather than on this thread once it has.
         icon.Hurry();
-        using var host = new DesktopHost(engine, new WindowSettings
+        var settings = new WindowSettings
         {
             Icon = icon,
             Width = options.WindowSize.Width,
@@ -204,16 +204,38 @@ public static class App
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
             Startup = startup,
+        };
+
+        // The scene is built on a worker thread while this one opens the window, which touches no
+        // engine meanwhile; nothing of the scene starts before both are done.
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var building = Task.Run(() =>
+        {
+            engine.MakeCurrent();
+            BuildScene(engine, options);
         });
+        try
+        {
+            DesktopHost.OpenWindow(settings);
+        }
+        catch
+        {
+            // The worker is done with the engine before the failure goes on up.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+
         startup.Mark("window");
+        // What the scene took beyond the window's opening.
+        building.GetAwaiter().GetResult();
+        startup.Mark("scene");
+        using var host = new DesktopHost(engine, settings);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
         }
 
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        BuildScene(engine, options);
-        startup.Mark("scene");
+        startup.Mark("host");
         engine.Start();
         startup.Mark("start");
         if (runner != null)

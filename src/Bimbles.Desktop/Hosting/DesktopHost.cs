@@ -46,20 +46,19 @@ public sealed class DesktopHost : IHost, IDisposable
 
     // ---- Initialisation ----
 
-    /// <summary>Opens the window; the caller has checked <see cref="DisplayCheck.HasDisplay"/>.</summary>
+    /// <summary>
+    /// Runs the engine in the window <see cref="OpenWindow"/> opened, or opens it now; the caller has
+    /// checked <see cref="DisplayCheck.HasDisplay"/>.
+    /// </summary>
     public DesktopHost(Engine engine, WindowSettings settings)
     {
         Engine = engine;
         this.settings = settings;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (settings.Icon != null)
+        if (!Raylib.IsWindowReady())
         {
-            SetIcon(settings.Icon);
+            OpenWindow(settings);
         }
 
-        Raylib.SetExitKey(KeyboardKey.Null);
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         hasFocus = Raylib.IsWindowFocused();
         engine.QueueFocus(hasFocus);
@@ -69,6 +68,25 @@ public sealed class DesktopHost : IHost, IDisposable
     }
 
     private string? pendingScreenshot;
+
+    /// <summary>
+    /// Opens the window with its title and icon, touching no engine: the window and the graphics driver
+    /// take a few hundred milliseconds to come up, and the caller may build the scene on another thread
+    /// meanwhile. Call it on the thread that will run the frames.
+    /// </summary>
+    public static void OpenWindow(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (settings.Icon != null)
+        {
+            SetIcon(settings.Icon);
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
 
     public Engine Engine { get; }
 
