@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bimbles.Art;
+using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Scripting;
@@ -206,6 +207,10 @@ public static class App
             Startup = startup,
         };
 
+        // The sound device opens first: a sound server can take a second to start taking sound, which
+        // the scene's building and the window's opening then cover, so the first command is not lost.
+        var soundOutput = new DesktopAudioOut(engine.Audio, engine.Log);
+
         // The scene is built on a worker thread while this one opens the window, which touches no
         // engine meanwhile; nothing of the scene starts before both are done.
         engine.PointerDispatcher = new UiPointerDispatcher();
@@ -222,14 +227,24 @@ public static class App
         {
             // The worker is done with the engine before the failure goes on up.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            soundOutput.Dispose();
             throw;
         }
 
         startup.Mark("window");
         // What the scene took beyond the window's opening.
-        building.GetAwaiter().GetResult();
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            soundOutput.Dispose();
+            throw;
+        }
+
         startup.Mark("scene");
-        using var host = new DesktopHost(engine, settings);
+        using var host = new DesktopHost(engine, settings, soundOutput);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;

@@ -47,10 +47,11 @@ public sealed class DesktopHost : IHost, IDisposable
     // ---- Initialisation ----
 
     /// <summary>
-    /// Runs the engine in the window <see cref="OpenWindow"/> opened, or opens it now; the caller has
-    /// checked <see cref="DisplayCheck.HasDisplay"/>.
+    /// Runs the engine in the window <see cref="OpenWindow"/> opened, or opens it now, with the sound
+    /// output given (the host owns it from now on) or one it opens; the caller has checked
+    /// <see cref="DisplayCheck.HasDisplay"/>.
     /// </summary>
-    public DesktopHost(Engine engine, WindowSettings settings)
+    public DesktopHost(Engine engine, WindowSettings settings, DesktopAudioOut? soundOutput = null)
     {
         Engine = engine;
         this.settings = settings;
@@ -64,7 +65,7 @@ public sealed class DesktopHost : IHost, IDisposable
         engine.QueueFocus(hasFocus);
         renderer = new RaylibRenderer();
         engine.Renderer = renderer;
-        audio = new DesktopAudioOut(engine.Audio, engine.Log);
+        audio = soundOutput ?? new DesktopAudioOut(engine.Audio, engine.Log);
     }
 
     private string? pendingScreenshot;
