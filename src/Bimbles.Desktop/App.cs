@@ -250,6 +250,12 @@ public static class App
             return CommandLine.BadInput;
         }
 
+        // The app's first command goes out at its first frame: the device must be taking sound by then.
+        if (!soundOutput.WaitUntilDeviceAsks(TimeSpan.FromSeconds(1)))
+        {
+            engine.Log.Debug("The sound device had not asked for sound a second after it opened.");
+        }
+
         startup.Mark("host");
         engine.Start();
         startup.Mark("start");
