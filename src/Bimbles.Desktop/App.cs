@@ -3,6 +3,7 @@ using Bimbles.Art;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
+using Bimbles.Desktop.Rendering;
 using Bimbles.Desktop.Scripting;
 using Bimbles.Desktop.Showcase;
 using Bimbles.Desktop.Showcase.Characters;
@@ -218,6 +219,7 @@ public static class App
         {
             engine.MakeCurrent();
             BuildScene(engine, options);
+            RasteriseFirstTextsAhead(engine, options);
         });
         try
         {
@@ -274,6 +276,22 @@ public static class App
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The sizes the first frame's texts are drawn at (at the window size asked for) are rasterised on
+    /// worker threads meanwhile, so that frame only uploads them.
+    /// </summary>
+    private static void RasteriseFirstTextsAhead(Engine engine, LaunchOptions options)
+    {
+        var scale = Canvas.PageRect(options.WindowSize.Width, options.WindowSize.Height).Scale;
+        foreach (var label in engine.Scene.FindAll<TextLabel>())
+        {
+            if (label.Text.Length > 0)
+            {
+                FontLibrary.RasteriseAhead(label.Bold, FontLibrary.ToPixels(label.FontSize * scale));
+            }
+        }
     }
 
     private static void BuildScene(Engine engine, LaunchOptions options)
