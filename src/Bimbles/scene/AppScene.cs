@@ -158,7 +158,7 @@ public sealed class AppScene
     /// place among the roots keeps it under the toy's monitor, and the lobby's network object, whose port
     /// the host sets). Every other page is built the first time it is shown.
     /// </summary>
-    private static readonly HashSet<string> BuiltAtStart = new(StringComparer.Ordinal) { PageList.StartPage, "Pantalla_21", "Pantalla_17" };
+    private static readonly HashSet<string> BuiltAtStart = new(StringComparer.Ordinal) { PageList.StartPage, PageNames.Settings, PageNames.Friends };
 
     /// <summary>Fills a page object with its widgets and its screen, and ties the screen to the shell.</summary>
     private static void BuildPage(PageContext context, PageSpec spec, SceneObject page, SceneObject? help, MusicManager mm)
