@@ -2,14 +2,14 @@ namespace Bimbles.Desktop.Tests;
 
 public sealed class JourneyWindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-journey-").FullName;
+    private readonly TempFolder folder = new("bimbles-journey-");
 
     [Theory]
     [InlineData("journey.txt", "after-restart.txt", "Spanish")]
     [InlineData("prizes-settings.txt", "first-visit-after-delete.txt", "English")]
     public void AJourneyRunsInTheWindowAndTheNextRunOnTheSameFolderFollowsOn(string journey, string afterwards, string laterLanguage)
     {
-        var data = Path.Combine(folder, "data");
+        var data = Path.Combine(folder.Path, "data");
         var script = Path.Combine(AppContext.BaseDirectory, "journey", journey);
 
         var first = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script);
@@ -19,5 +19,5 @@ public sealed class JourneyWindowTests : IDisposable
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }
