@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Desktop.Tests.Headless;
@@ -17,7 +16,7 @@ public sealed class HardEdgeTests : IDisposable
     public void AFifoAsInputIsRefusedAtOnceWithExitCodeTwo(string flag)
     {
         var fifo = folder.File("input");
-        Run("mkfifo", fifo);
+        Fifo.Make(fifo);
 
         var result = ProgramRun.Run("--headless", "--data-dir", folder.File("data"), flag, fifo);
 
@@ -110,12 +109,5 @@ public sealed class HardEdgeTests : IDisposable
         Assert.StartsWith("warning: ", said);
         Assert.Contains("headless", said);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.png"));
-    }
-
-    private static void Run(string file, params string[] args)
-    {
-        using var process = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false })!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Storage;
 
@@ -40,7 +39,7 @@ public sealed class PreferenceStoreNotAFileTests : IDisposable
         switch (entry)
         {
             case Entry.Fifo:
-                MakeFifo(PreferencesFile);
+                Fifo.Make(PreferencesFile);
                 break;
             case Entry.Folder:
                 Directory.CreateDirectory(PreferencesFile);
@@ -69,12 +68,5 @@ public sealed class PreferenceStoreNotAFileTests : IDisposable
         Assert.Contains("\"fresh\": 1", File.ReadAllText(PreferencesFile));
         Assert.Equal("{\"format\": 1, \"int\": {\"stolen\": 7}}", File.ReadAllText(outsideFile));
         Assert.Equal(1, log.WarningCount);
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }
