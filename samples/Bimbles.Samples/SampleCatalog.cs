@@ -27,16 +27,10 @@ public static class SampleCatalog
             CharacterShowcaseScene.Build(scene);
             AddToyLink(scene);
         })),
-        new(ToyLink, "the toy link alone: keep-alive, a few commands, focus lost and regained, heard by the virtual toy (its monitor shown)", ToyLinkScene(), ShowsToyMonitor: true),
+        new(ToyLink, "the toy link alone: keep-alive, a few commands, focus lost and regained, heard by the virtual toy (its monitor shown)", new SampleScene(scene => ToyLinkDemoScene.Build(scene), ToyLinkDemoScene.BeforeFrame), ShowsToyMonitor: true),
     ];
 
     public static Sample? Find(string name) => All.FirstOrDefault(s => s.Name == name);
-
-    private static SampleScene ToyLinkScene()
-    {
-        ToyLinkDemoScene? demo = null;
-        return new SampleScene(scene => demo = ToyLinkDemoScene.Build(scene), (engine, frame) => demo?.BeforeFrame(engine, frame));
-    }
 
     // The toy link runs in the showcases too: the toy hears the app gain and lose focus.
     private static void AddToyLink(Scene scene)

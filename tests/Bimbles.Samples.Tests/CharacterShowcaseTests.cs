@@ -1,9 +1,9 @@
 using Bimbles.Character;
-using Bimbles.Samples.Showcase.Characters;
 using Bimbles.Effects;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
+using Bimbles.Samples.Showcase.Characters;
 
 namespace Bimbles.Samples.Tests;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bimbles.Hosting;
-using Bimbles.Samples.Demo;
 using Bimbles.Runtime.Audio;
+using Bimbles.Samples.Demo;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 

@@ -63,7 +63,7 @@ public sealed class ToyLinkDemoScene
     }
 
     /// <summary>The host-side part of the script: focus changes at fixed frames.</summary>
-    public void BeforeFrame(Engine engine, int frame)
+    public static void BeforeFrame(Engine engine, int frame)
     {
         if (frame == FocusLostFrame)
         {
