@@ -7,7 +7,7 @@ public sealed class GameWindowTests : IDisposable
     [Fact]
     public void BothGamesArePlayedInTheWindow()
     {
-        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", Path.Combine(folder.Path, "data"), "--script", Path.Combine(AppContext.BaseDirectory, "journey", "games.txt"));
+        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", Path.Combine(folder.Path, "data"), "--script", Scripts.Journey("games.txt"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }

@@ -10,12 +10,12 @@ public sealed class JourneyWindowTests : IDisposable
     public void AJourneyRunsInTheWindowAndTheNextRunOnTheSameFolderFollowsOn(string journey, string afterwards, string laterLanguage)
     {
         var data = Path.Combine(folder.Path, "data");
-        var script = Path.Combine(AppContext.BaseDirectory, "journey", journey);
+        var script = Scripts.Journey(journey);
 
         var first = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Error}");
 
-        var second = ProgramRun.UnderXvfb("--device-language", laterLanguage, "--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", afterwards));
+        var second = ProgramRun.UnderXvfb("--device-language", laterLanguage, "--data-dir", data, "--script", Scripts.Journey(afterwards));
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
     }
 

@@ -24,7 +24,7 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "Bimbles.Desktop.runtimeconfig.json")), StringComparison.Ordinal);
         var home = Directory.CreateDirectory(Path.Combine(folder.Path, "home")).FullName;
         var data = Path.Combine(folder.Path, "data");
-        var journey = Path.Combine(AppContext.BaseDirectory, "journey", "journey.txt");
+        var journey = Scripts.Journey("journey.txt");
         string[] args = ["-a", "-s", ProgramRun.XvfbScreen, "sh", "-c", MinimalEnvironment, "sh", home, Path.Combine(app, "Bimbles"), data, journey];
 
         var run = ProgramRun.InFolder(folder.Path, "xvfb-run", args);

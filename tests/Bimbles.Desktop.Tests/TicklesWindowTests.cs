@@ -33,7 +33,7 @@ public sealed class TicklesWindowTests : IDisposable
         var data = Path.Combine(folder.Path, "data");
         var wav = Path.Combine(folder.Path, "mix.wav");
 
-        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "tickles-jokes.txt"));
+        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("tickles-jokes.txt"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         var toy = new VirtualToy();

@@ -11,7 +11,7 @@ public class GamesJourneyTests
         var data = folder.File("data");
         var wav = folder.File("games.wav");
 
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "games.txt"));
+        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("games.txt"));
         Assert.True(run.ExitCode == 0, run.Error + run.Output[^Math.Min(2000, run.Output.Length)..]);
 
         var logged = SentCommands.InLogFile(data);

@@ -4,8 +4,6 @@ namespace Bimbles.Desktop.Tests.Headless;
 
 public class JourneyScriptTests
 {
-    private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "journey", name);
-
     [Fact]
     public void TheJourneyRunsHeadlessAndARestartGoesPastTheChoice()
     {
@@ -13,10 +11,10 @@ public class JourneyScriptTests
         var data = folder.File("data");
         var wav = folder.File("journey.wav");
 
-        var first = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("journey.txt"));
+        var first = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("journey.txt"));
         Assert.True(first.ExitCode == 0, first.Error + first.Output[^Math.Min(2000, first.Output.Length)..]);
 
-        var second = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--script", ScriptFile("after-restart.txt"));
+        var second = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--script", Scripts.Journey("after-restart.txt"));
         Assert.True(second.ExitCode == 0, second.Error);
     }
 
@@ -27,7 +25,7 @@ public class JourneyScriptTests
         var data = folder.File("data");
         var wav = folder.File("journey.wav");
 
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("journey.txt"));
+        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("journey.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
         var logged = SentCommands.InLogFile(data);
@@ -43,7 +41,7 @@ public class JourneyScriptTests
         var data = folder.File("data");
         var wav = folder.File("tickles.wav");
 
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("tickles-jokes.txt"));
+        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("tickles-jokes.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
         var logged = SentCommands.InLogFile(data);

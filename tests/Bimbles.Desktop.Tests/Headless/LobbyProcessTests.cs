@@ -21,14 +21,12 @@ public class LobbyProcessTests
         return port;
     }
 
-    private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "lobby", name);
-
     [Fact]
     public void AHostAndTwoFriendsSeeEveryLineInOrderWithItsSendersConnectionNumber()
     {
         using var folder = new TempFolder();
         string[] App(string who, string script, int port) =>
-            ["--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", ScriptFile(script)];
+            ["--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", Scripts.Lobby(script)];
 
         using var host = ProgramRun.Start(App("host", "host.txt", 0));
         var port = PortOf(host);
@@ -50,7 +48,7 @@ public class LobbyProcessTests
     public void AJoinWhileTheHostShowsAnotherPageIsRefusedAtOnceAndTheFriendCanTryAgain()
     {
         using var folder = new TempFolder();
-        var prefix = File.ReadAllText(ScriptFile("first-friend.txt")).Split("tap JoinButton")[0];
+        var prefix = File.ReadAllText(Scripts.Lobby("first-friend.txt")).Split("tap JoinButton")[0];
         var hostScript = folder.File("host.txt");
         File.WriteAllText(hostScript, prefix.Split("tap JoinPanelButton")[0] + "tap HostButton\nback\nexpect-page Pantalla_05\nwait 60\n");
         var friendScript = folder.File("friend.txt");

@@ -11,7 +11,7 @@ public class PrizesSettingsJourneyTests
         var data = folder.File("data");
         var wav = folder.File("prizes.wav");
 
-        var first = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", ScriptFile("prizes-settings.txt"));
+        var first = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("prizes-settings.txt"));
         Assert.True(first.ExitCode == 0, first.Error + first.Output[^Math.Min(2000, first.Output.Length)..]);
         Assert.Empty(StoredValues.OnDisk(data));
 
@@ -20,9 +20,7 @@ public class PrizesSettingsJourneyTests
         Assert.Equal(logged, SentCommands.HeardIn(wav));
 
         // The grown-up chose Italiano before deleting; the device's own language comes back.
-        var second = ProgramRun.Run("--headless", "--device-language", "English", "--data-dir", data, "--script", ScriptFile("first-visit-after-delete.txt"));
+        var second = ProgramRun.Run("--headless", "--device-language", "English", "--data-dir", data, "--script", Scripts.Journey("first-visit-after-delete.txt"));
         Assert.True(second.ExitCode == 0, second.Error);
     }
-
-    private static string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "journey", name);
 }

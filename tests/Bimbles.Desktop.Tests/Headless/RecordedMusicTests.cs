@@ -20,7 +20,7 @@ public sealed class RecordedMusicTests : IDisposable
     {
         var data = folder.File("data");
         var wav = folder.File("journey.wav");
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "journey.txt"));
+        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("journey.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
         var segments = Follow(WavFile.Read(wav).Samples, Songs(data, "Main", "MyBimble"));

@@ -16,7 +16,7 @@ public sealed class SoakTests
         // A small cap, so an hour of play rotates the log many times over.
         const long Cap = 16 * 1024;
 
-        var result = JourneySoak.Run(folder.File("data"), Path.Combine(AppContext.BaseDirectory, "journey"), minutes: 60, logCap: Cap);
+        var result = JourneySoak.Run(folder.File("data"), Scripts.JourneyFolder, minutes: 60, logCap: Cap);
 
         Assert.Null(result.Failure);
         Assert.Equal(60, result.Samples.Count);
