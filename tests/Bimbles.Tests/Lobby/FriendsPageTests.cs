@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Diagnostics;
 using Bimbles.Lobby;
 using Bimbles.Runtime.Net;
@@ -60,7 +62,9 @@ public class FriendsPageTests
     public void AJoinThatNobodyAnswersKeepsTheButtonLockedUntilTheDisconnectThenFreesIt()
     {
         using var rig = new AppRig();
-        rig.Engine.Scene.FindFirst<XNetworkManager>()!.networkPort = 47161;
+        // A port that is held but never answers: nobody else can take it during the test.
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        rig.Engine.Scene.FindFirst<XNetworkManager>()!.networkPort = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
         ToJoinPanel(rig);
         rig.Tap("AddressInput");
         rig.Host.TypeText("127.0.0.1");
