@@ -2,7 +2,7 @@ using Bimbles.Hosting.Scripting;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Shell;
 
-namespace Bimbles.Tests.Structure;
+namespace Bimbles.Tests.Architecture;
 
 /// <summary>The window library stays in the desktop program, and the app's tests build and run without the program.</summary>
 public class ProgramLayersTests
