@@ -35,10 +35,16 @@ public static class SampleProgram
             return CommandLine.BadInput;
         }
 
+        // A sample never writes beside the family's saved game: without --data-dir it keeps its own folder.
+        var ownFolder = !args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal));
         return CommandLine.Run(args[1..], options => App.Run(options with
         {
             Sample = chosen.Scene,
             ToyMonitor = options.ToyMonitor || chosen.ShowsToyMonitor,
+            DataFolder = ownFolder ? DefaultDataFolder() : options.DataFolder,
         }), error);
     }
+
+    /// <summary>The app's own data folder with "-samples" added (<c>~/.local/share/bimbles-samples</c> on Linux).</summary>
+    public static string DefaultDataFolder() => LaunchOptions.DefaultDataFolder() + "-samples";
 }

@@ -18,6 +18,20 @@ public class SampleProgramTests
         Assert.True(File.Exists(folder.File(Path.Combine("logs", "bimbles.log"))));
     }
 
+    [Fact]
+    public void WithoutADataFolderASampleKeepsItsOwnBesideTheAppsNeverInIt()
+    {
+        using var folder = new TempFolder();
+        var start = ChildProcess.Dotnet(ChildProcess.BesideTests("Bimbles.Samples.dll"), [SampleCatalog.Widgets, "--headless", "--frames", "5"]);
+        start.Environment["XDG_DATA_HOME"] = folder.Path;
+
+        var result = ChildProcess.Run(start);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.True(File.Exists(folder.File(Path.Combine("bimbles-samples", "logs", "bimbles.log"))));
+        Assert.False(Directory.Exists(folder.File("bimbles")));
+    }
+
     [Theory]
     [InlineData("nope")]
     [InlineData("--headless")]
