@@ -5,7 +5,10 @@ namespace Bimbles.Runtime.Tests.Storage;
 
 public sealed class PreferenceStoreBehaviourTests : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TempFolder folder = new();
+
+    private string PreferencesFile => folder.File(PreferenceStore.FileName);
+
     private readonly Log log = new();
 
     public void Dispose() => folder.Dispose();
@@ -120,7 +123,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         store.SetFloat("float", 0f);
         store.SetString("text", "t");
         store.Flush();
-        File.Delete(folder.PreferencesFile);
+        File.Delete(PreferencesFile);
 
         switch (change)
         {
@@ -136,7 +139,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         store.Flush();
 
-        Assert.Equal(expectWrite, File.Exists(folder.PreferencesFile));
+        Assert.Equal(expectWrite, File.Exists(PreferencesFile));
     }
 
     [Fact]
@@ -193,7 +196,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         var store = new PreferenceStore(folder.Path, log);
         store.SetInt("key", 1);
         store.Flush();
-        var leftover = folder.PreferencesFile + ".tmp";
+        var leftover = PreferencesFile + ".tmp";
         File.WriteAllText(leftover, "{\"format\": 1, \"int\": {\"key\": 2");
 
         var reloaded = new PreferenceStore(folder.Path, log);
@@ -212,7 +215,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         running.Flush();
         // As if the running instance were between writing its temporary file and renaming it.
         File.WriteAllText(running.TemporaryPath!, "half written");
-        var deadLeftover = folder.PreferencesFile + ".999999999-0123.tmp";
+        var deadLeftover = PreferencesFile + ".999999999-0123.tmp";
         File.WriteAllText(deadLeftover, "left by a crash");
 
         var other = new PreferenceStore(folder.Path, log);
