@@ -138,12 +138,12 @@ public static class App
         engine.PointerDispatcher = new UiPointerDispatcher();
         if (options.Showcase == LaunchOptions.ToyLinkShowcase)
         {
-            var demo = ToyLinkDemoScene.Build(engine.Scene);
+            ToyLinkDemoScene.Build(engine.Scene);
             engine.Start();
             var demoFrames = options.Frames ?? DefaultHeadlessFrames;
             for (var frame = 1; frame <= demoFrames; frame++)
             {
-                demo.BeforeFrame(host, frame);
+                ToyLinkDemoScene.BeforeFrame(host, frame);
                 host.Step();
             }
 
@@ -242,7 +242,7 @@ public static class App
                 app = AppScene.Build(engine.Scene);
                 if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
                 {
-                    lobby.networkPort = options.LobbyPort;
+                    lobby.NetworkPort = options.LobbyPort;
                 }
 
                 break;

@@ -58,12 +58,12 @@ public sealed class ToyLinkDemoScene
         panel.SetActive(false);
         panel.AddComponent(new AutoSendUltraSound { um = manager });
 
-        page.AddComponent(new DemoUltrasoundPage { um = manager, configurationPanel = panel });
+        page.AddComponent(new DemoUltrasoundPage { Channel = manager, ConfigurationPanel = panel });
         return new ToyLinkDemoScene();
     }
 
     /// <summary>The host-side part of the script: focus changes at fixed frames.</summary>
-    public void BeforeFrame(HeadlessHost host, int frame)
+    public static void BeforeFrame(HeadlessHost host, int frame)
     {
         if (frame == FocusLostFrame)
         {

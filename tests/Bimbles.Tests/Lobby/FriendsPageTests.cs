@@ -61,7 +61,7 @@ public class FriendsPageTests
     public void AJoinThatNobodyAnswersKeepsTheButtonLockedUntilTheDisconnectThenFreesIt()
     {
         using var rig = new AppRig();
-        rig.Engine.Scene.FindFirst<XNetworkManager>()!.networkPort = 47161;
+        rig.Engine.Scene.FindFirst<XNetworkManager>()!.NetworkPort = 47161;
         ToJoinPanel(rig);
         rig.Tap("AddressInput");
         rig.Host.TypeText("127.0.0.1");
@@ -89,7 +89,7 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
+        network.NetworkPort = 0;
         try
         {
             ToLanding(rig);
@@ -126,10 +126,10 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
-        network.maxConnections = 1;
+        network.NetworkPort = 0;
+        network.MaxConnections = 1;
         var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
-        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { networkAddress = "127.0.0.1" });
+        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { ServerAddress = "127.0.0.1" });
         other.Start();
         try
         {
@@ -138,7 +138,7 @@ public class FriendsPageTests
             rig.Host.RunFrames(3);
             Assert.NotNull(rig.Engine.Scene.FindObject("LeaveButton"));
 
-            probe.networkPort = network.Server!.Port;
+            probe.NetworkPort = network.Server!.Port;
             probe.StartClient();
             rig.Host.PaceToWallClock = true;
             var watch = Stopwatch.StartNew();
@@ -150,7 +150,7 @@ public class FriendsPageTests
 
             Assert.Equal(["disconnected"], probe.Events);
             Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
-            Assert.Equal(1, network.numPlayers);
+            Assert.Equal(1, network.NumPlayers);
 
             rig.Tap("LeaveButton");
             rig.Host.RunFrames(2);
@@ -172,7 +172,7 @@ public class FriendsPageTests
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = port;
+        network.NetworkPort = port;
         ToLanding(rig);
         rig.Tap("HostButton");
 
@@ -188,7 +188,7 @@ public class FriendsPageTests
     {
         using var rig = new AppRig(language: language);
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
+        network.NetworkPort = 0;
         try
         {
             ToLanding(rig);

@@ -12,7 +12,7 @@ public class ToyMonitorTests
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });
         using var host = new HeadlessHost(engine);
-        var demo = ToyLinkDemoScene.Build(engine.Scene);
+        ToyLinkDemoScene.Build(engine.Scene);
         var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor());
         engine.Start();
 
@@ -26,7 +26,7 @@ public class ToyMonitorTests
 
         for (var frame = 3; frame <= 600; frame++)
         {
-            demo.BeforeFrame(host, frame);
+            ToyLinkDemoScene.BeforeFrame(host, frame);
             host.Step();
         }
 
@@ -48,14 +48,14 @@ public class ToyMonitorTests
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });
         using var host = new HeadlessHost(engine);
-        var demo = ToyLinkDemoScene.Build(engine.Scene);
+        ToyLinkDemoScene.Build(engine.Scene);
         var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = true });
         engine.Start();
 
         // Award03 goes out at 2.0 s and TickleOnNose at 2.5 s; at 3.0 s both clips are on the four-second strip.
         for (var frame = 1; frame <= 180; frame++)
         {
-            demo.BeforeFrame(host, frame);
+            ToyLinkDemoScene.BeforeFrame(host, frame);
             host.Step();
         }
 
