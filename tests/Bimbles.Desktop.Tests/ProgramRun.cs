@@ -24,6 +24,10 @@ public static class ProgramRun
     public static Result WithoutDisplay(params string[] args) =>
         Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
 
+    /// <summary>As <see cref="WithoutDisplay"/>, with these variables set in the program's environment.</summary>
+    public static Result WithoutDisplayWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, environment: environment);
+
     /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
     public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
