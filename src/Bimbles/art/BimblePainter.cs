@@ -63,70 +63,130 @@ internal static partial class BimblePainter
 
     /// <summary>
     /// Bold, coloured pictures of what makes this Bimble itself, one per index 0 to 3: thick lines in the
-    /// Bimble's deep colour, solid fills of its own colour and sunny accents, plain on a white tile.
+    /// Bimble's deep colour, solid fills of its vivid hair colour (its pale body colour vanished on the white
+    /// tile) and sunny accents, filling most of the tile.
     /// </summary>
     public static Picture Characteristic(BimbleLookBook look, int index) =>
         PaintLater($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
         {
             using var line = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.62f)), 15);
             using var soft = Stroke(new SKColor(240, 150, 20), 12);
-            using var fill = Fill(Sk(look.Body));
+            using var sun = Fill(Sk(BimbleLookBook.HairYellow));
+            using var fill = Fill(Sk(look.Hair));
+            using var face = Fill(Sk(look.Body));
             switch (index)
             {
                 case 0:
-                    // Its laugh: a wide smile with bouncing "ha" arcs.
-                    canvas.DrawCircle(128, 138, 80, fill);
-                    canvas.DrawCircle(128, 138, 80, line);
-                    canvas.DrawArc(new SKRect(78, 110, 178, 190), 10, 160, false, soft);
-                    canvas.DrawCircle(100, 120, 9, fill);
-                    canvas.DrawCircle(156, 120, 9, fill);
+                    // Its laugh: a round face, eyes shut with joy, a wide open mouth and bouncing "ha" arcs.
+                    canvas.DrawCircle(120, 140, 88, face);
+                    canvas.DrawCircle(120, 140, 88, line);
+                    canvas.DrawArc(new SKRect(78, 100, 110, 124), 200, 140, false, line);
+                    canvas.DrawArc(new SKRect(130, 100, 162, 124), 200, 140, false, line);
+                    using (var mouth = new SKPath())
+                    {
+                        mouth.MoveTo(74, 148);
+                        mouth.CubicTo(84, 222, 156, 222, 166, 148);
+                        mouth.Close();
+                        using var inside = Fill(new SKColor(150, 30, 60));
+                        canvas.DrawPath(mouth, inside);
+                        canvas.DrawPath(mouth, line);
+                    }
+
+                    using (var cheek = Fill(Sk(look.Hair.WithAlpha(0.55f))))
+                    {
+                        canvas.DrawCircle(66, 140, 14, cheek);
+                        canvas.DrawCircle(174, 140, 14, cheek);
+                    }
+
                     for (var i = 0; i < 3; i++)
                     {
-                        canvas.DrawArc(new SKRect(190 + (i * 6), 30 + (i * 22), 230 + (i * 6), 60 + (i * 22)), 180, 180, false, soft);
+                        canvas.DrawArc(new SKRect(196 + (i * 6), 24 + (i * 24), 240 + (i * 6), 58 + (i * 24)), 180, 180, false, soft);
                     }
 
                     break;
                 case 1:
-                    canvas.DrawCircle(128, 150, 70, fill);
-                    DrawEarsSketch(canvas, look, line, soft);
+                    // Its ears, in its own colour.
+                    DrawEarsSketch(canvas, look, line, fill, sun);
                     break;
                 case 2:
                     // A favourite thing.
                     switch (look.Bimble)
                     {
                         case Character.BimbleProperties.Bimbles.blue:
-                            canvas.DrawLine(100, 70, 100, 180, line);
-                            canvas.DrawLine(170, 55, 170, 165, line);
-                            canvas.DrawLine(100, 70, 170, 55, line);
-                            canvas.DrawOval(new SKRect(62, 166, 104, 198), fill);
-                            canvas.DrawOval(new SKRect(132, 151, 174, 183), fill);
+                            canvas.DrawLine(104, 66, 104, 184, line);
+                            canvas.DrawLine(180, 48, 180, 166, line);
+                            canvas.DrawLine(104, 66, 180, 48, line);
+                            canvas.DrawLine(104, 92, 180, 74, line);
+                            canvas.DrawOval(new SKRect(56, 160, 112, 204), fill);
+                            canvas.DrawOval(new SKRect(132, 142, 188, 186), fill);
+                            canvas.DrawOval(new SKRect(56, 160, 112, 204), line);
+                            canvas.DrawOval(new SKRect(132, 142, 188, 186), line);
                             break;
                         case Character.BimbleProperties.Bimbles.pink:
-                            for (var i = 0; i < 5; i++)
+                            using (var stem = Stroke(new SKColor(60, 150, 70), 14))
+                            using (var leaf = Fill(new SKColor(90, 185, 90)))
                             {
-                                var a = i * MathF.PI * 2f / 5f;
-                                canvas.DrawCircle(128 + (MathF.Cos(a) * 42), 110 + (MathF.Sin(a) * 42), 30, fill);
+                                canvas.DrawLine(128, 150, 128, 240, stem);
+                                canvas.DrawOval(new SKRect(128, 184, 184, 212), leaf);
                             }
 
-                            canvas.DrawCircle(128, 110, 24, soft);
-                            canvas.DrawLine(128, 150, 128, 230, line);
+                            for (var i = 0; i < 5; i++)
+                            {
+                                var a = (i * MathF.PI * 2f / 5f) - (MathF.PI / 2f);
+                                var petal = new SKPoint(128 + (MathF.Cos(a) * 50), 104 + (MathF.Sin(a) * 50));
+                                canvas.DrawCircle(petal, 36, fill);
+                                canvas.DrawCircle(petal, 36, line);
+                            }
+
+                            canvas.DrawCircle(128, 104, 30, sun);
+                            canvas.DrawCircle(128, 104, 30, soft);
                             break;
                         default:
-                            Star(canvas, new SKPoint(128, 128), 90, line);
-                            Star(canvas, new SKPoint(200, 50), 24, soft);
+                            Star(canvas, new SKPoint(122, 136), 104, fill);
+                            Star(canvas, new SKPoint(122, 136), 104, line);
+                            Star(canvas, new SKPoint(212, 46), 30, sun);
                             break;
                     }
 
                     break;
                 default:
                     // Love and hugs.
-                    Heart(canvas, new SKPoint(128, 120), 70, fill);
-                    Heart(canvas, new SKPoint(128, 120), 70, line);
-                    Star(canvas, new SKPoint(50, 50), 18, soft);
-                    Star(canvas, new SKPoint(210, 200), 14, soft);
+                    Heart(canvas, new SKPoint(128, 124), 84, fill);
+                    Heart(canvas, new SKPoint(128, 124), 84, line);
+                    Star(canvas, new SKPoint(42, 44), 26, sun);
+                    Star(canvas, new SKPoint(216, 212), 20, sun);
                     break;
             }
         });
+
+    private static void DrawEarsSketch(SKCanvas canvas, BimbleLookBook look, SKPaint line, SKPaint fill, SKPaint sun)
+    {
+        // Ears first, so the head sits over their roots.
+        switch (look.Ears)
+        {
+            case BimbleLookBook.EarShape.Round:
+                canvas.DrawCircle(66, 86, 38, fill);
+                canvas.DrawCircle(66, 86, 38, line);
+                canvas.DrawCircle(190, 86, 38, fill);
+                canvas.DrawCircle(190, 86, 38, line);
+                break;
+            case BimbleLookBook.EarShape.Long:
+                canvas.DrawOval(new SKRect(72, 6, 118, 110), fill);
+                canvas.DrawOval(new SKRect(72, 6, 118, 110), line);
+                canvas.DrawOval(new SKRect(138, 6, 184, 110), fill);
+                canvas.DrawOval(new SKRect(138, 6, 184, 110), line);
+                break;
+            default:
+                canvas.DrawLine(100, 96, 78, 34, line);
+                canvas.DrawLine(156, 96, 178, 34, line);
+                canvas.DrawCircle(78, 30, 20, sun);
+                canvas.DrawCircle(178, 30, 20, sun);
+                break;
+        }
+
+        canvas.DrawCircle(128, 156, 78, fill);
+        canvas.DrawCircle(128, 156, 78, line);
+    }
 
     private static void DrawEarsSketch(SKCanvas canvas, BimbleLookBook look, SKPaint line, SKPaint soft)
     {

@@ -8,6 +8,8 @@ public static partial class PagePictures
         Back,
         Help,
         Music,
+        // The note struck through: music switched off, plain to a child who cannot read.
+        MusicOff,
         Close,
     }
 }

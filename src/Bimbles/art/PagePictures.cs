@@ -95,7 +95,7 @@ public static partial class PagePictures
 
                 canvas.DrawCircle(96, 146, 11, solid);
                 break;
-            case Glyph.Music:
+            case Glyph.Music or Glyph.MusicOff:
                 canvas.DrawOval(new SKRect(54, 116, 94, 146), solid);
                 canvas.DrawOval(new SKRect(104, 104, 144, 134), solid);
                 using (var stem = Painting.Stroke(SKColors.White, 11))
@@ -104,6 +104,14 @@ public static partial class PagePictures
                     canvas.DrawLine(139, 118, 139, 46, stem);
                     canvas.DrawLine(89, 58, 139, 46, stem);
                     canvas.DrawLine(89, 74, 139, 62, stem);
+                }
+
+                if (glyph == Glyph.MusicOff)
+                {
+                    using var edge = Painting.Stroke(SKColors.White, 30);
+                    using var slash = Painting.Stroke(new SKColor(226, 40, 56), 16);
+                    canvas.DrawLine(50, 48, 142, 140, edge);
+                    canvas.DrawLine(50, 48, 142, 140, slash);
                 }
 
                 break;

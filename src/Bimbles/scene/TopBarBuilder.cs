@@ -27,7 +27,7 @@ public static class TopBarBuilder
         const float row = Height - 80f;
         var back = PageKit.RoundButton(bar, "BackButton", PagePictures.Glyph.Back, PageKit.Pink, new Vector2(96f, row), ButtonSize, sm.ShowBackScreen).Owner;
         var on = PagePictures.RoundButton(PagePictures.Glyph.Music, PageKit.Sky);
-        var off = PagePictures.RoundButton(PagePictures.Glyph.Music, new SkiaSharp.SKColor(190, 180, 200));
+        var off = PagePictures.RoundButton(PagePictures.Glyph.MusicOff, new SkiaSharp.SKColor(112, 118, 150));
         var musicButton = PageKit.RoundButton(bar, "MusicButton", PagePictures.Glyph.Music, PageKit.Sky, new Vector2(830f, row), ButtonSize, () => { });
         var music = musicButton.Owner;
         var musicSwitch = music.AddComponent(new BgMusicButton { on = on, off = off, image = music.GetComponent<Image>(), mm = mm, sm = save });

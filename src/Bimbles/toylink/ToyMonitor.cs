@@ -217,7 +217,12 @@ public sealed class ToyMonitor : Component, IMixListener
 
             if (!double.IsNaN(place))
             {
-                markRects[i]!.AnchorMin = markRects[i]!.AnchorMax = new Vector2((float)place, 0);
+                // Near the strip's right end a name hangs to the left of its box, so it stays on the panel.
+                var hangsLeft = place > 0.6;
+                var rect = markRects[i]!;
+                rect.AnchorMin = rect.AnchorMax = new Vector2((float)place, 0);
+                rect.Pivot = new Vector2(hangsLeft ? 1 : 0, 1);
+                label.Alignment = hangsLeft ? TextAlignment.UpperRight : TextAlignment.UpperLeft;
             }
         }
     }
