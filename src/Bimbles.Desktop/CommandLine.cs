@@ -190,6 +190,13 @@ public static class CommandLine
         {
             DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(Plot) != null && result.GetValue(Decode) == null)
+            {
+                result.AddError("--plot needs --decode: it draws the recording that is decoded");
+            }
+        });
         root.SetAction(parsed => run(new LaunchOptions
         {
             DataFolder = parsed.GetValue(DataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : LaunchOptions.DefaultDataFolder(),

@@ -62,12 +62,35 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll"), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }
 
         return Process.Start(start)!;
+    }
+
+    /// <summary>
+    /// The desktop program as its own project built it: the release build is laid out for its runtime
+    /// (native libraries beside it), which the copy in this project's folder is not.
+    /// </summary>
+    private static string DesktopProgram()
+    {
+#if DEBUG
+        const string configuration = "Debug";
+#else
+        const string configuration = "Release";
+#endif
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var built = Path.Combine(dir.FullName, "src", "Bimbles.Desktop", "bin", configuration, "net10.0", "Bimbles.Desktop.dll");
+            if (File.Exists(Path.Combine(dir.FullName, "Bimbles.slnx")) && File.Exists(built))
+            {
+                return built;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
     }
 
     /// <summary>The port the host's lobby opened (it hosts on a free one), read from its log.</summary>

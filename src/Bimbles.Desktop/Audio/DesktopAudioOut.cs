@@ -94,7 +94,7 @@ public sealed class DesktopAudioOut : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Warning($"No sound device ({e.Message}); the app runs silent.");
+            log.Warning($"No sound device ({e.Message.TrimEnd('.')}); the app runs silent.");
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class MixRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason += $", and the file could not be finalised ({e.Message})";
+            reason += $", and the file could not be finalised ({e.Message.TrimEnd('.')})";
         }
 
         writer = null;

@@ -1,3 +1,5 @@
+using Bimbles.Runtime.Storage;
+
 namespace Bimbles.Runtime.Audio;
 
 /// <summary>
@@ -13,11 +15,13 @@ public sealed class WavBlockReader : IDisposable
     private long bytesLeft;
 
     /// <exception cref="InvalidDataException">The file is not a WAV file, or is truncated or corrupt.</exception>
+    /// <exception cref="NotRegularFileException">It is a folder, FIFO, device or socket.</exception>
     public WavBlockReader(string path, int blockFrames = 8192)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(blockFrames);
-        stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 65536, FileOptions.SequentialScan);
+        // Opened through the regular-file check itself, so what is read is what was checked, for every caller.
+        stream = RegularFile.OpenRead(path);
         try
         {
             (format, var dataBytes) = WavReader.ReadHeader(stream);

@@ -84,6 +84,7 @@ public class NetworkManager : Component
             return true;
         }
 
+        TransportLog.Install();
         var server = new NetworkServer(this);
         if (!server.Start(NetworkPort))
         {
@@ -106,6 +107,7 @@ public class NetworkManager : Component
             return;
         }
 
+        TransportLog.Install();
         Client = new NetworkClient(this, local: false);
         lastFlush = Stopwatch.GetTimestamp();
         RunStartClient();
@@ -191,6 +193,7 @@ public class NetworkManager : Component
     {
         Server?.Poll();
         Client?.Poll();
+        TransportLog.Instance.ReportTo(Log);
     }
 
     protected internal override void OnAfterFrame()

@@ -75,7 +75,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             failed = true;
             Dispose();
             log.RemoveSink(this);
-            log.Warning($"Log file {Path} cannot be written ({e.Message}); logging to the terminal only");
+            log.Warning($"Log file {Path} cannot be written ({e.Message.TrimEnd('.')}); logging to the terminal only");
         }
     }
 

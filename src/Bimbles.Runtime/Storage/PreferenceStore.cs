@@ -104,7 +104,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(filePath, $"it could not be read ({e.Message})", UnreadableSuffix, unread: true);
+            SetAside(filePath, $"it could not be read ({e.Message.TrimEnd('.')})", UnreadableSuffix, unread: true);
             return;
         }
 
@@ -149,7 +149,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportStorageTrouble(
-                $"Could not save preferences to '{filePath}' ({e.Message}); keeping them in memory and retrying at each save.");
+                $"Could not save preferences to '{filePath}' ({e.Message.TrimEnd('.')}); keeping them in memory and retrying at each save.");
             return;
         }
 
@@ -266,7 +266,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportStorageTrouble($"Preferences file '{path}' had {unreadable.Count} {what} that could not be read ({names}); loaded every other value, but could not keep a copy ({e.Message}).");
+            ReportStorageTrouble($"Preferences file '{path}' had {unreadable.Count} {what} that could not be read ({names}); loaded every other value, but could not keep a copy ({e.Message.TrimEnd('.')}).");
         }
     }
 
@@ -362,12 +362,12 @@ public sealed class PreferenceStore
                 if (unread)
                 {
                     savingOff = true;
-                    ReportStorageTrouble($"Preferences file '{path}' could not be used because {problem}, and could not be moved aside ({e.Message}); started with empty preferences and saving is off for this run, so the file stays as it is.");
+                    ReportStorageTrouble($"Preferences file '{path}' could not be used because {problem}, and could not be moved aside ({e.Message.TrimEnd('.')}); started with empty preferences and saving is off for this run, so the file stays as it is.");
                     return;
                 }
 
                 // Counts as the folder's trouble too, so a failing flush afterwards does not warn again.
-                ReportStorageTrouble($"Preferences file '{path}' could not be used because {problem}, and could not be moved aside ({e.Message}); started with empty preferences and the next save will replace it.");
+                ReportStorageTrouble($"Preferences file '{path}' could not be used because {problem}, and could not be moved aside ({e.Message.TrimEnd('.')}); started with empty preferences and the next save will replace it.");
                 return;
             }
         }

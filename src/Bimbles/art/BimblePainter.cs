@@ -188,28 +188,6 @@ internal static partial class BimblePainter
         canvas.DrawCircle(128, 156, 78, line);
     }
 
-    private static void DrawEarsSketch(SKCanvas canvas, BimbleLookBook look, SKPaint line, SKPaint soft)
-    {
-        canvas.DrawCircle(128, 150, 70, line);
-        switch (look.Ears)
-        {
-            case BimbleLookBook.EarShape.Round:
-                canvas.DrawCircle(70, 88, 32, line);
-                canvas.DrawCircle(186, 88, 32, line);
-                break;
-            case BimbleLookBook.EarShape.Long:
-                canvas.DrawOval(new SKRect(76, 10, 116, 100), line);
-                canvas.DrawOval(new SKRect(140, 10, 180, 100), line);
-                break;
-            default:
-                canvas.DrawLine(100, 90, 80, 30, line);
-                canvas.DrawLine(156, 90, 176, 30, line);
-                canvas.DrawCircle(80, 26, 14, soft);
-                canvas.DrawCircle(176, 26, 14, soft);
-                break;
-        }
-    }
-
     public static void DrawBimble(SKCanvas canvas, BimbleLookBook look, Pose pose, SKPoint c, float r)
     {
         using var bodyRim = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.7f)), r * 0.03f);

@@ -67,7 +67,7 @@ public static class ToyLinkCode
     public const int DataSlots = 8;
     public const int Slots = PreambleSlots + DataSlots;
 
-    /// <summary>The whole clip: fade-in, nine slots, fade-out.</summary>
+    /// <summary>The whole clip: fade-in, eleven slots (three preamble, eight data), fade-out.</summary>
     public const double ClipSeconds = (2 * FadeSeconds) + (Slots * SlotSeconds);
 
     /// <summary>Peak amplitude, −6 dBFS.</summary>
@@ -96,7 +96,7 @@ public static class ToyLinkCode
 
     public static double ToneHz(int tone) => FirstToneHz + (ToneSpacingHz * tone);
 
-    /// <summary>The tone index of each of the nine slots of a command's clip.</summary>
+    /// <summary>The tone index of each of the eleven slots of a command's clip.</summary>
     public static int[] SlotTones(int command)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(command);

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Runtime.Tests.Audio;
 
@@ -57,5 +59,20 @@ public sealed class WavBadFileTests : IDisposable
 
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void TheBlockReaderRefusesAFifoInsteadOfWaitingForAWriter()
+    {
+        var path = directory.File("pipe.wav");
+        using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        var error = Assert.Throws<NotRegularFileException>(() => new WavBlockReader(path));
+
+        Assert.Contains("not a regular file", error.Message, StringComparison.Ordinal);
     }
 }

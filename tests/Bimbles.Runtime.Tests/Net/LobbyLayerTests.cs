@@ -85,8 +85,10 @@ public class LobbyLayerTests
     public void AJoinThatNobodyAnswersEndsInTheDisconnectEventWithinSixSeconds()
     {
         using var rig = new LobbyRig();
+        // A port that is held but never answers: nobody else can take it during the test.
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var watch = Stopwatch.StartNew();
-        var lonely = rig.Client(47131);
+        var lonely = rig.Client(((IPEndPoint)silent.Client.LocalEndPoint!).Port);
 
         Assert.True(rig.RunUntil(() => lonely.Events.Count > 0, 8));
         Assert.Equal(["disconnected"], lonely.Events);
@@ -152,7 +154,9 @@ public class LobbyLayerTests
 
         Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here"); }));
         Assert.True(host.Server!.DroppedMessages > 0);
-        Assert.True(host.Engine.Log.Count - logBefore < 5, "the flood wrote a log line per packet");
+        // The transport's own complaints about bad datagrams come through our log too, counted, not printed.
+        Assert.Same(TransportLog.Instance, NetDebug.Logger);
+        Assert.True(host.Engine.Log.Count - logBefore < 8, "the flood wrote a log line per packet");
         stranger.Stop();
     }
 }

@@ -15,6 +15,7 @@ public class CommandLineTests
     [InlineData("--lobby-port", "70000")]
     [InlineData("--lobby-port", "seven")]
     [InlineData("--decode", "/no/such/file.wav")]
+    [InlineData("--plot", "alone.png")]
     public void BadInputGetsOneClearLineAndExitCodeTwo(params string[] args)
     {
         var result = DesktopProcess.Run(args);

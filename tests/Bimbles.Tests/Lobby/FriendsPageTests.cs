@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Bimbles.Lobby;
 using Bimbles.Runtime.Net;
 using Bimbles.Runtime.Platform;
@@ -61,7 +63,9 @@ public class FriendsPageTests
     public void AJoinThatNobodyAnswersKeepsTheButtonLockedUntilTheDisconnectThenFreesIt()
     {
         using var rig = new AppRig();
-        rig.Engine.Scene.FindFirst<XNetworkManager>()!.NetworkPort = 47161;
+        // A port that is held but never answers: nobody else can take it during the test.
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        rig.Engine.Scene.FindFirst<XNetworkManager>()!.NetworkPort = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
         ToJoinPanel(rig);
         rig.Tap("AddressInput");
         rig.Host.TypeText("127.0.0.1");
