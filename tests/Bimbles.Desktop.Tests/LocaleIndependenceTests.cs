@@ -99,21 +99,21 @@ public sealed class LocaleIndependenceTests
             var timing = Path.Combine(folder, "timing.txt");
             File.WriteAllText(timing, TimingScript);
             var environment = new Dictionary<string, string> { ["LC_ALL"] = locale, ["LANG"] = locale };
-            ProgramRun.Result Program(params string[] args) =>
+            var program = (params string[] args) =>
                 ProgramRun.WithoutDisplayWith(environment, ["--headless", "--device-language", "Spanish", "--seed", "1", .. args]);
             string Journey(string script)
             {
-                var run = Program("--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", script));
+                var run = program("--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", script));
                 Assert.True(run.ExitCode == 0, $"{script} under {locale}: exit {run.ExitCode}\n{run.Error}");
                 return run.Output;
             }
 
             var journey = Journey("journey.txt");
             var afterRestart = Journey("after-restart.txt");
-            var timed = Program("--data-dir", Path.Combine(folder, "timing-data"), "--script", timing);
+            var timed = program("--data-dir", Path.Combine(folder, "timing-data"), "--script", timing);
             Assert.Equal(1, timed.ExitCode);
-            Assert.Equal(0, Program("--export-clips", clips).ExitCode);
-            var decoded = Program("--decode", Path.Combine(clips, "Award03.wav"));
+            Assert.Equal(0, program("--export-clips", clips).ExitCode);
+            var decoded = program("--decode", Path.Combine(clips, "Award03.wav"));
             Assert.Equal(0, decoded.ExitCode);
 
             string Plain(string text) => text.Replace(folder, "FOLDER", StringComparison.Ordinal);
