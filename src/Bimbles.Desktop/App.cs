@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Bimbles.Art;
+using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
+using Bimbles.Desktop.Rendering;
 using Bimbles.Desktop.Scripting;
 using Bimbles.Desktop.Showcase;
 using Bimbles.Desktop.Showcase.Characters;
@@ -30,6 +32,11 @@ public static class App
     public static int Run(LaunchOptions options)
     {
         var startup = StartupReport.SinceProcessStart();
+        if (options.Showcase == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
+        {
+            // Made on worker threads while the engine and the window come up.
+            ScenePreparation.Start();
+        }
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -187,24 +194,71 @@ public static class App
 
     private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
-        using var host = new DesktopHost(engine, new WindowSettings
+        var icon = AppIcon.Paint();
+        // Painted on the background worker while the window opens (the first painting also loads the
+        // drawing library), rather than on this thread once it has.
+        icon.Hurry();
+        var settings = new WindowSettings
         {
-            Icon = AppIcon.Paint(),
+            Icon = icon,
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
             Startup = startup,
+        };
+
+        // The sound device opens first: a sound server can take a second to start taking sound, which
+        // the scene's building and the window's opening then cover, so the first command is not lost.
+        var soundOutput = new DesktopAudioOut(engine.Audio, engine.Log);
+
+        // The scene is built on a worker thread while this one opens the window, which touches no
+        // engine meanwhile; nothing of the scene starts before both are done.
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var building = Task.Run(() =>
+        {
+            engine.MakeCurrent();
+            BuildScene(engine, options);
+            RasteriseFirstTextsAhead(engine, options);
         });
+        try
+        {
+            DesktopHost.OpenWindow(settings);
+        }
+        catch
+        {
+            // The worker is done with the engine before the failure goes on up.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            soundOutput.Dispose();
+            throw;
+        }
+
         startup.Mark("window");
+        // What the scene took beyond the window's opening.
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            soundOutput.Dispose();
+            throw;
+        }
+
+        startup.Mark("scene");
+        using var host = new DesktopHost(engine, settings, soundOutput);
         if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
         {
             return CommandLine.BadInput;
         }
 
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        BuildScene(engine, options);
-        startup.Mark("scene");
+        // The app's first command goes out at its first frame: the device must be taking sound by then.
+        if (!soundOutput.WaitUntilDeviceAsks(TimeSpan.FromSeconds(1)))
+        {
+            engine.Log.Debug("The sound device had not asked for sound a second after it opened.");
+        }
+
+        startup.Mark("host");
         engine.Start();
         startup.Mark("start");
         if (runner != null)
@@ -222,6 +276,22 @@ public static class App
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The sizes the first frame's texts are drawn at (at the window size asked for) are rasterised on
+    /// worker threads meanwhile, so that frame only uploads them.
+    /// </summary>
+    private static void RasteriseFirstTextsAhead(Engine engine, LaunchOptions options)
+    {
+        var scale = Canvas.PageRect(options.WindowSize.Width, options.WindowSize.Height).Scale;
+        foreach (var label in engine.Scene.FindAll<TextLabel>())
+        {
+            if (label.Text.Length > 0)
+            {
+                FontLibrary.RasteriseAhead(label.Bold, FontLibrary.ToPixels(label.FontSize * scale));
+            }
+        }
     }
 
     private static void BuildScene(Engine engine, LaunchOptions options)

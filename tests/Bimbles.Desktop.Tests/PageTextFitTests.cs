@@ -19,6 +19,7 @@ public sealed class PageTextFitTests : IDisposable
         var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = language, AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
         var app = AppScene.Build(engine.Scene);
         engine.Start();
+        app.BuildEveryPage();
         var words = engine.Scene.FindFirst<LocalizationManager>()!;
         var title = engine.Scene.FindObjectIncludingInactive("Title")!.GetComponent<TextLabel>()!;
         var problems = new List<string>();

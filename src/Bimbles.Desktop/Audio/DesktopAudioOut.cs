@@ -36,6 +36,7 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly Log log;
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly Lock fifoLock = new();
+    private readonly ManualResetEventSlim deviceAsked = new();
     private float[] mixBuffer = new float[4096];
     private MixRecorder? recorder;
     private AudioStream stream;
@@ -100,6 +101,14 @@ public sealed class DesktopAudioOut : IDisposable
 
     public bool IsDeviceOpen => deviceOpen;
 
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, until the device first asks for sound; true if it has
+    /// (or there is no device). A sound server can take a second to start a stream: sound queued
+    /// before that would overflow the FIFO and lose the app's first command, so the host waits for it
+    /// before the app's first frame.
+    /// </summary>
+    public bool WaitUntilDeviceAsks(TimeSpan limit) => !deviceOpen || deviceAsked.Wait(limit);
+
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedFrames { get; private set; }
 
@@ -148,6 +157,7 @@ public sealed class DesktopAudioOut : IDisposable
             return;
         }
 
+        output.deviceAsked.Set();
         lock (output.fifoLock)
         {
             if (!output.primed && output.fifo.Count >= Math.Max(output.primeFrames * AudioMixer.Channels, destination.Length))
@@ -187,5 +197,7 @@ public sealed class DesktopAudioOut : IDisposable
             playing = null;
             log.Info($"Sound device closed: ran dry {underruns} times, overflowed {overflows} times, prime {primeFrames * 1000 / AudioMixer.SampleRate} ms.");
         }
+
+        deviceAsked.Dispose();
     }
 }

@@ -46,11 +46,38 @@ public sealed class DesktopHost : IHost, IDisposable
 
     // ---- Initialisation ----
 
-    /// <summary>Opens the window; the caller has checked <see cref="DisplayCheck.HasDisplay"/>.</summary>
-    public DesktopHost(Engine engine, WindowSettings settings)
+    /// <summary>
+    /// Runs the engine in the window <see cref="OpenWindow"/> opened, or opens it now, with the sound
+    /// output given (the host owns it from now on) or one it opens; the caller has checked
+    /// <see cref="DisplayCheck.HasDisplay"/>.
+    /// </summary>
+    public DesktopHost(Engine engine, WindowSettings settings, DesktopAudioOut? soundOutput = null)
     {
         Engine = engine;
         this.settings = settings;
+        if (!Raylib.IsWindowReady())
+        {
+            OpenWindow(settings);
+        }
+
+        engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        hasFocus = Raylib.IsWindowFocused();
+        engine.QueueFocus(hasFocus);
+        renderer = new RaylibRenderer();
+        engine.Renderer = renderer;
+        audio = soundOutput ?? new DesktopAudioOut(engine.Audio, engine.Log);
+    }
+
+    private string? pendingScreenshot;
+
+    /// <summary>
+    /// Opens the window with its title and icon, touching no engine: the window and the graphics driver
+    /// take a few hundred milliseconds to come up, and the caller may build the scene on another thread
+    /// meanwhile. Call it on the thread that will run the frames.
+    /// </summary>
+    public static void OpenWindow(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -60,15 +87,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        hasFocus = Raylib.IsWindowFocused();
-        engine.QueueFocus(hasFocus);
-        renderer = new RaylibRenderer();
-        engine.Renderer = renderer;
-        audio = new DesktopAudioOut(engine.Audio, engine.Log);
     }
-
-    private string? pendingScreenshot;
 
     public Engine Engine { get; }
 

@@ -29,11 +29,21 @@ public sealed class MeshPainter : IDisposable
         material.Shader = shader.Shader;
     }
 
-    public void BeginPass(Camera3D camera) => shader.SetScene(WorldSpace.Flip(TowardLight), camera.Position);
+    private Camera? sceneCamera;
+    private int screenHeight;
+
+    /// <summary>Starts a pass seen by the scene's camera (through its window copy) on a screen this many pixels high.</summary>
+    public void BeginPass(Camera3D view, Camera camera, int height)
+    {
+        sceneCamera = camera;
+        screenHeight = height;
+        shader.SetScene(WorldSpace.Flip(TowardLight), view.Position);
+    }
 
     public unsafe void Draw(Renderer renderer, Log log)
     {
-        var source = renderer.DrawnMesh;
+        // A model seen small is drawn from its low-detail copy where it has one.
+        var source = sceneCamera != null ? renderer.MeshSeenBy(sceneCamera, screenHeight) : renderer.DrawnMesh;
         if (source == null || source.TriangleCount == 0)
         {
             return;

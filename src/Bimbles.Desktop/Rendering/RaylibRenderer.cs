@@ -70,7 +70,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var view = WorldSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
-        meshPainter.BeginPass(view);
+        meshPainter.BeginPass(view, camera, engine.Input.ScreenHeight);
         foreach (var renderer in renderers)
         {
             meshPainter.Draw(renderer, engine.Log);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Runtime.Graphics;
@@ -47,4 +48,36 @@ public abstract class Renderer : Component
 
     /// <summary>Hides the mesh while the component keeps running.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>
+    /// A simpler copy of <see cref="Mesh"/> (the same shape with fewer triangles), drawn instead of it
+    /// while the diagonal of its bounding box spans fewer than <see cref="LowDetailBelowPixels"/> pixels
+    /// of the screen: where the detail could not be seen, the renderer does not pay for it.
+    /// </summary>
+    public Mesh? LowDetailMesh { get; set; }
+
+    public float LowDetailBelowPixels { get; set; }
+
+    /// <summary>The mesh to draw as seen by a perspective camera on a screen this many pixels high.</summary>
+    public Mesh? MeshSeenBy(Camera camera, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var mesh = DrawnMesh;
+        if (LowDetailMesh is not { } low || mesh == null || camera.Orthographic)
+        {
+            return mesh;
+        }
+
+        var bounds = mesh.Bounds;
+        var scale = Transform.LossyScale;
+        var diagonal = bounds.Size.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var distance = Vector3.Distance(camera.Transform.Position, Vector3.Transform(bounds.Center, Transform.LocalToWorld));
+        if (distance <= diagonal)
+        {
+            return mesh;
+        }
+
+        var pixels = diagonal / (2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * screenHeight;
+        return pixels < LowDetailBelowPixels ? low : mesh;
+    }
 }

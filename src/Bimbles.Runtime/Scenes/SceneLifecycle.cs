@@ -20,6 +20,8 @@ internal sealed class SceneLifecycle(Scene scene)
     public void Load()
     {
         scene.IsLoaded = true;
+        // Deferred content of what is on at load is built first, as if it had been built with the rest.
+        scene.Walk(obj => obj.RunDeferredContent(), activeOnly: true);
         scene.Walk(obj =>
         {
             foreach (var c in obj.ComponentList.ToArray())
@@ -59,11 +61,14 @@ internal sealed class SceneLifecycle(Scene scene)
     public void OnComponentAdded(Component component)
     {
         Version++;
-        if (scene.IsLoaded && component.Owner.ActiveInHierarchy)
+        if (scene.IsLoaded && component.Owner.ActiveInHierarchy && !component.Owner.IsInContentBeingBuilt)
         {
             Activate(component);
         }
     }
+
+    /// <summary>Content built on demand on an object that is already on: created and activated as one tree.</summary>
+    public void ActivateBuiltContent(SceneObject obj) => ActivateTree(obj);
 
     /// <summary>Creates (first time) and, if enabled, activates one component of an active object.</summary>
     public void Activate(Component c)
@@ -146,7 +151,8 @@ internal sealed class SceneLifecycle(Scene scene)
 
     private void ApplyActivity(SceneObject obj, bool wasActive)
     {
-        if (!scene.IsLoaded)
+        // Content being built starts as a whole once it is complete.
+        if (!scene.IsLoaded || obj.IsInContentBeingBuilt)
         {
             return;
         }
@@ -168,6 +174,8 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             return;
         }
+
+        obj.RunDeferredContent();
 
         foreach (var c in obj.ComponentList.ToArray())
         {

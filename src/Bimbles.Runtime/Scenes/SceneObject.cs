@@ -9,6 +9,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private Action<SceneObject>? deferredContent;
+    private bool buildingContent;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -260,6 +262,40 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>True while content given to <see cref="DeferContent"/> waits to be built.</summary>
+    public bool HasDeferredContent => deferredContent != null;
+
+    /// <summary>
+    /// Leaves this object's content (children, components) to be built by <paramref name="build"/> the
+    /// first time the object is active in hierarchy in a loaded scene: when it is switched on, or at the
+    /// scene's load if it is on then. The whole content is built before any of it is created or
+    /// activated, and then it starts as if it had been there all along, so what is never shown costs
+    /// nothing. An object already active in a loaded scene builds it at once.
+    /// </summary>
+    public void DeferContent(Action<SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (deferredContent != null)
+        {
+            throw new InvalidOperationException($"\"{Name}\" already has deferred content.");
+        }
+
+        deferredContent = build;
+        if (Scene.IsLoaded && ActiveInHierarchy && !IsInContentBeingBuilt)
+        {
+            BuildDeferredContent();
+        }
+    }
+
+    /// <summary>Builds the deferred content now (a caller that must reach it before it is shown); nothing if there is none.</summary>
+    public void BuildDeferredContent()
+    {
+        if (RunDeferredContent() && Scene.IsLoaded && ActiveInHierarchy && !IsInContentBeingBuilt)
+        {
+            Scene.Lifecycle.ActivateBuiltContent(this);
+        }
+    }
+
     /// <summary>Destroys the object and its descendants: deactivation first, then each component's destruction callback.</summary>
     public void Destroy() => Scene.Lifecycle.Destroy(this);
 
@@ -280,6 +316,46 @@ public sealed class SceneObject
     }
 
     internal void ForceInactiveForDestroy() => activeSelf = false;
+
+    /// <summary>True inside content that is being built: its components wait for the whole of it.</summary>
+    internal bool IsInContentBeingBuilt
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (o.buildingContent)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Builds the deferred content, if any, without activating it; true if there was some.</summary>
+    internal bool RunDeferredContent()
+    {
+        var build = deferredContent;
+        if (build == null || IsDestroyed)
+        {
+            return false;
+        }
+
+        deferredContent = null;
+        buildingContent = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            buildingContent = false;
+        }
+
+        return true;
+    }
 
     internal void CollectInChildren<T>(List<T> found, bool includeInactive, bool firstOnly)
         where T : class

@@ -30,9 +30,12 @@ internal static partial class BimbleMeshes
     private static Color Soft(Color c, Vector3 normal) =>
         BimbleLookBook.Shade(c, 0.78f + (0.22f * (0.5f + (0.5f * normal.Y))) + (0.06f * MathF.Max(0f, -normal.Z)));
 
-    public static Mesh Body(BimbleLookBook look)
+    /// <summary>Full detail, or fewer rings and segments for a model seen small.</summary>
+    public const float LowDetail = 0.5f;
+
+    public static Mesh Body(BimbleLookBook look, float detail = 1f)
     {
-        var kit = new MeshKit();
+        var kit = new MeshKit { Detail = detail };
         var cheeks = new[] { Vector3.Normalize(new Vector3(-0.56f, -0.1f, -0.82f)), Vector3.Normalize(new Vector3(0.56f, -0.1f, -0.82f)) };
         var belly = Vector3.Normalize(new Vector3(0f, -0.8f, -0.6f));
         Color BodyColour(Vector3 n, float along)
@@ -59,7 +62,7 @@ internal static partial class BimbleMeshes
             AddEar(kit, look, side);
         }
 
-        return kit.Build(look.Bimble + " plush");
+        return kit.Build(look.Bimble + (detail < 1f ? " plush (low detail)" : " plush"));
     }
 
     private static void AddEar(MeshKit kit, BimbleLookBook look, float side)
@@ -232,9 +235,9 @@ internal static partial class BimbleMeshes
     public static Vector3 EyeCentre(Vector2 eye) => OnFace(eye.X, eye.Y) * 0.955f;
 
     /// <summary>Both eyes: white, a coloured iris, a black pupil and two highlights each.</summary>
-    public static Mesh Eyes(BimbleLookBook look)
+    public static Mesh Eyes(BimbleLookBook look, float detail = 1f)
     {
-        var kit = new MeshKit();
+        var kit = new MeshKit { Detail = detail };
         foreach (var eye in EyeCentres)
         {
             var centre = EyeCentre(eye);
@@ -246,7 +249,7 @@ internal static partial class BimbleMeshes
             kit.AddSphere(centre + new Vector3(0.045f, -0.055f, -0.158f), new Vector3(0.022f, 0.024f, 0.01f), 6, 10, Color.White);
         }
 
-        return kit.Build(look.Bimble + " eyes");
+        return kit.Build(look.Bimble + (detail < 1f ? " eyes (low detail)" : " eyes"));
     }
 
     /// <summary>One brow, white in its vertex colours so its texture gives the colour; shape 0 raises its inner end.</summary>
@@ -319,9 +322,9 @@ internal static partial class BimbleMeshes
         return kit.Build("shirt");
     }
 
-    public static Mesh Hair(string which, Color colour)
+    public static Mesh Hair(string which, Color colour, float detail = 1f)
     {
-        var kit = new MeshKit();
+        var kit = new MeshKit { Detail = detail };
         Color Tuft(Vector3 nn, float along) => BimbleLookBook.Shade(colour, 1.12f - (0.25f * along) + (0.08f * nn.Y));
         switch (which)
         {
@@ -370,7 +373,7 @@ internal static partial class BimbleMeshes
                 break;
         }
 
-        return kit.Build(which);
+        return kit.Build(detail < 1f ? which + " (low detail)" : which);
     }
 
     private static float SmoothStep(float edge0, float edge1, float x)

@@ -12,27 +12,29 @@ namespace Bimbles.Art;
 /// </summary>
 public static class BimbleModelBuilder
 {
-    private static readonly Dictionary<BimbleProperties.Bimbles, Mesh> PlushMeshes = [];
+    private static readonly Dictionary<BimbleProperties.Bimbles, (Mesh Full, Mesh Low)> PlushMeshes = [];
 
-    public static Bimble Build(Scene scene, BimbleProperties.Bimbles bimble, BimblesManager? roster, SceneObject? parent = null)
+    /// <summary>Builds the character from <paramref name="meshes"/> (made for it, once) or, without them, from meshes made now.</summary>
+    public static Bimble Build(Scene scene, BimbleProperties.Bimbles bimble, BimblesManager? roster, SceneObject? parent = null, BimbleMeshKit? meshes = null)
     {
         var look = BimbleLookBook.For(bimble);
+        meshes ??= BimbleMeshKit.Make(bimble);
         var dress = BimbleArt.Dress;
         var root = scene.CreateObject("Bimble_" + look.Bimble, parent);
         var asrc = root.AddComponent<AudioPlayer>();
         var body = root.CreateChild("Body");
 
         var plush = body.CreateChild("Plush").AddComponent<MeshRenderer>();
-        plush.Mesh = PlushMesh(look);
+        Detailed(plush, meshes.Plush);
         plush.SharedMaterial = new Material("Plush");
 
         var faceObject = body.CreateChild("Face");
         var face = faceObject.AddComponent<SkinnedMeshRenderer>();
-        face.Mesh = BimbleMeshes.Face(look);
+        face.Mesh = meshes.Face;
         face.SharedMaterial = new Material("Face");
 
         var eyes = body.CreateChild("Eyes").AddComponent<MeshRenderer>();
-        eyes.Mesh = BimbleMeshes.Eyes(look);
+        Detailed(eyes, meshes.Eyes);
         eyes.SharedMaterial = new Material("Eyes");
 
         var browMaterial = new Material("Brow") { MainTexture = dress.BrowYellow };
@@ -40,7 +42,7 @@ public static class BimbleModelBuilder
         {
             var o = body.CreateChild(side < 0 ? "BrowLeft" : "BrowRight");
             var r = o.AddComponent<SkinnedMeshRenderer>();
-            r.Mesh = BimbleMeshes.Brow(side);
+            r.Mesh = side < 0 ? meshes.BrowLeft : meshes.BrowRight;
             r.SharedMaterial = browMaterial;
             return r;
         }).ToArray();
@@ -48,23 +50,23 @@ public static class BimbleModelBuilder
 
         var shirt = body.CreateChild("Shirt");
         var shirtRenderer = shirt.AddComponent<MeshRenderer>();
-        shirtRenderer.Mesh = BimbleMeshes.Shirt();
+        shirtRenderer.Mesh = meshes.Shirt;
         shirtRenderer.SharedMaterial = new Material("Shirt") { MainTexture = dress.ShirtPink };
 
         var hairRoot = body.CreateChild("Hair");
-        SceneObject Hair(string name, Color colour)
+        SceneObject Hair(string name, (Mesh Full, Mesh Low) mesh)
         {
             var o = hairRoot.CreateChild(name);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = BimbleMeshes.Hair(name, colour);
+            Detailed(r, mesh);
             r.SharedMaterial = new Material("Hair");
             return o;
         }
 
-        var hairBlue = Hair("hair_blue", BimbleLookBook.HairBlue);
-        var hairPink = Hair("hair_pink", BimbleLookBook.HairPink);
-        var hairPurple = Hair("hair_purple", BimbleLookBook.HairPurple);
-        var hairYellow = Hair("hair_yellow", BimbleLookBook.HairYellow);
+        var hairBlue = Hair("hair_blue", meshes.HairBlue);
+        var hairPink = Hair("hair_pink", meshes.HairPink);
+        var hairPurple = Hair("hair_purple", meshes.HairPurple);
+        var hairYellow = Hair("hair_yellow", meshes.HairYellow);
 
         root.AddComponent(new BimbleLook
         {
@@ -100,14 +102,21 @@ public static class BimbleModelBuilder
         return character;
     }
 
+    private static void Detailed(MeshRenderer renderer, (Mesh Full, Mesh Low) mesh)
+    {
+        renderer.Mesh = mesh.Full;
+        renderer.LowDetailMesh = mesh.Low;
+        renderer.LowDetailBelowPixels = BimbleMeshKit.LowDetailBelowPixels;
+    }
+
     /// <summary>The plush body is the same for every copy of a Bimble, so it is made once.</summary>
-    private static Mesh PlushMesh(BimbleLookBook look)
+    internal static (Mesh Full, Mesh Low) PlushMesh(BimbleLookBook look)
     {
         lock (PlushMeshes)
         {
             if (!PlushMeshes.TryGetValue(look.Bimble, out var mesh))
             {
-                mesh = BimbleMeshes.Body(look);
+                mesh = (BimbleMeshes.Body(look), BimbleMeshes.Body(look, BimbleMeshes.LowDetail));
                 PlushMeshes[look.Bimble] = mesh;
             }
 

@@ -10,9 +10,9 @@ public static class GameSounds
 {
     private const int Rate = 48000;
 
-    private static readonly Lazy<AudioClip> GoodClip = new(() => Chimes("GoodDrop", [(1318.5f, 0f), (1975.5f, 0.09f)], 0.55f, 0.22f));
-    private static readonly Lazy<AudioClip> BadClip = new(MakeBoing);
-    private static readonly Lazy<AudioClip> WinClip = new(() => Chimes("WinFanfare", [(523.25f, 0f), (659.25f, 0.12f), (783.99f, 0.24f), (1046.5f, 0.36f), (1318.5f, 0.5f), (1046.5f, 0.5f), (783.99f, 0.5f)], 1.6f, 0.1f));
+    private static readonly Lazy<AudioClip> GoodClip = new(() => DeferredSound.Mono("GoodDrop", () => Chimes("GoodDrop", [(1318.5f, 0f), (1975.5f, 0.09f)], 0.55f, 0.22f)));
+    private static readonly Lazy<AudioClip> BadClip = new(() => DeferredSound.Mono("BadDrop", MakeBoing));
+    private static readonly Lazy<AudioClip> WinClip = new(() => DeferredSound.Mono("WinFanfare", () => Chimes("WinFanfare", [(523.25f, 0f), (659.25f, 0.12f), (783.99f, 0.24f), (1046.5f, 0.36f), (1318.5f, 0.5f), (1046.5f, 0.5f), (783.99f, 0.5f)], 1.6f, 0.1f)));
 
     public static AudioClip GoodDrop => GoodClip.Value;
 

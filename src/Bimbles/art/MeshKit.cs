@@ -18,6 +18,9 @@ internal sealed class MeshKit
 
     public int VertexCount => positions.Count;
 
+    /// <summary>Scales the rings and segments of spheres and cones: 1 is full detail, 0.5 a copy for small sizes.</summary>
+    public float Detail { get; init; } = 1f;
+
     public IReadOnlyList<Vector3> Positions => positions;
 
     /// <summary>
@@ -84,7 +87,9 @@ internal sealed class MeshKit
     }
 
     public void AddSphere(Vector3 centre, Vector3 radii, int rings, int segments, Func<Vector3, float, Color> color, Quaternion? rotation = null) =>
-        AddLathe(SphereProfile(rings), segments, Place(centre, radii, rotation ?? Quaternion.Identity), color);
+        AddLathe(SphereProfile(Scaled(rings, 4)), Scaled(segments, 6), Place(centre, radii, rotation ?? Quaternion.Identity), color);
+
+    private int Scaled(int count, int least) => Math.Max(least, (int)MathF.Round(count * Detail));
 
     public void AddSphere(Vector3 centre, Vector3 radii, int rings, int segments, Color color, Quaternion? rotation = null) =>
         AddSphere(centre, radii, rings, segments, (_, _) => color, rotation);
@@ -102,7 +107,7 @@ internal sealed class MeshKit
 
         profile.Add(new Vector2(radius * 0.6f, -radius * 0.15f));
         profile.Add(new Vector2(0f, -radius * 0.2f));
-        AddLathe(profile, segments, Place(baseCentre, Vector3.One, rotation), color);
+        AddLathe(profile, Scaled(segments, 6), Place(baseCentre, Vector3.One, rotation), color);
     }
 
     /// <summary>Adds raw vertices and triangles; each triangle is turned to face its vertices' normals.</summary>

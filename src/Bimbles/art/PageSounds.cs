@@ -7,9 +7,9 @@ public static class PageSounds
 {
     private const int Rate = 48000;
 
-    private static readonly Lazy<AudioClip> FillClip = new(() => Tone("BarFill", 1.2f, t => 520f + (t * 300f), 0.12f));
-    private static readonly Lazy<AudioClip> HappyClip = new(() => Notes("SuperHappy", [523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.2f));
-    private static readonly Lazy<AudioClip> SadClip = new(() => Tone("SuperSad", 0.9f, t => 440f - (t * 180f), 0.18f));
+    private static readonly Lazy<AudioClip> FillClip = new(() => DeferredSound.Mono("BarFill", () => Tone("BarFill", 1.2f, t => 520f + (t * 300f), 0.12f)));
+    private static readonly Lazy<AudioClip> HappyClip = new(() => DeferredSound.Mono("SuperHappy", () => Notes("SuperHappy", [523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.2f)));
+    private static readonly Lazy<AudioClip> SadClip = new(() => DeferredSound.Mono("SuperSad", () => Tone("SuperSad", 0.9f, t => 440f - (t * 180f), 0.18f)));
 
     public static AudioClip Fill => FillClip.Value;
 

@@ -17,16 +17,16 @@ public static class PlaySounds
     private const float TranslationPeak = 0.25f;
 
     private static readonly ConcurrentDictionary<BimbleProperties.Bimbles, Lazy<AudioClip>> Translations = new();
-    private static readonly Lazy<AudioClip> PopClip = new(() => Pop("TicklePop"));
-    private static readonly Lazy<AudioClip> ListenClip = new(() => Blips("JokeListen", [660f, 990f], 0.09f, 0.22f));
+    private static readonly Lazy<AudioClip> PopClip = new(() => DeferredSound.Mono("TicklePop", () => Pop("TicklePop")));
+    private static readonly Lazy<AudioClip> ListenClip = new(() => DeferredSound.Mono("JokeListen", () => Blips("JokeListen", [660f, 990f], 0.09f, 0.22f)));
 
     public static AudioClip TicklePop => PopClip.Value;
 
     public static AudioClip JokeListen => ListenClip.Value;
 
-    /// <summary>The translation babble in a Bimble's voice (about four seconds, made on first use).</summary>
+    /// <summary>The translation babble in a Bimble's voice (about four seconds, made on the background worker once first asked for).</summary>
     public static AudioClip Translation(BimbleProperties.Bimbles bimble) =>
-        Translations.GetOrAdd(bimble, b => new Lazy<AudioClip>(() => MakeTranslation(b))).Value;
+        Translations.GetOrAdd(bimble, b => new Lazy<AudioClip>(() => DeferredSound.Mono(b + ".translation", () => MakeTranslation(b)))).Value;
 
     private static AudioClip MakeTranslation(BimbleProperties.Bimbles bimble)
     {

@@ -7,7 +7,7 @@ namespace Bimbles.Art;
 /// <summary>
 /// The trophies' own sounds, one per prize and each what its name promises (a burp, a toot, a piggy
 /// giggle, a catchy laugh, a little song, hiccups), in a cheeky toy voice; and the fanfare of the
-/// won-prize popup. Each is made on first use and kept.
+/// won-prize popup. Each is made on the background worker once first asked for, and kept.
 /// </summary>
 public static class TrophySounds
 {
@@ -16,13 +16,13 @@ public static class TrophySounds
     // A voice of its own, rounder than the three Bimbles': the trophies belong to every Bimble.
     private static readonly ToyVoice Cheeky = new("trophy", 330f, 1.25f, 6f, 0.05f, 0.07f);
     private static readonly ConcurrentDictionary<PrizesManager.Prizes, Lazy<AudioClip>> Cache = new();
-    private static readonly Lazy<AudioClip> FanfareClip = new(MakeFanfare);
+    private static readonly Lazy<AudioClip> FanfareClip = new(() => DeferredSound.Mono("PrizeFanfare", MakeFanfare));
 
     /// <summary>The popup's "ta-da": a rising glockenspiel arpeggio that lands on a bright chord.</summary>
     public static AudioClip Fanfare => FanfareClip.Value;
 
     public static AudioClip For(PrizesManager.Prizes prize) =>
-        Cache.GetOrAdd(prize, p => new Lazy<AudioClip>(() => Make(p))).Value;
+        Cache.GetOrAdd(prize, p => new Lazy<AudioClip>(() => DeferredSound.Mono("Trophy." + p, () => Make(p)))).Value;
 
     private static AudioClip Make(PrizesManager.Prizes prize)
     {

@@ -59,7 +59,7 @@ public sealed class AppScene
         var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);
         var toyLink = scene.CreateObject("UltrasoundsManager");
         toyLink.AddComponent<AudioPlayer>();
-        var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
+        var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ScenePreparation.TakeToyTable() });
         var sm = scene.CreateObject("ScreensManager").AddComponent(new ScreensManager { lm = roster });
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
@@ -93,21 +93,22 @@ public sealed class AppScene
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {
-            context.Page = pages[spec.Name];
-            var screen = spec.Build(context);
-            screen.sm = sm;
-            screen.um = um;
-            screen.mm = mm;
-            screen.song = spec.Song;
-            screen.title = spec.Title;
-            screen.topBarVisible = spec.Title.Length > 0;
-            screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(spec.Name);
-            screen.prevScreen = spec.Previous is { } previous ? pages[previous] : null;
+            SceneObject? help = null;
             if (spec.HasHelp)
             {
-                var help = HelpOverlayBuilder.Build(overlays, sm, spec);
+                help = HelpOverlayBuilder.Build(overlays, sm, spec);
                 helps.Add(help);
-                screen.helpScreen = help;
+            }
+
+            var page = pages[spec.Name];
+            void Fill(SceneObject _) => BuildPage(context, spec, page, help, mm);
+            if (BuiltAtStart.Contains(spec.Name))
+            {
+                Fill(page);
+            }
+            else
+            {
+                page.DeferContent(Fill);
             }
         }
 
@@ -140,6 +141,42 @@ public sealed class AppScene
     }
 
     /// <summary>
+    /// Builds every page not shown yet, for a check that looks at all of them at once; the app itself
+    /// never needs it, as showing a page builds it.
+    /// </summary>
+    public void BuildEveryPage()
+    {
+        foreach (var page in Sm.screens)
+        {
+            page.BuildDeferredContent();
+        }
+    }
+
+    /// <summary>
+    /// Pages built with the scene: the start page, which the first frame shows, and the two that make
+    /// scene-wide objects the host reaches before any page is shown (the developer log's canvas, whose
+    /// place among the roots keeps it under the toy's monitor, and the lobby's network object, whose port
+    /// the host sets). Every other page is built the first time it is shown.
+    /// </summary>
+    private static readonly HashSet<string> BuiltAtStart = new(StringComparer.Ordinal) { PageList.StartPage, "Pantalla_21", "Pantalla_17" };
+
+    /// <summary>Fills a page object with its widgets and its screen, and ties the screen to the shell.</summary>
+    private static void BuildPage(PageContext context, PageSpec spec, SceneObject page, SceneObject? help, MusicManager mm)
+    {
+        context.Page = page;
+        var screen = spec.Build(context);
+        screen.sm = context.Sm;
+        screen.um = context.Um;
+        screen.mm = mm;
+        screen.song = spec.Song;
+        screen.title = spec.Title;
+        screen.topBarVisible = spec.Title.Length > 0;
+        screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(spec.Name);
+        screen.prevScreen = spec.Previous is { } previous ? context.Pages[previous] : null;
+        screen.helpScreen = help;
+    }
+
+    /// <summary>
     /// Pictures paint in the background; the ones the first frame shows (the active page's images and
     /// the scene's textures) are painted here, so the child never sees the first page without them.
     /// </summary>
@@ -169,7 +206,7 @@ public sealed class AppScene
         hidePoint.Transform.LocalScale = new Vector3(ModelSize * ScenePlace.UnitsPerPageUnit());
         roster.hidePoint = hidePoint.Transform;
         var order = new[] { BimbleProperties.Bimbles.blue, BimbleProperties.Bimbles.pink, BimbleProperties.Bimbles.purple };
-        roster.bimbles = [.. order.Select(b => BimbleModelBuilder.Build(scene, b, roster, hidePoint).Owner)];
+        roster.bimbles = [.. order.Select(b => BimbleModelBuilder.Build(scene, b, roster, hidePoint, ScenePreparation.TakeMeshes(b)).Owner)];
         return roster;
     }
 

@@ -54,7 +54,15 @@ public sealed class AppRig : IDisposable
 
     public AppScene App { get; }
 
-    public SceneObject Page(string name) => Engine.Scene.FindObjectIncludingInactive(name)!;
+    /// <summary>
+    /// A page, or an object on one, found even while hidden. Pages are built when first shown, so a
+    /// test that reaches into one before that builds every page first, as showing each would.
+    /// </summary>
+    public SceneObject Page(string name)
+    {
+        App.BuildEveryPage();
+        return Engine.Scene.FindObjectIncludingInactive(name)!;
+    }
 
     public string Current => App.Sm.currentScreen!.Name;
 
@@ -81,7 +89,8 @@ public sealed class AppRig : IDisposable
         return Canvas.PageToScreen(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
     }
 
-    public void Show(string page) => App.Sm.ShowScreen(Page(page));
+    /// <summary>Shows a page as a button leading there would, building it if it is shown for the first time.</summary>
+    public void Show(string page) => App.Sm.ShowScreen(App.Sm.screens.FirstOrDefault(s => s.Name == page) ?? Page(page));
 
     public void Dispose() => folder.Dispose();
 }

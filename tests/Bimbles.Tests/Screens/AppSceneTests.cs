@@ -56,6 +56,34 @@ public sealed class AppSceneTests : IDisposable
     }
 
     [Fact]
+    public void APageIsBuiltTheFirstTimeItIsShownAndOnlyThen()
+    {
+        var waiting = rig.App.Sm.screens.Where(p => p.HasDeferredContent).Select(p => p.Name).ToList();
+        Assert.DoesNotContain(PageList.StartPage, waiting);
+        Assert.Contains("Pantalla_12", waiting);
+        Assert.Contains("Pantalla_16", waiting);
+        Assert.Null(rig.App.Sm.screens.Single(p => p.Name == "Pantalla_12").GetComponent<Screen>());
+
+        rig.Show("Pantalla_11");
+        rig.Show("Pantalla_12");
+        rig.Host.Step();
+        var game = rig.App.Sm.currentScreen!;
+        var screen = game.GetComponent<Screen>()!;
+        var objects = game.GetComponentsInChildren<UiRect>(includeInactive: true).Count;
+        Assert.Equal("Pantalla_12", game.Name);
+        Assert.True(rig.App.Sm.helpButton!.ActiveSelf);
+        Assert.Equal(Songs.SortGame, rig.Engine.Scene.FindFirst<MusicManager>()!.currentScreenSong);
+
+        rig.Show("Pantalla_11");
+        rig.Show("Pantalla_12");
+        rig.Host.Step();
+        Assert.Same(screen, game.GetComponent<Screen>());
+        Assert.Single(game.GetComponents<Screen>());
+        Assert.Equal(objects, game.GetComponentsInChildren<UiRect>(includeInactive: true).Count);
+        Assert.Contains("Pantalla_13", rig.App.Sm.screens.Where(p => p.HasDeferredContent).Select(p => p.Name));
+    }
+
+    [Fact]
     public void ExactlyOnePageIsUpAndItIsTheStartPage()
     {
         Assert.Single(rig.App.Sm.screens, p => p.ActiveSelf);
@@ -66,6 +94,7 @@ public sealed class AppSceneTests : IDisposable
     [Fact]
     public void EveryButtonOnEveryPageIsAtLeastAFingerWide()
     {
+        rig.App.BuildEveryPage();
         var small = new List<string>();
         rig.Engine.Scene.Walk(o =>
         {
@@ -85,6 +114,7 @@ public sealed class AppSceneTests : IDisposable
     [Fact]
     public void NoTwoButtonsOfAPageOverlapAndNothingOfAPageWithATopBarReachesUnderIt()
     {
+        rig.App.BuildEveryPage();
         var problems = new List<string>();
         foreach (var page in rig.App.Sm.screens)
         {
@@ -130,6 +160,7 @@ public sealed class AppSceneTests : IDisposable
     [Fact]
     public void EveryDesignedTextOfTheSceneHasAnEnglishAndAnItalianTranslation()
     {
+        rig.App.BuildEveryPage();
         var texts = TranslationCoverage.DesignedTextsOn(rig.Engine.Scene);
 
         Assert.Contains("Toca para empezar", texts);

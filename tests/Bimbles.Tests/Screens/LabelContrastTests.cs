@@ -28,8 +28,9 @@ public sealed class LabelContrastTests
     public void EveryLabelStandsOutFromWhatItIsDrawnOn()
     {
         var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = "Spanish", AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
-        AppScene.Build(engine.Scene);
+        var app = AppScene.Build(engine.Scene);
         engine.Start();
+        app.BuildEveryPage();
         var problems = new List<string>();
         var checkedLabels = 0;
 
