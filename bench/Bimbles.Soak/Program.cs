@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bimbles.Desktop.Scripting;
+using Bimbles.Hosting.Scripting;
 using Bimbles.Runtime.Platform;
 
 // Plays the journey on the headless host for an hour of virtual time (or the minutes given) and prints,

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using Bimbles.Art;
 using Bimbles.Desktop.Audio;
-using Bimbles.Desktop.Demo;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Desktop.Rendering;
 using Bimbles.Desktop.Scripting;
-using Bimbles.Desktop.Showcase;
-using Bimbles.Desktop.Showcase.Characters;
+using Bimbles.Hosting;
+using Bimbles.Hosting.Scripting;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
@@ -32,7 +31,7 @@ public static class App
     public static int Run(LaunchOptions options)
     {
         var startup = StartupReport.SinceProcessStart();
-        if (options.Showcase == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
+        if (options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
         {
             // Made on worker threads while the engine and the window come up.
             ScenePreparation.Start();
@@ -143,20 +142,6 @@ public static class App
         }
 
         engine.PointerDispatcher = new UiPointerDispatcher();
-        if (options.Showcase == LaunchOptions.ToyLinkShowcase)
-        {
-            ToyLinkDemoScene.Build(engine.Scene);
-            engine.Start();
-            var demoFrames = options.Frames ?? DefaultHeadlessFrames;
-            for (var frame = 1; frame <= demoFrames; frame++)
-            {
-                ToyLinkDemoScene.BeforeFrame(host, frame);
-                host.Step();
-            }
-
-            return 0;
-        }
-
         startup.Mark("host");
         BuildScene(engine, options);
         startup.Mark("scene");
@@ -168,6 +153,17 @@ public static class App
         }
 
         var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (options.Sample?.BeforeFrame is { } beforeFrame)
+        {
+            for (var frame = 1; frame <= frames && !engine.QuitRequested; frame++)
+            {
+                beforeFrame(engine, frame);
+                host.Step();
+            }
+
+            return 0;
+        }
+
         if (!options.FrameStats)
         {
             host.RunFrames(frames);
@@ -297,25 +293,17 @@ public static class App
     private static void BuildScene(Engine engine, LaunchOptions options)
     {
         AppScene? app = null;
-        switch (options.Showcase)
+        if (options.Sample is { } sample)
         {
-            case LaunchOptions.CharactersShowcase:
-                CharacterShowcaseScene.Build(engine.Scene);
-                AddToyLink(engine);
-                break;
-            case LaunchOptions.WidgetsShowcase:
-            case LaunchOptions.ToyLinkShowcase:
-                ShowcaseScene.Build(engine.Scene);
-                AddToyLink(engine);
-                break;
-            default:
-                app = AppScene.Build(engine.Scene);
-                if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
-                {
-                    lobby.NetworkPort = options.LobbyPort;
-                }
-
-                break;
+            sample.Build(engine.Scene);
+        }
+        else
+        {
+            app = AppScene.Build(engine.Scene);
+            if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
+            {
+                lobby.NetworkPort = options.LobbyPort;
+            }
         }
 
         // Last among the roots, so its panel draws over the page.
@@ -325,14 +313,6 @@ public static class App
             // The settings page's hidden switch shows the toy's monitor with the on-screen log.
             developerPanels.gameobjects = [.. developerPanels.gameobjects, monitor.Panel];
         }
-    }
-
-    // The toy link runs in every showcase too: the toy hears the app gain and lose focus.
-    private static void AddToyLink(Engine engine)
-    {
-        var toyLink = engine.Scene.CreateObject("UltrasoundsManager");
-        toyLink.AddComponent<AudioPlayer>();
-        toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
     }
 
     /// <summary>Why the path cannot be read as a plain file ("is not a regular file"), or null when it can or is missing.</summary>

@@ -90,12 +90,6 @@ public static class CommandLine
         HelpName = "FILE.png",
     };
 
-    private static readonly Option<string> Showcase = new("--showcase")
-    {
-        Description = "Run a demonstration instead of the app: widgets, characters or toylink",
-        HelpName = "NAME",
-    };
-
     private static readonly Option<string> ScriptFile = new("--script")
     {
         Description = "Play a script (wait S, tap NAME, tap X Y, drag NAME X Y, press NAME|X Y, move X Y, release, hold NAME S, back, key NAME, focus on|off, screenshot FILE, expect-page NAME, expect-log TEXT, type TEXT, expect-text NAME TEXT, wait-text SECONDS NAME TEXT; points in page units of 1080x1920), then exit: 1 on a failed expectation",
@@ -178,17 +172,9 @@ public static class CommandLine
             }
         });
 
-        Showcase.Validators.Add(result =>
-        {
-            var name = result.GetValueOrDefault<string>();
-            if (name is not (LaunchOptions.WidgetsShowcase or LaunchOptions.CharactersShowcase or LaunchOptions.ToyLinkShowcase))
-            {
-                result.AddError($"--showcase is '{LaunchOptions.WidgetsShowcase}', '{LaunchOptions.CharactersShowcase}' or '{LaunchOptions.ToyLinkShowcase}', not '{name}'");
-            }
-        });
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, Showcase, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
         };
         root.Validators.Add(result =>
         {
@@ -208,7 +194,6 @@ public static class CommandLine
             WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
             ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
             FrameStats = parsed.GetValue(FrameStats),
-            Showcase = parsed.GetValue(Showcase),
             ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
             ExportClipsFolder = parsed.GetValue(ExportClips),
             ExportIconFolder = parsed.GetValue(ExportIcon),

@@ -24,12 +24,8 @@ public sealed record LaunchOptions
 
     public bool FrameStats { get; init; }
 
-    public const string WidgetsShowcase = "widgets";
-    public const string CharactersShowcase = "characters";
-    public const string ToyLinkShowcase = "toylink";
-
-    /// <summary>An older demonstration scene to run instead of the app; null runs the app.</summary>
-    public string? Showcase { get; init; }
+    /// <summary>A sample's scene to show instead of the app's pages (set by the samples program, not a flag); null runs the app.</summary>
+    public SampleScene? Sample { get; init; }
 
     /// <summary>A script of taps, waits and expectations to play instead of free running.</summary>
     public string? ScriptPath { get; init; }

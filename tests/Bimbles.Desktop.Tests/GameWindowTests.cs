@@ -2,12 +2,12 @@ namespace Bimbles.Desktop.Tests;
 
 public sealed class GameWindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-games-").FullName;
+    private readonly TempFolder folder = new("bimbles-games-");
 
     [Fact]
     public void BothGamesArePlayedInTheWindow()
     {
-        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--script", Path.Combine(AppContext.BaseDirectory, "journey", "games.txt"));
+        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", Path.Combine(folder.Path, "data"), "--script", Scripts.Journey("games.txt"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }
@@ -19,7 +19,7 @@ public sealed class GameWindowTests : IDisposable
     [Fact]
     public void ARealMouseDragMovesAPieceAndDropsItOnTheHomeUnderTheRelease()
     {
-        File.WriteAllText(Path.Combine(folder, "game.txt"), """
+        File.WriteAllText(Path.Combine(folder.Path, "game.txt"), """
             wait 3.2
             tap Choose pink
             wait 2.2
@@ -35,7 +35,7 @@ public sealed class GameWindowTests : IDisposable
             """);
         // Page points at 540x960: x / 2 across, 960 - y / 2 down; the first start place is (200, 560),
         // the middle home (540, 1240).
-        File.WriteAllText(Path.Combine(folder, "drive.sh"), """
+        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
             "$1" "$2" --data-dir data --seed 1 --device-language Spanish --script game.txt &
             app=$!
             i=0
@@ -51,10 +51,10 @@ public sealed class GameWindowTests : IDisposable
             wait $app
             """);
 
-        var run = ProgramRun.InFolder(folder, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

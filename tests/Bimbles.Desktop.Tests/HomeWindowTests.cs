@@ -7,23 +7,24 @@ namespace Bimbles.Desktop.Tests;
 /// <summary>A returning child's home page in the window, from a saved pink Bimble.</summary>
 public sealed class HomeWindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-home-").FullName;
+    private readonly TempFolder folder = new("bimbles-home-");
 
-    private string Data => Path.Combine(folder, "data");
+    private string Data => Path.Combine(folder.Path, "data");
 
     private void Seed(float happyness)
     {
-        var store = new PreferenceStore(Data, new Log());
-        store.SetString("Bimble", "pink");
-        store.SetFloat("Happyness", happyness);
-        store.Flush();
+        StoredValues.Seed(Data, store =>
+        {
+            store.SetString("Bimble", "pink");
+            store.SetFloat("Happyness", happyness);
+        });
     }
 
     [Fact]
     public void AnAlmostEmptyBarEndsInRedNotInGreen()
     {
         Seed(10f);
-        var png = Path.Combine(folder, "home.png");
+        var png = Path.Combine(folder.Path, "home.png");
 
         // Home from 3 s on; the bar rests a second, then fills a step a frame (seven steps; under 2 s even
         // at the host's slowest frames). A script waits on the app's own clock, so a busy machine's long
@@ -56,10 +57,10 @@ public sealed class HomeWindowTests : IDisposable
 
     private string Script(string text)
     {
-        var path = Path.Combine(folder, "script.txt");
+        var path = Path.Combine(folder.Path, "script.txt");
         File.WriteAllText(path, text);
         return path;
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

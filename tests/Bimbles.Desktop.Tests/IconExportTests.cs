@@ -6,14 +6,14 @@ namespace Bimbles.Desktop.Tests;
 /// <summary>The icon files the packages carry: each entry a readable picture of the size its header claims.</summary>
 public sealed class IconExportTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-icon-").FullName;
+    private readonly TempFolder folder = new("bimbles-icon-");
 
     [Fact]
     public void TheExportedIconFilesHoldEverySizeTheyListAndTheTileHasRoundCorners()
     {
-        Assert.Equal(0, IconExport.Export(folder, TextWriter.Null));
+        Assert.Equal(0, IconExport.Export(folder.Path, TextWriter.Null));
 
-        var ico = File.ReadAllBytes(Path.Combine(folder, IconExport.IcoName));
+        var ico = File.ReadAllBytes(Path.Combine(folder.Path, IconExport.IcoName));
         var count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
         var icoSizes = new List<int>();
         for (var i = 0; i < count; i++)
@@ -28,7 +28,7 @@ public sealed class IconExportTests : IDisposable
 
         Assert.Equal([16, 24, 32, 48, 64, 128, 256], icoSizes);
 
-        var icns = File.ReadAllBytes(Path.Combine(folder, IconExport.IcnsName));
+        var icns = File.ReadAllBytes(Path.Combine(folder.Path, IconExport.IcnsName));
         Assert.Equal("icns"u8.ToArray(), icns[..4]);
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
         var icnsSizes = new Dictionary<string, int> { ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512, ["ic10"] = 1024 };
@@ -44,7 +44,7 @@ public sealed class IconExportTests : IDisposable
 
         Assert.Equal(icnsSizes.Keys, seen);
 
-        using var png = SKBitmap.Decode(Path.Combine(folder, IconExport.PngName));
+        using var png = SKBitmap.Decode(Path.Combine(folder.Path, IconExport.PngName));
         Assert.Equal(0, png.GetPixel(2, 2).Alpha);
         Assert.Equal(255, png.GetPixel(128, 128).Alpha);
     }
@@ -52,7 +52,7 @@ public sealed class IconExportTests : IDisposable
     [Fact]
     public void AnUnwritableFolderIsOneLineAndExitCodeTwo()
     {
-        var file = Path.Combine(folder, "taken");
+        var file = Path.Combine(folder.Path, "taken");
         File.WriteAllText(file, "not a folder");
         var err = new StringWriter();
 
@@ -68,5 +68,5 @@ public sealed class IconExportTests : IDisposable
         Assert.Equal((size, size), (bitmap.Width, bitmap.Height));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -2,22 +2,22 @@ namespace Bimbles.Desktop.Tests;
 
 public sealed class JourneyWindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-journey-").FullName;
+    private readonly TempFolder folder = new("bimbles-journey-");
 
     [Theory]
     [InlineData("journey.txt", "after-restart.txt", "Spanish")]
     [InlineData("prizes-settings.txt", "first-visit-after-delete.txt", "English")]
     public void AJourneyRunsInTheWindowAndTheNextRunOnTheSameFolderFollowsOn(string journey, string afterwards, string laterLanguage)
     {
-        var data = Path.Combine(folder, "data");
-        var script = Path.Combine(AppContext.BaseDirectory, "journey", journey);
+        var data = Path.Combine(folder.Path, "data");
+        var script = Scripts.Journey(journey);
 
         var first = ProgramRun.UnderXvfb("--device-language", "Spanish", "--data-dir", data, "--script", script);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Error}");
 
-        var second = ProgramRun.UnderXvfb("--device-language", laterLanguage, "--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", afterwards));
+        var second = ProgramRun.UnderXvfb("--device-language", laterLanguage, "--data-dir", data, "--script", Scripts.Journey(afterwards));
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class PageTextFitTests : IDisposable
     [InlineData("Italiano")]
     public void EveryDesignedTextAndTitleFitsItsBoxInEveryLanguage(string language)
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = language, AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
+        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = language, AssetFolder = AppRig.AssetFolder });
         var app = AppScene.Build(engine.Scene);
         engine.Start();
         app.BuildEveryPage();

@@ -106,17 +106,7 @@ public sealed class PrivateSoundDevice : IDisposable
 
     private Process Start(string file, params string[] args)
     {
-        var start = new ProcessStartInfo(file)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = ChildProcess.Command([file, .. args]);
         // The server keeps its state in the test's folder, never in the user's.
         start.Environment["HOME"] = Folder;
         start.Environment["XDG_RUNTIME_DIR"] = Folder;

@@ -3,76 +3,63 @@ using System.Diagnostics;
 namespace Bimbles.Desktop.Tests;
 
 /// <summary>
-/// Runs the built desktop program as its own process (one window per process), optionally under a
-/// virtual X server, with the environment trimmed as a test needs.
+/// Runs the built desktop program as its own process (one window per process), the way a user or a
+/// script would: headless as it is, or under a virtual X server, with the environment trimmed as a test needs.
 /// </summary>
 public static class ProgramRun
 {
     public const string XvfbScreen = "-screen 0 1280x1024x24";
 
-    public sealed record Result(int ExitCode, string Output, string Error);
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>In the tests' own environment (a headless run, or one that ends before it opens a window).</summary>
+    public static ChildProcess.Result Run(params string[] args) => ChildProcess.Run(ChildProcess.Dotnet(ProgramDll(), args));
+
+    /// <summary>Runs the program through a launcher (<c>setpriv …</c>), whose own arguments come first.</summary>
+    public static ChildProcess.Result RunUnder(string[] launcher, params string[] args) =>
+        ChildProcess.Run(ChildProcess.Dotnet(ProgramDll(), args, launcher));
+
+    /// <summary>Starts it and leaves it running, its output watched as it comes.</summary>
+    public static RunningProcess Start(params string[] args) => ChildProcess.Start(ChildProcess.Dotnet(ProgramDll(), args));
 
     /// <summary>Runs under a fresh virtual display; once more if the display itself failed to start (other builds start theirs at the same time).</summary>
-    public static Result UnderXvfb(params string[] args)
-    {
-        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true);
-        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
-            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true)
-            : result;
-    }
-
-    public static Result WithoutDisplay(params string[] args) =>
-        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true);
+    public static ChildProcess.Result UnderXvfb(params string[] args) => UnderXvfbWith(new Dictionary<string, string>(), args);
 
     /// <summary>As <see cref="WithoutDisplay"/>, with these variables set in the program's environment.</summary>
-    public static Result WithoutDisplayWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, environment: environment);
+    public static ChildProcess.Result WithoutDisplayWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(ChildProcess.Dotnet(ProgramDll(), args), environment: environment);
 
     /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
-    public static Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ChildProcess.Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var result = Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment);
-        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
-            ? Start("xvfb-run", ["-a", "-s", XvfbScreen, DotnetHost(), ProgramDll(), .. args], removeDisplay: true, environment: environment)
-            : result;
+        ChildProcess.Result Once() => Start(ChildProcess.Dotnet(ProgramDll(), args, ["xvfb-run", "-a", "-s", XvfbScreen]), environment: environment);
+        var result = Once();
+        return result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal) ? Once() : result;
     }
 
+    public static ChildProcess.Result WithoutDisplay(params string[] args) => Start(ChildProcess.Dotnet(ProgramDll(), args));
+
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
-    public static Result InFolder(string folder, string file, params string[] args) => Start(file, args, removeDisplay: true, folder);
+    public static ChildProcess.Result InFolder(string folder, string file, params string[] args) => Start(ChildProcess.Command([file, .. args]), folder);
 
     /// <summary>As <see cref="InFolder(string, string, string[])"/>, for a command slower than three minutes (a publish, say).</summary>
-    public static Result InFolder(string folder, TimeSpan timeout, string file, params string[] args) => Start(file, args, removeDisplay: true, folder, timeout: timeout);
+    public static ChildProcess.Result InFolder(string folder, TimeSpan timeout, string file, params string[] args) =>
+        Start(ChildProcess.Command([file, .. args]), folder, timeout: timeout);
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/> and no Wayland display.</summary>
-    public static Result WithDisplay(string display, params string[] args) =>
-        Start(DotnetHost(), [ProgramDll(), .. args], removeDisplay: true, display: display);
+    public static ChildProcess.Result WithDisplay(string display, params string[] args) => Start(ChildProcess.Dotnet(ProgramDll(), args), display: display);
 
-    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    public static string DotnetHost() => ChildProcess.DotnetHost();
 
-    public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+    public static string ProgramDll() => ChildProcess.BesideTests("Bimbles.Desktop.dll");
 
-    private static Result Start(
-        string file, string[] args, bool removeDisplay, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
+    private static ChildProcess.Result Start(
+        ProcessStartInfo start, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
-        var start = new ProcessStartInfo(file)
-        {
-            WorkingDirectory = folder ?? string.Empty,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (removeDisplay)
-        {
-            // xvfb-run sets its own DISPLAY; without it, the program must find none.
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
+        start.WorkingDirectory = folder ?? string.Empty;
+        // xvfb-run sets its own DISPLAY; without it, the program must find none.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null)
         {
             start.Environment["DISPLAY"] = display;
@@ -83,16 +70,6 @@ public static class ProgramRun
             start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var limit = timeout ?? TimeSpan.FromMinutes(3);
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish in {limit.TotalMinutes} minutes");
-        }
-
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return ChildProcess.Run(start, timeout ?? WindowTimeout);
     }
 }

@@ -10,28 +10,28 @@ public sealed class PublishedBuildTests : IDisposable
     private const string MinimalEnvironment =
         "exec env -i DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" HOME=\"$1\" PATH=/nonexistent \"$2\" --device-language Spanish --data-dir \"$3\" --script \"$4\"";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-published-").FullName;
+    private readonly TempFolder folder = new("bimbles-published-");
 
     [Fact]
     public void TheLinuxBuildPlaysTheJourneyOnAFreshFolderWithNoSdkOnThePath()
     {
-        var dist = Path.Combine(folder, "dist");
+        var dist = Path.Combine(folder.Path, "dist");
         var publish = ProgramRun.InFolder(RepositoryRoot(), TimeSpan.FromMinutes(10), "bash", "publish.sh", "--out", dist, "--no-archive", "linux-x64");
         Assert.True(publish.ExitCode == 0, $"publish.sh exit {publish.ExitCode}\n{publish.Output}\n{publish.Error}");
 
         var app = Path.Combine(dist, "bimbles-linux-x64");
         // The machine's own runtime would start a framework-dependent build too; the build must carry its own.
         Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "Bimbles.Desktop.runtimeconfig.json")), StringComparison.Ordinal);
-        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
-        var data = Path.Combine(folder, "data");
-        var journey = Path.Combine(AppContext.BaseDirectory, "journey", "journey.txt");
+        var home = Directory.CreateDirectory(Path.Combine(folder.Path, "home")).FullName;
+        var data = Path.Combine(folder.Path, "data");
+        var journey = Scripts.Journey("journey.txt");
         string[] args = ["-a", "-s", ProgramRun.XvfbScreen, "sh", "-c", MinimalEnvironment, "sh", home, Path.Combine(app, "Bimbles"), data, journey];
 
-        var run = ProgramRun.InFolder(folder, "xvfb-run", args);
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", args);
         if (run.ExitCode != 0 && run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
         {
             // Another build's server may have taken the display number at the same moment.
-            run = ProgramRun.InFolder(folder, "xvfb-run", args);
+            run = ProgramRun.InFolder(folder.Path, "xvfb-run", args);
         }
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
@@ -52,5 +52,5 @@ public sealed class PublishedBuildTests : IDisposable
         throw new DirectoryNotFoundException("no publish.sh above " + AppContext.BaseDirectory);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -1,3 +1,4 @@
+using Bimbles.Hosting;
 using Bimbles.Runtime.Audio;
 
 namespace Bimbles.Desktop.Tests;
@@ -5,7 +6,7 @@ namespace Bimbles.Desktop.Tests;
 [Collection(SoundDeviceCollection.Name)]
 public sealed class SoundDevicePathTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-device-").FullName;
+    private readonly TempFolder folder = new("bimbles-device-");
 
     /// <summary>
     /// The window plays through the sound library to an ALSA device whose output is a WAV file: that file
@@ -22,7 +23,7 @@ public sealed class SoundDevicePathTests : IDisposable
         var disturbed = new List<string>();
         for (var attempt = 0; attempt < 5; attempt++)
         {
-            var (sent, fromMix, fromDevice, closing) = PlayThroughTheDevice(Path.Combine(folder, $"run{attempt}"));
+            var (sent, fromMix, fromDevice, closing) = PlayThroughTheDevice(Path.Combine(folder.Path, $"run{attempt}"));
             if (closing != clean)
             {
                 disturbed.Add($"run {attempt}: {closing}; heard {string.Join(", ", fromDevice)}");
@@ -90,5 +91,5 @@ public sealed class SoundDevicePathTests : IDisposable
             .ToList();
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

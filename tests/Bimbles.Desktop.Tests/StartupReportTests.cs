@@ -6,12 +6,12 @@ namespace Bimbles.Desktop.Tests;
 /// <summary>--frame-stats says how long the first frame took and where that time went, phase by phase.</summary>
 public sealed partial class StartupReportTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-startup-").FullName;
+    private readonly TempFolder folder = new("bimbles-startup-");
 
     [Fact]
     public void AHeadlessRunPrintsItsPhasesAndTheirSumIsTheTimeToTheFirstFrame()
     {
-        var run = ProgramRun.WithoutDisplay("--headless", "--frames", "30", "--frame-stats", "--data-dir", Path.Combine(folder, "data"));
+        var run = ProgramRun.WithoutDisplay("--headless", "--frames", "30", "--frame-stats", "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.True(run.ExitCode == 0, run.Error);
         var line = PhasesLine().Match(run.Output);
@@ -23,7 +23,7 @@ public sealed partial class StartupReportTests : IDisposable
         Assert.Matches(@"allocated \d+ B a frame over the last \d+ frames", run.Output);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [GeneratedRegex(@"first frame after (\d+) ms \((.*) ms\)")]
     private static partial Regex PhasesLine();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Ui;
@@ -9,7 +8,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Desktop.Tests;
 
-public sealed partial class TicklesWindowTests : IDisposable
+public sealed class TicklesWindowTests : IDisposable
 {
     /// <summary>From a fresh start to the tickle page, a little after its first spot showed.</summary>
     private const string ToTheFirstSpot = """
@@ -26,21 +25,21 @@ public sealed partial class TicklesWindowTests : IDisposable
 
         """;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-tickles-").FullName;
+    private readonly TempFolder folder = new("bimbles-tickles-");
 
     [Fact]
     public void TheTicklesAndJokeJourneyRunsInTheWindowAndItsMixDecodesToWhatItSent()
     {
-        var data = Path.Combine(folder, "data");
-        var wav = Path.Combine(folder, "mix.wav");
+        var data = Path.Combine(folder.Path, "data");
+        var wav = Path.Combine(folder.Path, "mix.wav");
 
-        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Path.Combine(AppContext.BaseDirectory, "journey", "tickles-jokes.txt"));
+        var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("tickles-jokes.txt"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         var toy = new VirtualToy();
         toy.Feed(WavFile.Read(wav).Samples);
         toy.Finish();
-        var logged = SendLine().Matches(File.ReadAllText(Path.Combine(data, "logs", "bimbles.log"))).Select(m => Enum.Parse<Ultrasounds>(m.Groups[1].Value)).ToList();
+        var logged = SentCommands.InLogFile(data);
         Assert.Equal(Ultrasounds.Translate4, logged[^1]);
         Assert.Equal(4, logged.Count(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal)));
         Assert.Equal(logged, toy.Heard.Select(h => h.Command));
@@ -53,19 +52,19 @@ public sealed partial class TicklesWindowTests : IDisposable
     public void ATapAtTheSpotsDrawnCentreInTheWindowTouchesIt(int width, int height)
     {
         var size = $"{width}x{height}";
-        var png = Path.Combine(folder, $"spot-{size}.png");
+        var png = Path.Combine(folder.Path, $"spot-{size}.png");
         var look = Script("look", ToTheFirstSpot + $"screenshot {png}\n");
-        var shot = ProgramRun.UnderXvfb("--size", size, "--seed", "1", "--device-language", "Spanish", "--data-dir", Path.Combine(folder, "look-" + size), "--script", look);
+        var shot = ProgramRun.UnderXvfb("--size", size, "--seed", "1", "--device-language", "Spanish", "--data-dir", Path.Combine(folder.Path, "look-" + size), "--script", look);
         Assert.True(shot.ExitCode == 0, $"exit {shot.ExitCode}\n{shot.Error}");
 
         var centre = DrawnSpotCentre(png, width, height);
         var touch = Script("touch", ToTheFirstSpot + FormattableString.Invariant($"tap {centre.X:0.#} {centre.Y:0.#}\nexpect-log Tickle spot pressed: \n"));
-        var tap = ProgramRun.UnderXvfb("--size", size, "--seed", "1", "--device-language", "Spanish", "--data-dir", Path.Combine(folder, "touch-" + size), "--script", touch);
+        var tap = ProgramRun.UnderXvfb("--size", size, "--seed", "1", "--device-language", "Spanish", "--data-dir", Path.Combine(folder.Path, "touch-" + size), "--script", touch);
 
         Assert.True(tap.ExitCode == 0, $"exit {tap.ExitCode} tapping {centre}\n{tap.Error}");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The centre of the spot's sunny disc in the picture, in page units; nothing else above the hint card has its orange.</summary>
     private static Vector2 DrawnSpotCentre(string png, int width, int height)
@@ -101,11 +100,8 @@ public sealed partial class TicklesWindowTests : IDisposable
 
     private string Script(string name, string text)
     {
-        var file = Path.Combine(folder, name + ".txt");
+        var file = Path.Combine(folder.Path, name + ".txt");
         File.WriteAllText(file, text);
         return file;
     }
-
-    [GeneratedRegex(@"Sending (?:KEEPALIVE )?ultrasound: \n[^(\n]*\((\w+)\)")]
-    private static partial Regex SendLine();
 }

@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Bimbles.Runtime.Platform;
-using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Desktop.Tests;
 
@@ -10,20 +8,18 @@ namespace Bimbles.Desktop.Tests;
 /// </summary>
 public sealed partial class WindowFrameAllocationTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-window-alloc-").FullName;
+    private readonly TempFolder folder = new("bimbles-window-alloc-");
 
     [Theory]
     [InlineData("Pantalla_05", "")]
     [InlineData("Pantalla_12", "tap GamesButton\ntap WhoIsWhoButton\n")]
     public void ASteadyPageFrameInTheWindowAllocatesNothing(string page, string steps)
     {
-        var data = Path.Combine(folder, "data");
-        var saved = new PreferenceStore(data, new Log());
-        saved.SetString("Bimble", "pink");
-        saved.Flush();
+        var data = Path.Combine(folder.Path, "data");
+        StoredValues.Seed(data, saved => saved.SetString("Bimble", "pink"));
         // Home after the start page's three seconds; then long enough that the last 300 frames come well after the
         // bar's fill and the Bimble's first reaction, even at 20 frames a second on a busy machine.
-        var script = Path.Combine(folder, "steady.txt");
+        var script = Path.Combine(folder.Path, "steady.txt");
         File.WriteAllText(script, $"wait 3.5\nexpect-page Pantalla_05\n{steps}expect-page {page}\nwait 20\nexpect-page {page}\n");
 
         // As the allocation meter does: a run that allocated is run again, because a busy machine can
@@ -43,7 +39,7 @@ public sealed partial class WindowFrameAllocationTests : IDisposable
         Assert.True(figures.Contains("0"), $"bytes a frame in each run: {string.Join(", ", figures)}");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [GeneratedRegex(@"allocated (\d+) B a frame over the last (\d+) frames")]
     private static partial Regex AllocatedLine();

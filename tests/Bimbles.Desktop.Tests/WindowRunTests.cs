@@ -4,14 +4,14 @@ namespace Bimbles.Desktop.Tests;
 
 public sealed class WindowRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("bimbles-desktop-").FullName;
+    private readonly TempFolder folder = new("bimbles-desktop-");
 
     [Fact]
     public void ShowcaseRunsInAWindowAndItsScreenshotIsAPaintedPage()
     {
-        var png = Path.Combine(folder, "shot.png");
+        var png = Path.Combine(folder.Path, "shot.png");
 
-        var result = ProgramRun.UnderXvfb("--frames", "120", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"));
+        var result = ProgramRun.UnderXvfb("--frames", "120", "--screenshot", png, "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
         using var bitmap = SKBitmap.Decode(png);
@@ -33,7 +33,7 @@ public sealed class WindowRunTests : IDisposable
     [Fact]
     public void WithoutADisplayItSaysSoInOneLineAndExitsTwo()
     {
-        var result = ProgramRun.WithoutDisplay("--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+        var result = ProgramRun.WithoutDisplay("--frames", "1", "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
@@ -52,7 +52,7 @@ public sealed class WindowRunTests : IDisposable
             listener.Start();
         }
 
-        var result = ProgramRun.WithDisplay($"127.0.0.1:{display}", "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+        var result = ProgramRun.WithDisplay($"127.0.0.1:{display}", "--frames", "1", "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
@@ -61,7 +61,7 @@ public sealed class WindowRunTests : IDisposable
     [Fact]
     public void WithoutASoundDeviceTheSoundLibrarysLinesGoToTheLogFileNotTheTerminal()
     {
-        var data = Path.Combine(folder, "data");
+        var data = Path.Combine(folder.Path, "data");
 
         var result = ProgramRun.UnderXvfb("--frames", "10", "--data-dir", data);
 
@@ -87,5 +87,5 @@ public sealed class WindowRunTests : IDisposable
         Assert.DoesNotContain('\n', result.Error.Trim());
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -1,4 +1,5 @@
 using Bimbles.Desktop.Hosting;
+using Bimbles.Hosting.Scripting;
 using Bimbles.Runtime.Hosting;
 
 namespace Bimbles.Desktop.Scripting;

@@ -6,7 +6,7 @@ namespace Bimbles.Runtime.Tests.Audio;
 
 public sealed class WavBadFileTests : IDisposable
 {
-    private readonly TemporaryDirectory directory = new();
+    private readonly TempFolder directory = new();
 
     public void Dispose() => directory.Dispose();
 

@@ -4,7 +4,7 @@ namespace Bimbles.Runtime.Tests.Audio;
 
 public sealed class WavStreamWriterTests : IDisposable
 {
-    private readonly TemporaryDirectory directory = new();
+    private readonly TempFolder directory = new();
 
     public void Dispose() => directory.Dispose();
 

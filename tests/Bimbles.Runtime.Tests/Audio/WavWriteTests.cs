@@ -5,7 +5,7 @@ namespace Bimbles.Runtime.Tests.Audio;
 
 public sealed class WavWriteTests : IDisposable
 {
-    private readonly TemporaryDirectory directory = new();
+    private readonly TempFolder directory = new();
 
     public void Dispose() => directory.Dispose();
 
@@ -61,7 +61,7 @@ public sealed class WavWriteTests : IDisposable
         WavFile.Write(path, [0.25f, -0.25f], 48000, 2, WavSampleFormat.Float32);
 
         Assert.Equal([0.25f, -0.25f], WavFile.Read(path).Samples);
-        Assert.Equal([path], Directory.GetFiles(directory.FullPath));
+        Assert.Equal([path], Directory.GetFiles(directory.Path));
     }
 
     [Theory]
@@ -74,6 +74,6 @@ public sealed class WavWriteTests : IDisposable
 
         Assert.ThrowsAny<ArgumentException>(
             () => WavFile.Write(path, new float[sampleCount], sampleRate, channels, WavSampleFormat.Float32));
-        Assert.Empty(Directory.GetFiles(directory.FullPath));
+        Assert.Empty(Directory.GetFiles(directory.Path));
     }
 }

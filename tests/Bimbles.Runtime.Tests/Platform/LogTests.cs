@@ -8,7 +8,7 @@ public class LogTests
     public void CountsEachLevelAndKeepsTheMostRecentEntriesOldestFirst()
     {
         var log = new Log(recentCapacity: 3);
-        var sink = new ListSink();
+        var sink = new LogRecorder();
         log.AddSink(sink);
 
         log.Info("one");
@@ -27,54 +27,42 @@ public class LogTests
     [Fact]
     public void FileSinkWritesRawLines()
     {
-        var folder = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
-        try
+        using var temp = new TempFolder("bimbles-log-");
+        var folder = temp.Path;
+        var log = new Log();
+        using (var file = new FileLogSink(folder, log))
         {
-            var log = new Log();
-            using (var file = new FileLogSink(folder, log))
-            {
-                log.AddSink(file);
-                log.Info("<b><color=#00ff00>Sending</color></b>");
-                log.Error("bad");
-            }
+            log.AddSink(file);
+            log.Info("<b><color=#00ff00>Sending</color></b>");
+            log.Error("bad");
+        }
 
-            var lines = File.ReadAllLines(Path.Combine(folder, FileLogSink.RelativePath));
-            Assert.Equal(["INFO  <b><color=#00ff00>Sending</color></b>", "ERROR bad"], lines);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var lines = File.ReadAllLines(Path.Combine(folder, FileLogSink.RelativePath));
+        Assert.Equal(["INFO  <b><color=#00ff00>Sending</color></b>", "ERROR bad"], lines);
     }
 
     [Fact]
     public void UnwritableFileWarnsOnceAndTheOtherSinksMissNothing()
     {
-        var folder = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
-        try
-        {
-            // The log folder would have to live under a regular file.
-            var blocker = Path.Combine(folder, "data");
-            File.WriteAllText(blocker, "not a folder");
-            var log = new Log();
-            using var file = new FileLogSink(blocker, log);
-            var terminal = new ListSink();
-            log.AddSink(file);
-            log.AddSink(terminal);
+        using var temp = new TempFolder("bimbles-log-");
+        var folder = temp.Path;
+        // The log folder would have to live under a regular file.
+        var blocker = Path.Combine(folder, "data");
+        File.WriteAllText(blocker, "not a folder");
+        var log = new Log();
+        using var file = new FileLogSink(blocker, log);
+        var terminal = new LogRecorder();
+        log.AddSink(file);
+        log.AddSink(terminal);
 
-            log.Info("first");
-            log.Info("second");
-            log.Error("third");
+        log.Info("first");
+        log.Info("second");
+        log.Error("third");
 
-            Assert.Equal(1, log.WarningCount);
-            var messages = terminal.Entries.Select(e => e.Message).ToList();
-            Assert.Equal(["first", "second", "third"], messages.Where(m => !m.Contains(blocker, StringComparison.Ordinal)));
-            Assert.Single(messages, m => m.Contains(blocker, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(1, log.WarningCount);
+        var messages = terminal.Entries.Select(e => e.Message).ToList();
+        Assert.Equal(["first", "second", "third"], messages.Where(m => !m.Contains(blocker, StringComparison.Ordinal)));
+        Assert.Single(messages, m => m.Contains(blocker, StringComparison.Ordinal));
     }
 
     public enum PlantedLink
@@ -88,80 +76,68 @@ public class LogTests
     [InlineData(PlantedLink.LogFolder)]
     public void ALinkPlantedInTheDataFolderIsNotFollowed(PlantedLink planted)
     {
-        var data = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
-        var outside = Directory.CreateTempSubdirectory("bimbles-outside-").FullName;
-        try
+        using var dataFolder = new TempFolder("bimbles-log-");
+        using var outsideFolder = new TempFolder("bimbles-outside-");
+        var data = dataFolder.Path;
+        var outside = outsideFolder.Path;
+        var victim = Path.Combine(outside, "victim.txt");
+        File.WriteAllText(victim, "precious\n");
+        Directory.CreateDirectory(Path.Combine(data, "logs"));
+        if (planted == PlantedLink.LogFile)
         {
-            var victim = Path.Combine(outside, "victim.txt");
-            File.WriteAllText(victim, "precious\n");
-            Directory.CreateDirectory(Path.Combine(data, "logs"));
-            if (planted == PlantedLink.LogFile)
-            {
-                File.CreateSymbolicLink(Path.Combine(data, FileLogSink.RelativePath), victim);
-            }
-            else
-            {
-                Directory.Delete(Path.Combine(data, "logs"));
-                Directory.CreateSymbolicLink(Path.Combine(data, "logs"), outside);
-            }
-
-            var log = new Log();
-            var terminal = new ListSink();
-            using var file = new FileLogSink(data, log);
-            log.AddSink(file);
-            log.AddSink(terminal);
-            log.Info("first");
-            log.Info("second");
-
-            Assert.Equal("precious\n", File.ReadAllText(victim));
-            Assert.Equal(["victim.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
-            var warning = Assert.Single(terminal.Entries, e => e.Level == LogLevel.Warning).Message;
-            Assert.Contains("symbolic link", warning);
-            Assert.Equal(["first", "second"], terminal.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+            File.CreateSymbolicLink(Path.Combine(data, FileLogSink.RelativePath), victim);
         }
-        finally
+        else
         {
-            Directory.Delete(data, recursive: true);
-            Directory.Delete(outside, recursive: true);
+            Directory.Delete(Path.Combine(data, "logs"));
+            Directory.CreateSymbolicLink(Path.Combine(data, "logs"), outside);
         }
+
+        var log = new Log();
+        var terminal = new LogRecorder();
+        using var file = new FileLogSink(data, log);
+        log.AddSink(file);
+        log.AddSink(terminal);
+        log.Info("first");
+        log.Info("second");
+
+        Assert.Equal("precious\n", File.ReadAllText(victim));
+        Assert.Equal(["victim.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        var warning = Assert.Single(terminal.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains("symbolic link", warning);
+        Assert.Equal(["first", "second"], terminal.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
     }
 
     [Fact]
     public void TheFileRotatesAtItsCapKeepingOneOlderCopyAndWholeLines()
     {
-        var folder = Directory.CreateTempSubdirectory("bimbles-log-").FullName;
-        try
+        using var temp = new TempFolder("bimbles-log-");
+        var folder = temp.Path;
+        const int Cap = 4096;
+        var log = new Log();
+        using (var file = new FileLogSink(folder, log, maxBytes: Cap))
         {
-            const int Cap = 4096;
-            var log = new Log();
-            using (var file = new FileLogSink(folder, log, maxBytes: Cap))
+            log.AddSink(file);
+            for (var i = 0; i < 1000; i++)
             {
-                log.AddSink(file);
-                for (var i = 0; i < 1000; i++)
-                {
-                    log.Info($"<b>line {i:D4}</b> of a long run");
-                }
-
-                log.Debug("ALSA lib says something");
+                log.Info($"<b>line {i:D4}</b> of a long run");
             }
 
-            var current = Path.Combine(folder, FileLogSink.RelativePath);
-            var older = current + FileLogSink.OlderCopySuffix;
-            Assert.InRange(new FileInfo(current).Length, 1, Cap);
-            Assert.InRange(new FileInfo(older).Length, Cap - 64, Cap);
-            Assert.Equal([FileLogSink.RelativePath, FileLogSink.RelativePath + FileLogSink.OlderCopySuffix], Directory.GetFiles(Path.Combine(folder, "logs")).Select(p => Path.GetRelativePath(folder, p)).Order());
-            var lines = File.ReadAllLines(older).Concat(File.ReadAllLines(current)).ToList();
-            Assert.Equal("DEBUG ALSA lib says something", lines[^1]);
-            Assert.Equal("INFO  <b>line 0999</b> of a long run", lines[^2]);
-            // The newest lines, in order, none cut.
-            var numbers = lines.SkipLast(1).Select(l => int.Parse(l.AsSpan(14, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
-            Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
-            Assert.Equal(0, log.WarningCount);
+            log.Debug("ALSA lib says something");
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var current = Path.Combine(folder, FileLogSink.RelativePath);
+        var older = current + FileLogSink.OlderCopySuffix;
+        Assert.InRange(new FileInfo(current).Length, 1, Cap);
+        Assert.InRange(new FileInfo(older).Length, Cap - 64, Cap);
+        Assert.Equal([FileLogSink.RelativePath, FileLogSink.RelativePath + FileLogSink.OlderCopySuffix], Directory.GetFiles(Path.Combine(folder, "logs")).Select(p => Path.GetRelativePath(folder, p)).Order());
+        var lines = File.ReadAllLines(older).Concat(File.ReadAllLines(current)).ToList();
+        Assert.Equal("DEBUG ALSA lib says something", lines[^1]);
+        Assert.Equal("INFO  <b>line 0999</b> of a long run", lines[^2]);
+        // The newest lines, in order, none cut.
+        var numbers = lines.SkipLast(1).Select(l => int.Parse(l.AsSpan(14, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        Assert.Equal(0, log.WarningCount);
     }
 
     [Fact]
@@ -175,12 +151,5 @@ public class LogTests
         log.Warning("No sound device");
 
         Assert.Equal("warning: No sound device" + Environment.NewLine, output.ToString());
-    }
-
-    private sealed class ListSink : ILogSink
-    {
-        public List<LogEntry> Entries { get; } = [];
-
-        public void Write(in LogEntry entry) => Entries.Add(entry);
     }
 }

@@ -8,7 +8,10 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
 {
     private const string SecretText = "hunter2-secret";
 
-    private readonly TemporaryFolder folder = new();
+    private readonly TempFolder folder = new();
+
+    private string PreferencesFile => folder.File(PreferenceStore.FileName);
+
 
     public void Dispose() => folder.Dispose();
 
@@ -72,7 +75,7 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
             contents = Encoding.UTF8.GetBytes("{\"format\": 1, " + good + "}");
         }
 
-        File.WriteAllBytes(folder.PreferencesFile, contents);
+        File.WriteAllBytes(PreferencesFile, contents);
 
         var store = new PreferenceStore(folder.Path, log);
         store.Load();
@@ -85,7 +88,7 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
         Assert.DoesNotContain(SecretText, warning);
 
         // The damaged file is kept as it was; the next save writes a clean one in its place.
-        Assert.Equal(contents, File.ReadAllBytes(folder.PreferencesFile + ".corrupt-1"));
+        Assert.Equal(contents, File.ReadAllBytes(PreferencesFile + ".corrupt-1"));
         store.Flush();
         var again = new PreferenceStore(folder.Path, log);
         again.Load();
@@ -97,7 +100,7 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
     public void ATextThatIsNotUtf8CostsOnlyItsOwnValue()
     {
         var log = new Log();
-        File.WriteAllBytes(folder.PreferencesFile, [.. "{\"format\":1,\"int\":{\"keep\":7},\"text\":{\"broken\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+        File.WriteAllBytes(PreferencesFile, [.. "{\"format\":1,\"int\":{\"keep\":7},\"text\":{\"broken\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
 
         var store = new PreferenceStore(folder.Path, log);
         store.Load();
@@ -113,29 +116,29 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
     {
         _ = description;
         var log = new Log();
-        File.WriteAllBytes(folder.PreferencesFile, contents);
+        File.WriteAllBytes(PreferencesFile, contents);
 
         var store = new PreferenceStore(folder.Path, log);
         store.Load();
 
-        var firstAside = folder.PreferencesFile + ".corrupt-1";
+        var firstAside = PreferencesFile + ".corrupt-1";
         Assert.Empty(store.Keys);
         Assert.Equal(1, log.WarningCount);
         var warning = Assert.Single(log.Recent()).Message;
-        Assert.Contains(folder.PreferencesFile, warning);
+        Assert.Contains(PreferencesFile, warning);
         Assert.Contains(firstAside, warning);
         Assert.DoesNotContain(SecretText, warning);
-        Assert.False(File.Exists(folder.PreferencesFile));
+        Assert.False(File.Exists(PreferencesFile));
         Assert.Equal(contents, File.ReadAllBytes(firstAside));
 
         // A second bad file must not overwrite the first one set aside.
-        File.WriteAllBytes(folder.PreferencesFile, [(byte)'x']);
+        File.WriteAllBytes(PreferencesFile, [(byte)'x']);
         var second = new PreferenceStore(folder.Path, log);
         second.Load();
 
         Assert.Equal(2, log.WarningCount);
-        Assert.Contains(folder.PreferencesFile + ".corrupt-2", log.Recent()[^1].Message);
-        Assert.Equal([(byte)'x'], File.ReadAllBytes(folder.PreferencesFile + ".corrupt-2"));
+        Assert.Contains(PreferencesFile + ".corrupt-2", log.Recent()[^1].Message);
+        Assert.Equal([(byte)'x'], File.ReadAllBytes(PreferencesFile + ".corrupt-2"));
         Assert.Equal(contents, File.ReadAllBytes(firstAside));
 
         // The store carries on normally afterwards.
@@ -151,7 +154,7 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
     public void ByteOrderMarkInFrontOfAGoodFileIsAccepted()
     {
         var log = new Log();
-        File.WriteAllBytes(folder.PreferencesFile, [0xEF, 0xBB, 0xBF, .. "{\"format\":1,\"int\":{\"a\":4}}"u8]);
+        File.WriteAllBytes(PreferencesFile, [0xEF, 0xBB, 0xBF, .. "{\"format\":1,\"int\":{\"a\":4}}"u8]);
 
         var store = new PreferenceStore(folder.Path, log);
         store.Load();

@@ -6,7 +6,10 @@ namespace Bimbles.Runtime.Tests.Storage;
 [Collection(nameof(FolderLockCollection))]
 public sealed class PreferenceStoreBehaviourTests : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TempFolder folder = new();
+
+    private string PreferencesFile => folder.File(PreferenceStore.FileName);
+
     private readonly Log log = new();
 
     public void Dispose() => folder.Dispose();
@@ -121,7 +124,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         store.SetFloat("float", 0f);
         store.SetString("text", "t");
         store.Flush();
-        File.Delete(folder.PreferencesFile);
+        File.Delete(PreferencesFile);
 
         switch (change)
         {
@@ -137,7 +140,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         store.Flush();
 
-        Assert.Equal(expectWrite, File.Exists(folder.PreferencesFile));
+        Assert.Equal(expectWrite, File.Exists(PreferencesFile));
     }
 
     [Fact]
@@ -194,7 +197,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         var store = new PreferenceStore(folder.Path, log);
         store.SetInt("key", 1);
         store.Flush();
-        var leftover = folder.PreferencesFile + ".tmp";
+        var leftover = PreferencesFile + ".tmp";
         File.WriteAllText(leftover, "{\"format\": 1, \"int\": {\"key\": 2");
 
         var reloaded = new PreferenceStore(folder.Path, log);
@@ -213,7 +216,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         running.Flush();
         // As if the running instance were between writing its temporary file and renaming it.
         File.WriteAllText(running.TemporaryPath!, "half written");
-        var deadLeftover = folder.PreferencesFile + ".999999999-0123.tmp";
+        var deadLeftover = PreferencesFile + ".999999999-0123.tmp";
         File.WriteAllText(deadLeftover, "left by a crash");
 
         var other = new PreferenceStore(folder.Path, log);

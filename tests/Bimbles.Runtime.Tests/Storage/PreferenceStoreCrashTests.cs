@@ -28,7 +28,7 @@ public sealed class PreferenceStoreCrashTests
         var highestGenerations = new int[Folders];
         Parallel.For(0, Folders, new ParallelOptions { MaxDegreeOfParallelism = Folders }, folderIndex =>
         {
-            using var folder = new TemporaryFolder();
+            using var folder = new TempFolder();
             var random = new Random(folderIndex);
             var lastGeneration = 0;
             for (var run = 0; run < RunsPerFolder && failures.IsEmpty; run++)
@@ -92,16 +92,7 @@ public sealed class PreferenceStoreCrashTests
     /// <returns>The last generation the probe reported as flushed, or 0.</returns>
     private static int RunAndKill(string probe, string folder, int seed, int flushesToWaitFor, out string? childError)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
+        var start = ChildProcess.Dotnet(probe, [folder, seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var reported = 0;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Storage;
 
@@ -8,8 +7,11 @@ namespace Bimbles.Runtime.Tests.Storage;
 [Collection(nameof(FolderLockCollection))]
 public sealed class PreferenceStoreNotAFileTests : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
-    private readonly TemporaryFolder outside = new();
+    private readonly TempFolder folder = new();
+
+    private string PreferencesFile => folder.File(PreferenceStore.FileName);
+
+    private readonly TempFolder outside = new();
     private readonly Log log = new();
 
     public void Dispose()
@@ -38,16 +40,16 @@ public sealed class PreferenceStoreNotAFileTests : IDisposable
         switch (entry)
         {
             case Entry.Fifo:
-                MakeFifo(folder.PreferencesFile);
+                Fifo.Make(PreferencesFile);
                 break;
             case Entry.Folder:
-                Directory.CreateDirectory(folder.PreferencesFile);
+                Directory.CreateDirectory(PreferencesFile);
                 break;
             case Entry.LinkToAFileOutside:
-                File.CreateSymbolicLink(folder.PreferencesFile, outsideFile);
+                File.CreateSymbolicLink(PreferencesFile, outsideFile);
                 break;
             default:
-                File.CreateSymbolicLink(folder.PreferencesFile, Path.Combine(outside.Path, "missing.json"));
+                File.CreateSymbolicLink(PreferencesFile, Path.Combine(outside.Path, "missing.json"));
                 break;
         }
 
@@ -57,22 +59,15 @@ public sealed class PreferenceStoreNotAFileTests : IDisposable
 
         Assert.Empty(store.Keys);
         var warning = Assert.Single(log.Recent(), e => e.Level == LogLevel.Warning).Message;
-        var aside = folder.PreferencesFile + ".unreadable-1";
+        var aside = PreferencesFile + ".unreadable-1";
         Assert.Contains(aside, warning);
         Assert.True(Path.Exists(aside) || new FileInfo(aside).LinkTarget != null);
 
         store.SetInt("fresh", 1);
         store.Flush();
-        Assert.Null(new FileInfo(folder.PreferencesFile).LinkTarget);
-        Assert.Contains("\"fresh\": 1", File.ReadAllText(folder.PreferencesFile));
+        Assert.Null(new FileInfo(PreferencesFile).LinkTarget);
+        Assert.Contains("\"fresh\": 1", File.ReadAllText(PreferencesFile));
         Assert.Equal("{\"format\": 1, \"int\": {\"stolen\": 7}}", File.ReadAllText(outsideFile));
         Assert.Equal(1, log.WarningCount);
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

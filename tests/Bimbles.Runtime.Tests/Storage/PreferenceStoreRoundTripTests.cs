@@ -5,7 +5,7 @@ namespace Bimbles.Runtime.Tests.Storage;
 
 public sealed class PreferenceStoreRoundTripTests : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly Log log = new();
 
     public void Dispose() => folder.Dispose();

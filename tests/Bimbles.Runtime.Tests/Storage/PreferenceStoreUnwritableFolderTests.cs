@@ -9,7 +9,7 @@ namespace Bimbles.Runtime.Tests.Storage;
 /// </summary>
 public sealed class PreferenceStoreUnwritableFolderTests : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly Log log = new();
     private readonly string blocker;
     private readonly string unusableFolder;

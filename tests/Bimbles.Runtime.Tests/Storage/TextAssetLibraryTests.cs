@@ -4,7 +4,7 @@ namespace Bimbles.Runtime.Tests.Storage;
 
 public sealed class TextAssetLibraryTests : IDisposable
 {
-    private readonly TemporaryFolder root = new();
+    private readonly TempFolder root = new();
     private readonly string assets;
 
     public TextAssetLibraryTests()

@@ -4,7 +4,6 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Character;
 

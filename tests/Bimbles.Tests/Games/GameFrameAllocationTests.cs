@@ -33,13 +33,7 @@ public sealed class GameFrameAllocationTests
         }
 
         Round();
-        var fewest = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && fewest > 0; attempt++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Round();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var fewest = AllocationMeter.SteadyRound(Round);
 
         Assert.True(fewest == 0, $"{fewest / (double)Frames:F1} bytes a frame");
     }

@@ -3,8 +3,6 @@ using Bimbles.Character;
 using Bimbles.Games;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Tests.Screens;
-using Bimbles.Tests.Support;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Games;

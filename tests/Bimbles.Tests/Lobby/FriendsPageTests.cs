@@ -5,7 +5,6 @@ using Bimbles.Lobby;
 using Bimbles.Runtime.Net;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
-using Bimbles.Tests.Screens;
 
 namespace Bimbles.Tests.Lobby;
 

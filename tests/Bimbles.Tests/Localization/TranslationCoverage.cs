@@ -90,8 +90,8 @@ public static class TranslationCoverage
         var problems = new List<string>();
         foreach (var language in new[] { LocalizationManager.AvailableLanguages.English, LocalizationManager.AvailableLanguages.Italiano })
         {
-            var engine = new Engine(new EngineOptions { Seed = 1, AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"), DeviceLanguage = "Spanish" });
-            var log = new Support.LogRecorder();
+            var engine = new Engine(new EngineOptions { Seed = 1, AssetFolder = AppRig.AssetFolder, DeviceLanguage = "Spanish" });
+            var log = new LogRecorder();
             engine.Log.AddSink(log);
             var manager = engine.Scene.CreateObject("Localization").AddComponent(new LocalizationManager
             {

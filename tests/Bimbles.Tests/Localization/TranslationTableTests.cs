@@ -89,11 +89,11 @@ public class TranslationTableTests
     [Fact]
     public void ABomInATableFileIsDroppedWhenDecoded()
     {
-        using var assets = new Support.TempFolder();
+        using var assets = new TempFolder();
         Directory.CreateDirectory(assets.File("lang"));
         File.WriteAllBytes(assets.File("lang/English.txt"), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("Hola\tHi")]);
-        using var data = new Support.TempFolder();
-        Support.StoredValues.Seed(data.Path, s => s.SetString("AppLanguage", "English"));
+        using var data = new TempFolder();
+        StoredValues.Seed(data.Path, s => s.SetString("AppLanguage", "English"));
         var scene = new Bimbles.ProgressProbe.ProgressScene(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 1, DataFolder = data.Path, AssetFolder = assets.Path, DeviceLanguage = "Spanish" });
         Assert.Equal(["HOLA"], scene.Language.appTexts.Keys);
     }

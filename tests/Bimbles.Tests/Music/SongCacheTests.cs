@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Bimbles.Art.Music;
-using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Music;
 

@@ -1,7 +1,6 @@
 using Bimbles.Art;
 using Bimbles.Progress;
 using Bimbles.Runtime.Hosting;
-using Bimbles.Tests.Support;
 using static Bimbles.Progress.PrizesManager.Prizes;
 
 namespace Bimbles.Tests.Progress;

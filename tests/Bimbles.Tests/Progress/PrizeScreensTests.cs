@@ -4,7 +4,6 @@ using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
-using Bimbles.Tests.Screens;
 using Prizes = Bimbles.Progress.PrizesManager.Prizes;
 
 namespace Bimbles.Tests.Progress;

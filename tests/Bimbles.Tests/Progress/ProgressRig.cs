@@ -1,6 +1,5 @@
 using Bimbles.ProgressProbe;
 using Bimbles.Runtime.Hosting;
-using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Progress;
 

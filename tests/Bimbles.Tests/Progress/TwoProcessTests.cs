@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Bimbles.Tests.Support;
-
 namespace Bimbles.Tests.Progress;
 
 /// <summary>
@@ -13,28 +10,9 @@ public class TwoProcessTests
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Bimbles.ProgressProbe.dll");
         Assert.True(File.Exists(dll), $"The probe should be built next to the tests at {dll}.");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { dll, mode, dataFolder, Path.Combine(AppContext.BaseDirectory, "assets") })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the probe did not finish in two minutes");
-        }
-
-        Assert.True(process.ExitCode == 0, error.Result);
-        return output.Result;
+        var run = ChildProcess.Run(ChildProcess.Dotnet(dll, [mode, dataFolder, Path.Combine(AppContext.BaseDirectory, "assets")]));
+        Assert.True(run.ExitCode == 0, run.Error);
+        return run.Output;
     }
 
     [Fact]

@@ -15,13 +15,7 @@ public sealed class HomePageAllocationTests : IDisposable
         // Past the bar's fill and the Bimble's first reaction.
         rig.Host.RunFor(6.0);
 
-        var fewest = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && fewest > 0; attempt++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.RunFrames(Frames);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var fewest = AllocationMeter.SteadyRound(() => rig.Host.RunFrames(Frames));
 
         Assert.True(fewest == 0, $"{fewest / (double)Frames:F1} bytes a frame");
     }

@@ -4,7 +4,6 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Screens;
-using Bimbles.Tests.Support;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Screens;

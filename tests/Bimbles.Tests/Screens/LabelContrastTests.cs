@@ -27,7 +27,7 @@ public sealed class LabelContrastTests
     [Fact]
     public void EveryLabelStandsOutFromWhatItIsDrawnOn()
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = "Spanish", AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
+        var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = "Spanish", AssetFolder = AppRig.AssetFolder });
         var app = AppScene.Build(engine.Scene);
         engine.Start();
         app.BuildEveryPage();

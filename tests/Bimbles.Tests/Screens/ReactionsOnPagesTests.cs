@@ -60,7 +60,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
     [Fact]
     public void AnAlmostSadBimbleHunchesWhenTheBarReachesItsBand()
     {
-        rig = new AppRig(savedBimble: "pink", dataFolder: d => Support.StoredValues.Seed(d, s => s.SetFloat("Happyness", 10f)));
+        rig = new AppRig(savedBimble: "pink", dataFolder: d => StoredValues.Seed(d, s => s.SetFloat("Happyness", 10f)));
         rig.Host.RunFor(3.1 + 1.6);
 
         var (bimble, reaction, face) = Selected();

@@ -3,7 +3,6 @@ using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
-using Bimbles.Tests.Support;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 

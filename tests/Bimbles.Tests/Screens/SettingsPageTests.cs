@@ -5,7 +5,6 @@ using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
 using Bimbles.Shell;
-using Bimbles.Tests.Support;
 using Prizes = Bimbles.Progress.PrizesManager.Prizes;
 
 namespace Bimbles.Tests.Screens;
@@ -145,7 +144,7 @@ public sealed class SettingsPageTests : IDisposable
         Assert.NotEqual("int:2", stored.GetValueOrDefault(SaveManager.FullHappynessTimesKey, "int:0"));
 
         // Started again on the same folder, the app is at a first visit: the start page leads to the choice.
-        var again = new Engine(new EngineOptions { Seed = 1, DataFolder = rig.DataFolder, DeviceLanguage = "English", AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
+        var again = new Engine(new EngineOptions { Seed = 1, DataFolder = rig.DataFolder, DeviceLanguage = "English", AssetFolder = AppRig.AssetFolder });
         using var host = new HeadlessHost(again, 0.02);
         again.PointerDispatcher = new UiPointerDispatcher();
         var app = ScenePages.AppScene.Build(again.Scene);

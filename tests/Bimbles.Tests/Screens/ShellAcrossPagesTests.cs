@@ -61,7 +61,7 @@ public sealed class ShellAcrossPagesTests : IDisposable
     [Fact]
     public void ASavedOffSwitchIsDrawnOffFromTheFirstFrameAndStaysOnEveryTopBar()
     {
-        rig = new AppRig(savedBimble: "pink", dataFolder: d => Support.StoredValues.Seed(d, s => s.SetString("MutedMusic", "True")));
+        rig = new AppRig(savedBimble: "pink", dataFolder: d => StoredValues.Seed(d, s => s.SetString("MutedMusic", "True")));
         var music = rig.App.Sm.musicbutton!;
         var musicSwitch = music.GetComponent<BgMusicButton>()!;
 
@@ -215,7 +215,7 @@ public sealed class ShellAcrossPagesTests : IDisposable
     [Fact]
     public void AnAlmostEmptyBarRevealsOnlyTheRedEndOfItsGradient()
     {
-        rig = new AppRig(savedBimble: "pink", dataFolder: d => Support.StoredValues.Seed(d, s => s.SetFloat("Happyness", 10f)));
+        rig = new AppRig(savedBimble: "pink", dataFolder: d => StoredValues.Seed(d, s => s.SetFloat("Happyness", 10f)));
         rig.Host.RunFor(3.1 + 1.5);
 
         var mask = rig.Engine.Scene.FindObject("BarFill")!;

@@ -6,7 +6,6 @@ using Bimbles.Progress;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.ScenePages;
-using Bimbles.Tests.Support;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 

@@ -3,7 +3,6 @@ using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.Shell;
-using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Shell;
 

@@ -1,7 +1,6 @@
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Shell;
-using Bimbles.Tests.Support;
 
 namespace Bimbles.Tests.Shell;
 

@@ -1,0 +1,3 @@
+using Bimbles.Samples;
+
+return SampleProgram.Run(args, Console.Out, Console.Error);
