@@ -11,11 +11,11 @@ var data = Directory.CreateTempSubdirectory("bimbles-soak-").FullName;
 var clock = Stopwatch.StartNew();
 try
 {
-    Console.WriteLine($"soak: {minutes} virtual minutes, log cap {logCap} bytes");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {minutes} virtual minutes, log cap {logCap} bytes"));
     Console.WriteLine("minute  heap MB  working set MB  log KB  log entries");
     var result = JourneySoak.Run(data, Path.Combine(AppContext.BaseDirectory, "journey"), minutes, logCap, s =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Minute,6}  {s.ManagedBytes / 1048576.0,7:F2}  {s.WorkingSetBytes / 1048576.0,14:F1}  {s.LogBytes / 1024.0,6:F1}  {s.LogEntries,11}")));
-    Console.WriteLine($"{result.Rounds} rounds, {result.Frames} frames in {clock.Elapsed.TotalSeconds:F0} s of wall time");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.Rounds} rounds, {result.Frames} frames in {clock.Elapsed.TotalSeconds:F0} s of wall time"));
     if (result.Failure != null)
     {
         Console.Error.WriteLine("soak failed " + result.Failure);

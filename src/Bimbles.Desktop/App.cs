@@ -302,7 +302,7 @@ public static class App
             app = AppScene.Build(engine.Scene);
             if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
             {
-                lobby.networkPort = options.LobbyPort;
+                lobby.NetworkPort = options.LobbyPort;
             }
         }
 

@@ -25,6 +25,10 @@ public static class ProgramRun
     /// <summary>Runs under a fresh virtual display; once more if the display itself failed to start (other builds start theirs at the same time).</summary>
     public static ChildProcess.Result UnderXvfb(params string[] args) => UnderXvfbWith(new Dictionary<string, string>(), args);
 
+    /// <summary>As <see cref="WithoutDisplay"/>, with these variables set in the program's environment.</summary>
+    public static ChildProcess.Result WithoutDisplayWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(ChildProcess.Dotnet(ProgramDll(), args), environment: environment);
+
     /// <summary>As <see cref="UnderXvfb"/>, with these variables set in the program's environment.</summary>
     public static ChildProcess.Result UnderXvfbWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {

@@ -8,11 +8,11 @@ namespace Bimbles.Desktop.Tests;
 public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
 {
     private readonly SKTypeface medium = SKTypeface.FromFile(Path.Combine(FontLibrary.DefaultFolder, "Quicksand-Medium.ttf"));
-    private readonly SKTypeface bold = SKTypeface.FromFile(Path.Combine(FontLibrary.DefaultFolder, "Quicksand-Bold.ttf"));
+    private readonly SKTypeface boldFace = SKTypeface.FromFile(Path.Combine(FontLibrary.DefaultFolder, "Quicksand-Bold.ttf"));
 
-    public float Measure(string text, float fontSize, bool isBold)
+    public float Measure(string text, float fontSize, bool bold)
     {
-        using var font = new SKFont(isBold ? bold : medium, fontSize);
+        using var font = new SKFont(bold ? boldFace : medium, fontSize);
         return font.MeasureText(text);
     }
 
@@ -21,6 +21,6 @@ public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
     public void Dispose()
     {
         medium.Dispose();
-        bold.Dispose();
+        boldFace.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Bimbles.Runtime.Storage;
@@ -90,9 +91,9 @@ public sealed class ProbeSnapshot
             var value = key switch
             {
                 GenerationKey => "generation " + store.GetInt(key, -1),
-                _ when key.StartsWith(IntPrefix, StringComparison.Ordinal) => "int " + store.GetInt(key, -1),
+                _ when key.StartsWith(IntPrefix, StringComparison.Ordinal) => "int " + store.GetInt(key, -1).ToString(CultureInfo.InvariantCulture),
                 _ when key.StartsWith(FloatPrefix, StringComparison.Ordinal) =>
-                    "float " + BitConverter.SingleToInt32Bits(store.GetFloat(key, float.NaN)).ToString("x8"),
+                    "float " + BitConverter.SingleToInt32Bits(store.GetFloat(key, float.NaN)).ToString("x8", CultureInfo.InvariantCulture),
                 _ when key.StartsWith(TextPrefix, StringComparison.Ordinal) => "text " + store.GetString(key, "\0missing"),
                 _ => "unexpected",
             };

@@ -1,6 +1,6 @@
 using Bimbles.Audio;
-using Bimbles.ProgressProbe;
 using Bimbles.Progress;
+using Bimbles.ProgressProbe;
 using Bimbles.Runtime.Hosting;
 
 // Plays one user's session on the progress managers in a real process: "play" makes choices and exits,

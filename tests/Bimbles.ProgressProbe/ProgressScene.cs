@@ -18,6 +18,8 @@ namespace Bimbles.ProgressProbe;
 /// </summary>
 public sealed class ProgressScene
 {
+    private static readonly string[] BimbleNames = ["blue", "pink", "purple"];
+
     public ProgressScene(EngineOptions options, Action<ProgressScene>? beforeStart = null, bool withMusicButton = true, bool localizationFirst = false)
     {
         Engine = new Engine(options);
@@ -26,7 +28,7 @@ public sealed class ProgressScene
 
         var roster = scene.CreateObject("Roster");
         Roster = roster.AddComponent<BimblesManager>();
-        Roster.bimbles = new[] { "blue", "pink", "purple" }.Select(name => scene.CreateObject("Bimble_" + name)).ToArray();
+        Roster.bimbles = BimbleNames.Select(name => scene.CreateObject("Bimble_" + name)).ToArray();
 
         Prizes = scene.CreateObject("Prizes").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(Prizes);

@@ -7,7 +7,7 @@ using Bimbles.Samples.Showcase.Characters;
 
 namespace Bimbles.Samples.Tests;
 
-public class CharacterShowcaseTests
+public sealed class CharacterShowcaseTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { Seed = 1 });
     private readonly HeadlessHost host;
@@ -29,6 +29,8 @@ public class CharacterShowcaseTests
         host.PressKey(key);
         host.RunFrames(2);
     }
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void ThreeDressedBimblesStandSideBySideWithEveryHelper()

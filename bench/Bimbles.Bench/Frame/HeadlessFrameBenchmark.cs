@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Scenes;
@@ -49,7 +50,7 @@ public class HeadlessFrameBenchmark
         // Shows in the run's log how often the measured frames stepped the fixed clock.
         var frames = engine.Time.FrameCount - setupFrames;
         var steps = engine.Time.FixedStepCount - setupFixedSteps;
-        Console.WriteLine($"// Measured frames: {frames}, fixed steps: {steps} ({(frames > 0 ? (double)steps / frames : 0):F4} per frame)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// Measured frames: {frames}, fixed steps: {steps} ({(frames > 0 ? (double)steps / frames : 0):F4} per frame)"));
     }
 
     private void Setup(double delta)

@@ -7,7 +7,7 @@ public sealed class BenchLines : NetworkBehaviour
 {
     public BenchLines()
     {
-        RegisterCommand("CmdSay", text => SendRpc("RpcHeard", CommandSender!.connectionId + ":" + text));
+        RegisterCommand("CmdSay", text => SendRpc("RpcHeard", CommandSender!.ConnectionId + ":" + text));
         RegisterRpc("RpcHeard", text => (Identity.Manager as BenchLobby)?.Hear(text));
     }
 

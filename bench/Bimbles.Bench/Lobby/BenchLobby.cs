@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Net;
 
@@ -17,15 +18,15 @@ public sealed class BenchLobby : NetworkManager
 
     public BenchLobby()
     {
-        maxConnections = 64;
-        spawnPrefabs = [Player];
+        MaxConnections = 64;
+        SpawnPrefabs = [Player];
     }
 
     public Dictionary<int, List<int>> HeardBySender { get; } = [];
 
     public int HeardCount { get; private set; }
 
-    public BenchLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<BenchLines>()).FirstOrDefault(b => b is { hasAuthority: true });
+    public BenchLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<BenchLines>()).FirstOrDefault(b => b is { HasAuthority: true });
 
     public override void OnStartClient() => RegisterTemplate(Player);
 
@@ -34,13 +35,13 @@ public sealed class BenchLobby : NetworkManager
     public void Hear(string text)
     {
         var colon = text.IndexOf(':');
-        var sender = int.Parse(text.AsSpan(0, colon));
+        var sender = int.Parse(text.AsSpan(0, colon), CultureInfo.InvariantCulture);
         if (!HeardBySender.TryGetValue(sender, out var lines))
         {
             HeardBySender[sender] = lines = [];
         }
 
-        lines.Add(int.Parse(text.AsSpan(colon + 1)));
+        lines.Add(int.Parse(text.AsSpan(colon + 1), CultureInfo.InvariantCulture));
         HeardCount++;
     }
 
@@ -54,7 +55,7 @@ public sealed class BenchLobby : NetworkManager
     public static (Engine Engine, BenchLobby Lobby) Create(int port)
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
-        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new BenchLobby { networkPort = port, networkAddress = "127.0.0.1" });
+        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new BenchLobby { NetworkPort = port, ServerAddress = "127.0.0.1" });
         engine.Start();
         return (engine, lobby);
     }

@@ -36,7 +36,7 @@ public static partial class LobbyAppFrames
             host.Kill(entireProcessTree: true);
 
             // The send happens in the first of the two frames of "key Return"; the wait counts the frames after the second.
-            var frames = WaitLine().Matches(output).Skip(1).Select(m => int.Parse(m.Groups[1].Value) + 1).ToList();
+            var frames = WaitLine().Matches(output).Skip(1).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1).ToList();
             if (friend.ExitCode != 0 || frames.Count != Lines)
             {
                 Console.Error.WriteLine($"the friend's run failed (exit {friend.ExitCode}, {frames.Count} of {Lines} lines): {friend.StandardError.ReadToEnd()}");

@@ -36,7 +36,7 @@ public class LobbyBroadcastBenchmark
             lobbies.Add(client);
         }
 
-        BenchLobby.PollUntil(engines, () => lobbies.All(l => l.Mine != null) && host.numPlayers == Clients + 1);
+        BenchLobby.PollUntil(engines, () => lobbies.All(l => l.Mine != null) && host.NumPlayers == Clients + 1);
     }
 
     [Benchmark]

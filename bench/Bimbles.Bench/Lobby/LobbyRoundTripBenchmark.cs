@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Bimbles.Runtime.Hosting;
 
@@ -57,6 +58,6 @@ public class LobbyRoundTripBenchmark
 
         milliseconds.Sort();
         double At(double q) => milliseconds[Math.Min(milliseconds.Count - 1, (int)(q * milliseconds.Count))];
-        Console.WriteLine($"// chat round trips: {milliseconds.Count}, median {At(0.5):F3} ms, p99 {At(0.99):F3} ms, worst {milliseconds[^1]:F3} ms");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// chat round trips: {milliseconds.Count}, median {At(0.5):F3} ms, p99 {At(0.99):F3} ms, worst {milliseconds[^1]:F3} ms"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bimbles.Tests.Channel;
 using Bimbles.Tests.Support;
 using Bimbles.Toylink;
@@ -39,7 +40,7 @@ public static class FalseAlarmReport
             }
 
             listener.Finish();
-            return listener.Commands.Select(h => $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s");
+            return listener.Commands.Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
         }).ToList();
 
         foreach (var line in alarms)
@@ -47,6 +48,6 @@ public static class FalseAlarmReport
             Console.WriteLine(line);
         }
 
-        Console.WriteLine($"{minutes} minutes of noise, music and babble: {alarms.Count} false alarms, in {clock.Elapsed.TotalSeconds:F0} s");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{minutes} minutes of noise, music and babble: {alarms.Count} false alarms, in {clock.Elapsed.TotalSeconds:F0} s"));
     }
 }

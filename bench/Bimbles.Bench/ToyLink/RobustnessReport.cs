@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bimbles.Tests.Channel;
 
 namespace Bimbles.Bench.ToyLink;
@@ -17,6 +18,6 @@ public static class RobustnessReport
             .Select(c => RobustnessTable.Measure(c, misses ? Console.Out : null))
             .ToList();
         Console.Write(RobustnessTable.Format(rows));
-        Console.WriteLine($"{rows.Sum(r => r.Sent)} commands, {rows.Sum(r => r.Wrong)} wrong, in {clock.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rows.Sum(r => r.Sent)} commands, {rows.Sum(r => r.Wrong)} wrong, in {clock.Elapsed.TotalSeconds:F1} s"));
     }
 }

@@ -58,7 +58,7 @@ public sealed class ToyLinkDemoScene
         panel.SetActive(false);
         panel.AddComponent(new AutoSendUltraSound { um = manager });
 
-        page.AddComponent(new DemoUltrasoundPage { um = manager, configurationPanel = panel });
+        page.AddComponent(new DemoUltrasoundPage { Channel = manager, ConfigurationPanel = panel });
         return new ToyLinkDemoScene();
     }
 

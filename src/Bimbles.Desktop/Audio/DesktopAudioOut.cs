@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Bimbles.Desktop.Hosting;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Platform;
-using Bimbles.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Audio;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
@@ -73,7 +74,7 @@ public static class JourneySoak
         var runner = new ScriptRunner(lines, engine, TextWriter.Null, error);
         try
         {
-            return runner.Run(new HeadlessScriptHost(host)) == 0 ? null : $"at {engine.Time.ElapsedPrecise:F1} s: {error.ToString().Trim()}";
+            return runner.Run(new HeadlessScriptHost(host)) == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"at {engine.Time.ElapsedPrecise:F1} s: {error.ToString().Trim()}");
         }
         finally
         {

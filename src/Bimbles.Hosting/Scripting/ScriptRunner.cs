@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
@@ -215,13 +216,13 @@ public sealed class ScriptRunner : ILogSink
                     if (now != null && now.Contains(awaited, StringComparison.Ordinal))
                     {
                         // Network scripts read how long an answer took from this line.
-                        output.WriteLine($"script line {line.Number}: {waitName} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)");
+                        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"script line {line.Number}: {waitName} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)"));
                         return null;
                     }
 
                     if (engine.Time.ElapsedPrecise >= deadline - 1e-9 || host.Closed)
                     {
-                        return $"{waitName} did not show '{awaited}' within {limit} s (it shows '{Abbreviated(now ?? "nothing")}')";
+                        return string.Create(CultureInfo.InvariantCulture, $"{waitName} did not show '{awaited}' within {limit} s (it shows '{Abbreviated(now ?? "nothing")}')");
                     }
 
                     host.StepFrame();

@@ -9,11 +9,11 @@ public sealed class ImageColorTrack(string path) : KeyframeTrack<Color>(path)
 {
     protected override bool Steps => false;
 
-    protected override Color Interpolate(Color from, Color to, float t) => new(
-        from.R + ((to.R - from.R) * t),
-        from.G + ((to.G - from.G) * t),
-        from.B + ((to.B - from.B) * t),
-        from.A + ((to.A - from.A) * t));
+    protected override Color Interpolate(Color start, Color finish, float t) => new(
+        start.R + ((finish.R - start.R) * t),
+        start.G + ((finish.G - start.G) * t),
+        start.B + ((finish.B - start.B) * t),
+        start.A + ((finish.A - start.A) * t));
 
     internal override bool Apply(SceneObject target, float time)
     {

@@ -104,5 +104,5 @@ public abstract class KeyframeTrack<T>(string path) : AnimationTrack(path)
     }
 
     /// <summary>The blend of two keys at fraction <paramref name="t"/> (0..1) of the way; step tracks never blend.</summary>
-    protected virtual T Interpolate(T from, T to, float t) => from;
+    protected virtual T Interpolate(T start, T finish, float t) => start;
 }

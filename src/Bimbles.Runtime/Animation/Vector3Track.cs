@@ -7,5 +7,5 @@ public abstract class Vector3Track(string path) : KeyframeTrack<Vector3>(path)
 {
     protected override bool Steps => false;
 
-    protected override Vector3 Interpolate(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, t);
+    protected override Vector3 Interpolate(Vector3 start, Vector3 finish, float t) => Vector3.Lerp(start, finish, t);
 }

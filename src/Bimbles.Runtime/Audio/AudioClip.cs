@@ -31,7 +31,7 @@ public sealed class AudioClip
         : this(name, sampleRate, channels)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        CheckLength(samples.Length, channels);
+        CheckLength(samples.Length, channels, nameof(samples));
         floats = samples;
         ready = true;
     }
@@ -119,7 +119,7 @@ public sealed class AudioClip
     public static AudioClip FromPcm16(string name, short[] samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        CheckLength(samples.Length, channels);
+        CheckLength(samples.Length, channels, nameof(samples));
         var clip = new AudioClip(name, sampleRate, channels) { shorts = samples };
         clip.ready = true;
         return clip;
@@ -167,16 +167,16 @@ public sealed class AudioClip
         ready = true;
     }
 
-    private static void CheckLength(int length, int channels)
+    private static void CheckLength(int length, int channels, string samplesName)
     {
         if (length == 0)
         {
-            throw new ArgumentException("An audio clip needs at least one frame of samples.", "samples");
+            throw new ArgumentException("An audio clip needs at least one frame of samples.", samplesName);
         }
 
         if (channels is (1 or 2) && length % channels != 0)
         {
-            throw new ArgumentException($"{length} samples do not make whole frames of {channels} channels.", "samples");
+            throw new ArgumentException($"{length} samples do not make whole frames of {channels} channels.", samplesName);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bimbles.Runtime.Platform;
 
 namespace Bimbles.Runtime.Audio;
@@ -72,6 +73,6 @@ public sealed class MixRecorder : IDisposable
         }
 
         writer = null;
-        log.Warning($"Recording to {Path} stopped after {seconds:F1} s because {reason}; the app runs on.");
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"Recording to {Path} stopped after {seconds:F1} s because {reason}; the app runs on."));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Timing;
@@ -38,7 +39,7 @@ internal sealed class FailureLog(Log log, GameTime time)
         repeats.Count++;
         if (now - repeats.LastLine >= SummarySeconds)
         {
-            log.Error($"{Describe(component)} failed {repeats.Count} more times in {now - repeats.LastLine:F0} s with the same error: {e.GetType().Name}: {e.Message}");
+            log.Error(string.Create(CultureInfo.InvariantCulture, $"{Describe(component)} failed {repeats.Count} more times in {now - repeats.LastLine:F0} s with the same error: {e.GetType().Name}: {e.Message}"));
             repeats.Count = 0;
             repeats.LastLine = now;
         }

@@ -17,16 +17,16 @@ public abstract class NetworkBehaviour : Component
         ?? throw new InvalidOperationException($"{Owner.Name} has a networked component but no NetworkIdentity");
 
     /// <summary>A server runs in this process and spawned this object.</summary>
-    public bool isServer => Identity.IsServer && Identity.Manager is { IsServerActive: true };
+    public bool IsServer => Identity.IsServer && Identity.Manager is { IsServerActive: true };
 
     /// <summary>A client runs in this process and knows this object.</summary>
-    public bool isClient => Identity.IsClient && Identity.Manager is { IsClientActive: true };
+    public bool IsClient => Identity.IsClient && Identity.Manager is { IsClientActive: true };
 
     /// <summary>This process's client owns the object.</summary>
-    public bool hasAuthority => Identity.HasAuthority;
+    public bool HasAuthority => Identity.HasAuthority;
 
     /// <summary>On the server: the connection that owns the object.</summary>
-    public NetworkConnection? connectionToClient => Identity.ConnectionToClient;
+    public NetworkConnection? ConnectionToClient => Identity.ConnectionToClient;
 
     /// <summary>The connection a command being handled came from; set only while its handler runs.</summary>
     protected NetworkConnection? CommandSender { get; private set; }

@@ -68,8 +68,8 @@ public sealed class NetworkClient : ILiteNetEventListener
         }
 
         writer.Reset();
-        writer.WriteText(manager.connectionKey, 64);
-        writer.WriteInt(manager.protocolVersion);
+        writer.WriteText(manager.ConnectionKey, 64);
+        writer.WriteInt(manager.ProtocolVersion);
         server = net.Connect(endPoint, writer.Written);
         if (server == null)
         {

@@ -10,12 +10,12 @@ public sealed class NetworkConnection
 {
     internal NetworkConnection(int connectionId, LiteNetPeer? peer, string address)
     {
-        this.connectionId = connectionId;
+        ConnectionId = connectionId;
         Peer = peer;
         Address = address;
     }
 
-    public int connectionId { get; }
+    public int ConnectionId { get; }
 
     /// <summary>The host's own client, in the same process: no socket between them.</summary>
     public bool IsLocal => Peer == null;
@@ -23,7 +23,7 @@ public sealed class NetworkConnection
     public string Address { get; }
 
     /// <summary>The connection's player object, once the server gave it one.</summary>
-    public NetworkIdentity? identity { get; internal set; }
+    public NetworkIdentity? Identity { get; internal set; }
 
     /// <summary>Still connected; false from the moment the server lets it go.</summary>
     public bool IsOpen { get; internal set; } = true;
@@ -36,5 +36,5 @@ public sealed class NetworkConnection
     /// <summary>Messages of this connection dropped as malformed or not allowed.</summary>
     public long DroppedMessages { get; internal set; }
 
-    public override string ToString() => $"connection {connectionId} ({Address})";
+    public override string ToString() => $"connection {ConnectionId} ({Address})";
 }

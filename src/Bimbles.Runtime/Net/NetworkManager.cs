@@ -21,32 +21,32 @@ public class NetworkManager : Component
     private long lastFlush;
 
     /// <summary>Where <see cref="StartClient"/> connects: an IPv4 address or "localhost", optionally ":port".</summary>
-    public string networkAddress = "localhost";
+    public string ServerAddress { get; set; } = "localhost";
 
-    public int networkPort = DefaultPort;
+    public int NetworkPort { get; set; } = DefaultPort;
 
     /// <summary>Most players the lobby lets in, the host's own included.</summary>
-    public int maxConnections = 8;
+    public int MaxConnections { get; set; } = 8;
 
     /// <summary>The templates the server may spawn.</summary>
-    public List<NetworkTemplate> spawnPrefabs = [];
+    public List<NetworkTemplate> SpawnPrefabs { get; set; } = [];
 
     /// <summary>The app's key: a connection request without it is refused.</summary>
-    public string connectionKey = "bimbles-lobby";
+    public string ConnectionKey { get; set; } = "bimbles-lobby";
 
     /// <summary>The wire format's version: a peer speaking another one is refused.</summary>
-    public int protocolVersion = 1;
+    public int ProtocolVersion { get; set; } = 1;
 
-    /// <summary>Between attempts to reach a server, in milliseconds; with <see cref="connectAttempts"/> this bounds how long a join to nobody takes.</summary>
-    public int connectAttemptDelay = 400;
+    /// <summary>Between attempts to reach a server, in milliseconds; with <see cref="ConnectAttempts"/> this bounds how long a join to nobody takes.</summary>
+    public int ConnectAttemptDelay { get; set; } = 400;
 
-    public int connectAttempts = 12;
+    public int ConnectAttempts { get; set; } = 12;
 
     /// <summary>A peer silent this long, in milliseconds, is taken for gone.</summary>
-    public int disconnectTimeout = 5000;
+    public int DisconnectTimeout { get; set; } = 5000;
 
     /// <summary>The most fragments one reliable message may have: a fragmented flood is refused by the transport.</summary>
-    public int maxFragments = 4;
+    public int MaxFragments { get; set; } = 4;
 
     public NetworkServer? Server { get; private set; }
 
@@ -57,7 +57,7 @@ public class NetworkManager : Component
     public bool IsClientActive => Client != null;
 
     /// <summary>The connections that have a player object.</summary>
-    public int numPlayers => Server?.Connections.Count(c => c.identity != null) ?? 0;
+    public int NumPlayers => Server?.Connections.Count(c => c.Identity != null) ?? 0;
 
     /// <summary>The name of the scene the app shows now; the lobby's own scene check reads it.</summary>
     public virtual string ActiveSceneName => string.Empty;
@@ -76,7 +76,7 @@ public class NetworkManager : Component
         return true;
     }
 
-    /// <summary>Starts listening on <see cref="networkPort"/>. False, with a warning, when the port cannot be opened.</summary>
+    /// <summary>Starts listening on <see cref="NetworkPort"/>. False, with a warning, when the port cannot be opened.</summary>
     public bool StartServer()
     {
         if (Server != null)
@@ -86,9 +86,9 @@ public class NetworkManager : Component
 
         TransportLog.Install();
         var server = new NetworkServer(this);
-        if (!server.Start(networkPort))
+        if (!server.Start(NetworkPort))
         {
-            Log.Warning($"The lobby could not open port {networkPort}: another program may use it");
+            Log.Warning($"The lobby could not open port {NetworkPort}: another program may use it");
             return false;
         }
 
@@ -99,7 +99,7 @@ public class NetworkManager : Component
         return true;
     }
 
-    /// <summary>Connects to <see cref="networkAddress"/>. An address that cannot be used ends in the client-disconnected event.</summary>
+    /// <summary>Connects to <see cref="ServerAddress"/>. An address that cannot be used ends in the client-disconnected event.</summary>
     public void StartClient()
     {
         if (Client != null)
@@ -111,7 +111,7 @@ public class NetworkManager : Component
         Client = new NetworkClient(this, local: false);
         lastFlush = Stopwatch.GetTimestamp();
         RunStartClient();
-        Client.Connect(NetworkAddress.TryParse(networkAddress, networkPort, out var endPoint) ? endPoint : null);
+        Client.Connect(NetworkAddress.TryParse(ServerAddress, NetworkPort, out var endPoint) ? endPoint : null);
     }
 
     public void StopClient()
@@ -223,10 +223,10 @@ public class NetworkManager : Component
         UnconnectedMessagesEnabled = false,
         BroadcastReceiveEnabled = false,
         IPv6Enabled = false,
-        ReconnectDelay = settings.connectAttemptDelay,
-        MaxConnectAttempts = settings.connectAttempts,
-        DisconnectTimeout = settings.disconnectTimeout,
-        MaxFragmentsCount = (ushort)Math.Clamp(settings.maxFragments, 1, ushort.MaxValue),
+        ReconnectDelay = settings.ConnectAttemptDelay,
+        MaxConnectAttempts = settings.ConnectAttempts,
+        DisconnectTimeout = settings.DisconnectTimeout,
+        MaxFragmentsCount = (ushort)Math.Clamp(settings.MaxFragments, 1, ushort.MaxValue),
     };
 
     internal NetworkTemplate? FindTemplate(string name) => clientTemplates.GetValueOrDefault(name);
@@ -288,7 +288,7 @@ public class NetworkManager : Component
     internal void ClientDisconnected(bool wasConnected)
     {
         var why = Client?.LastDropReason ?? "stopped";
-        Log.Info(wasConnected ? $"Lobby: disconnected ({why})" : $"Lobby: could not join {networkAddress} ({why})");
+        Log.Info(wasConnected ? $"Lobby: disconnected ({why})" : $"Lobby: could not join {ServerAddress} ({why})");
         // A client that went down is done: a new join starts a new one.
         if (Client is { } client && !client.IsLocal)
         {

@@ -132,14 +132,14 @@ public sealed class NetworkServer : ILiteNetEventListener
     /// <summary>Makes <paramref name="obj"/> the player object of <paramref name="connection"/> and shows it to every client.</summary>
     public void AddPlayerForConnection(NetworkConnection connection, Scenes.SceneObject obj)
     {
-        if (!connection.IsOpen || connection.identity != null)
+        if (!connection.IsOpen || connection.Identity != null)
         {
             obj.Destroy();
             return;
         }
 
         var identity = obj.GetComponent<NetworkIdentity>() ?? obj.AddComponent(new NetworkIdentity());
-        connection.identity = identity;
+        connection.Identity = identity;
         Spawn(identity, connection);
     }
 
@@ -179,15 +179,15 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request)
     {
-        if (connections.Count >= manager.maxConnections + ConnectionSlack)
+        if (connections.Count >= manager.MaxConnections + ConnectionSlack)
         {
             request.RejectForce(Refusal);
             return;
         }
 
         var reader = new NetworkReader(request.Data.GetRemainingBytesSpan());
-        if (reader.TryReadText(out var key, 64) && key == manager.connectionKey
-            && reader.TryReadInt(out var version) && version == manager.protocolVersion && reader.AtEnd)
+        if (reader.TryReadText(out var key, 64) && key == manager.ConnectionKey
+            && reader.TryReadInt(out var version) && version == manager.ProtocolVersion && reader.AtEnd)
         {
             request.Accept();
         }
@@ -263,7 +263,7 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     private void Arrive(NetworkConnection connection)
     {
-        connections[connection.connectionId] = connection;
+        connections[connection.ConnectionId] = connection;
         manager.ServerConnected(connection);
         if (!connection.IsOpen)
         {
@@ -272,7 +272,7 @@ public sealed class NetworkServer : ILiteNetEventListener
 
         writer.Reset();
         writer.WriteByte((byte)NetworkMessageKind.Welcome);
-        writer.WriteInt(connection.connectionId);
+        writer.WriteInt(connection.ConnectionId);
         Send(connection, writer.Written);
         foreach (var identity in spawned.Values)
         {
@@ -286,10 +286,10 @@ public sealed class NetworkServer : ILiteNetEventListener
     private void Leave(NetworkConnection connection)
     {
         connection.IsOpen = false;
-        connections.Remove(connection.connectionId);
-        if (connection.identity is { } player)
+        connections.Remove(connection.ConnectionId);
+        if (connection.Identity is { } player)
         {
-            connection.identity = null;
+            connection.Identity = null;
             Destroy(player);
         }
 

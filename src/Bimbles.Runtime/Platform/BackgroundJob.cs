@@ -13,7 +13,7 @@ public sealed class BackgroundJob
     private const int Done = 2;
 
     private readonly Action work;
-    private readonly ManualResetEventSlim finished = new(false);
+    private readonly object finished = new();
     private ExceptionDispatchInfo? failure;
     private int state;
 
@@ -42,7 +42,13 @@ public sealed class BackgroundJob
     {
         if (!TryRun())
         {
-            finished.Wait();
+            lock (finished)
+            {
+                while (!IsDone)
+                {
+                    Monitor.Wait(finished);
+                }
+            }
         }
 
         failure?.Throw();
@@ -66,8 +72,11 @@ public sealed class BackgroundJob
         }
         finally
         {
-            Volatile.Write(ref state, Done);
-            finished.Set();
+            lock (finished)
+            {
+                Volatile.Write(ref state, Done);
+                Monitor.PulseAll(finished);
+            }
         }
 
         return true;

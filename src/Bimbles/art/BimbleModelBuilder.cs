@@ -46,7 +46,7 @@ public static class BimbleModelBuilder
             r.SharedMaterial = browMaterial;
             return r;
         }).ToArray();
-        faceObject.AddComponent(new FaceShapeFollower { source = face, targets = brows });
+        faceObject.AddComponent(new FaceShapeFollower { Source = face, Targets = brows });
 
         var shirt = body.CreateChild("Shirt");
         var shirtRenderer = shirt.AddComponent<MeshRenderer>();

@@ -9,22 +9,22 @@ namespace Bimbles.Art;
 /// </summary>
 public sealed class FaceShapeFollower : Component
 {
-    public SkinnedMeshRenderer? source;
-    public SkinnedMeshRenderer[] targets = [];
+    public SkinnedMeshRenderer? Source { get; set; }
+    public SkinnedMeshRenderer[] Targets { get; set; } = [];
 
     protected override void OnAfterFrame()
     {
-        if (source == null)
+        if (Source == null)
         {
             return;
         }
 
-        foreach (var target in targets)
+        foreach (var target in Targets)
         {
-            var shapes = Math.Min(source.BlendShapeCount, target.BlendShapeCount);
+            var shapes = Math.Min(Source.BlendShapeCount, target.BlendShapeCount);
             for (var i = 0; i < shapes; i++)
             {
-                target.SetBlendShapeWeight(i, source.GetBlendShapeWeight(i));
+                target.SetBlendShapeWeight(i, Source.GetBlendShapeWeight(i));
             }
         }
     }

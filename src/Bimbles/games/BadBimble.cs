@@ -33,6 +33,7 @@ public sealed partial class BadBimble : Component
     }
 
     /// <summary>Kept for the scene; no behaviour hangs on it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The scene binds its events to operations of the instance.")]
     public void CheckChangeReturning()
     {
     }

@@ -123,7 +123,7 @@ public sealed class SpotPop : Component
         ring.Enabled = false;
     }
 
-    private IEnumerator Bubble(SceneObject bubble)
+    private static IEnumerator Bubble(SceneObject bubble)
     {
         bubble.SetActive(true);
         yield return Wait.Seconds(BubbleSeconds);

@@ -54,7 +54,7 @@ public sealed class Chat : NetworkBehaviour
     /// <summary>Bound to the chat input's submit: sends the typed line when Return went down in this frame.</summary>
     public void Send(string message)
     {
-        if (!isClient)
+        if (!IsClient)
         {
             Log.Warning("Chat.Send is a client function, called where no client is active");
             return;
@@ -76,13 +76,13 @@ public sealed class Chat : NetworkBehaviour
 
     private void CmdSendMessage(string message)
     {
-        if (!isServer)
+        if (!IsServer)
         {
             Log.Error("Command CmdSendMessage called on client.");
             return;
         }
 
-        if (connectionToClient is not { } sender)
+        if (ConnectionToClient is not { } sender)
         {
             return;
         }
@@ -91,7 +91,7 @@ public sealed class Chat : NetworkBehaviour
         {
             if (warn)
             {
-                Log.Warning($"Chat: connection {sender.connectionId} sends more than {ChatRateLimit.LinesPerSecond} lines a second; the rest are dropped");
+                Log.Warning($"Chat: connection {sender.ConnectionId} sends more than {ChatRateLimit.LinesPerSecond} lines a second; the rest are dropped");
             }
 
             return;
@@ -103,12 +103,12 @@ public sealed class Chat : NetworkBehaviour
             return;
         }
 
-        SendRpc("RpcHandleMessage", string.Format(CultureInfo.InvariantCulture, "[{0}]: {1}", sender.connectionId, line));
+        SendRpc("RpcHandleMessage", string.Format(CultureInfo.InvariantCulture, "[{0}]: {1}", sender.ConnectionId, line));
     }
 
     private void RpcHandleMessage(string message)
     {
-        if (!isClient)
+        if (!IsClient)
         {
             Log.Error("RPC RpcHandleMessage called on server.");
             return;

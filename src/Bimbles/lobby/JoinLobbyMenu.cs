@@ -33,7 +33,7 @@ public sealed class JoinLobbyMenu : Component
             return;
         }
 
-        networkManager.networkAddress = ipAddressInputField?.Text ?? string.Empty;
+        networkManager.ServerAddress = ipAddressInputField?.Text ?? string.Empty;
         networkManager.StartClient();
         if (joinButton != null)
         {

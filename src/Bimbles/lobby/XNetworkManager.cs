@@ -27,7 +27,7 @@ public sealed class XNetworkManager : NetworkManager
 
     public override string ActiveSceneName => sm?.currentScreen is { ActiveInHierarchy: true } page ? page.Name : string.Empty;
 
-    public override void OnStartServer() => spawnPrefabs = [.. spawnablePrefabsFolder];
+    public override void OnStartServer() => SpawnPrefabs = [.. spawnablePrefabsFolder];
 
     public override void OnStartClient()
     {
@@ -53,7 +53,7 @@ public sealed class XNetworkManager : NetworkManager
     {
         // The count is of players already in: the newcomer has none yet, and each join is handled whole
         // before the next, so a rush of joins cannot slip past the limit.
-        if (numPlayers >= maxConnections || ActiveSceneName != menuScene)
+        if (NumPlayers >= MaxConnections || ActiveSceneName != menuScene)
         {
             Server?.Disconnect(conn);
         }

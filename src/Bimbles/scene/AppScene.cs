@@ -2,9 +2,9 @@ using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Audio;
 using Bimbles.Character;
+using Bimbles.Effects;
 using Bimbles.Localization;
 using Bimbles.Progress;
-using Bimbles.Effects;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
@@ -72,7 +72,7 @@ public sealed class AppScene
         var prizes = scene.CreateObject("PrizesManager").AddComponent<PrizesManager>();
         PrizeCupPainter.FillBook(prizes);
         var save = saveObject.AddComponent(new SaveManager { bimblesManager = roster, mm = mm, pm = prizes, lm = language });
-        saveObject.AddComponent(new SavedBimbleFirst { roster = roster });
+        saveObject.AddComponent(new SavedBimbleFirst { Roster = roster });
         BuildBackground(scene);
 
         var canvas = scene.CreateObject("Canvas");

@@ -11,15 +11,15 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public sealed class BimbleHanger : Component
 {
-    public BimblesManager? lm;
-    public SceneObject? stand;
-    public float scale = 1f;
+    public BimblesManager? Roster { get; set; }
+    public SceneObject? Stand { get; set; }
+    public float Scale { get; set; } = 1f;
 
     protected override void OnActivate()
     {
-        if (stand != null && lm?.GetSavedBimble()?.GetComponent<Bimble>() is { } model)
+        if (Stand != null && Roster?.GetSavedBimble()?.GetComponent<Bimble>() is { } model)
         {
-            ScreenPlacement.Hang(model, stand, scale);
+            ScreenPlacement.Hang(model, Stand, Scale);
         }
     }
 }

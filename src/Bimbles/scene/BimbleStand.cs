@@ -11,30 +11,30 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public sealed class BimbleStand : Component
 {
-    public BimblesManager? lm;
-    public SceneObject? point;
-    public float scale = 0.8f;
+    public BimblesManager? Roster { get; set; }
+    public SceneObject? Point { get; set; }
+    public float Scale { get; set; } = 0.8f;
     private SceneObject? model;
 
     protected override void OnActivate()
     {
-        model = lm?.GetSavedBimble();
-        if (model == null || point == null)
+        model = Roster?.GetSavedBimble();
+        if (model == null || Point == null)
         {
             return;
         }
 
-        model.Transform.Position = point.Transform.Position;
+        model.Transform.Position = Point.Transform.Position;
         model.Transform.Rotation = Quaternion.Identity;
-        model.Transform.LocalScale = new Vector3(scale);
+        model.Transform.LocalScale = new Vector3(Scale);
         model.GetComponent<Bimble>()?.body?.SetActive(true);
     }
 
     protected override void OnFrame()
     {
-        if (model != null && point != null)
+        if (model != null && Point != null)
         {
-            model.Transform.Position = point.Transform.Position;
+            model.Transform.Position = Point.Transform.Position;
         }
     }
 

@@ -13,18 +13,18 @@ public sealed class ConnectionFeedback : Component
 {
     private const float PopSeconds = 0.25f;
 
-    public SceneObject? tick;
-    public Pantalla_03? screen;
+    public SceneObject? Tick { get; set; }
+    public Pantalla_03? Page { get; set; }
 
     /// <summary>Plays the Bimble's laugh on the page, so the Bimble's own voice and its fades are left alone.</summary>
-    public AudioPlayer? voice;
+    public AudioPlayer? Voice { get; set; }
     private float shownAt = float.NegativeInfinity;
 
     public void Show()
     {
-        tick?.SetActive(true);
+        Tick?.SetActive(true);
         shownAt = Time.Elapsed;
-        if (screen?.myBimble is not { } bimble)
+        if (Page?.myBimble is not { } bimble)
         {
             return;
         }
@@ -32,16 +32,16 @@ public sealed class ConnectionFeedback : Component
         // Always its first laugh: a drawn one would take a number from the app's one random source and
         // shift every game's draws after it, so a seeded run would no longer repeat the same games.
         bimble.Laugh();
-        if (voice != null && bimble.bimbleProperties?.laugh21 is { } laugh)
+        if (Voice != null && bimble.bimbleProperties?.laugh21 is { } laugh)
         {
-            voice.Volume = bimble.baseAsrcVolume;
-            voice.PlayOneShot(laugh);
+            Voice.Volume = bimble.baseAsrcVolume;
+            Voice.PlayOneShot(laugh);
         }
     }
 
     protected override void OnFrame()
     {
-        if (tick is not { ActiveSelf: true })
+        if (Tick is not { ActiveSelf: true })
         {
             return;
         }
@@ -49,8 +49,8 @@ public sealed class ConnectionFeedback : Component
         // Grows in quickly from under half its size and eases to rest.
         var t = Math.Clamp((Time.Elapsed - shownAt) / PopSeconds, 0f, 1f);
         var s = t < 1f ? 0.4f + (0.8f * t) - (0.2f * t * t * t) : 1f;
-        tick.Transform.LocalScale = new Vector3(s);
+        Tick.Transform.LocalScale = new Vector3(s);
     }
 
-    protected override void OnDeactivate() => tick?.SetActive(false);
+    protected override void OnDeactivate() => Tick?.SetActive(false);
 }

@@ -19,7 +19,7 @@ public static class ConnectionPageBuilder
         // What the child sees when the command goes out: a tick beside the button and the Bimble's laugh.
         var tick = PageKit.Picture(page, "ConnectedTick", PagePictures.Tick, new Vector2(960f, 400f), new Vector2(150f, 150f)).Owner;
         tick.SetActive(false);
-        var sent = page.AddComponent(new ConnectionFeedback { tick = tick, screen = screen, voice = page.AddComponent<Runtime.Audio.AudioPlayer>() });
+        var sent = page.AddComponent(new ConnectionFeedback { Tick = tick, Page = screen, Voice = page.AddComponent<Runtime.Audio.AudioPlayer>() });
         connect.OnClick.AddListener(sent.Show);
         return screen;
     }

@@ -7,17 +7,17 @@ namespace Bimbles.ScenePages;
 /// <summary>Plays a sound each time an effect starts emitting, so a burst is heard as well as seen.</summary>
 public sealed class EffectSound : Component
 {
-    public ParticleEffect? effect;
-    public AudioPlayer? player;
-    public Runtime.Audio.AudioClip? clip;
+    public ParticleEffect? Effect { get; set; }
+    public AudioPlayer? Player { get; set; }
+    public Runtime.Audio.AudioClip? Clip { get; set; }
     private bool wasEmitting;
 
     protected override void OnFrame()
     {
-        var emitting = effect is { Emitting: true };
-        if (emitting && !wasEmitting && player != null && clip != null)
+        var emitting = Effect is { Emitting: true };
+        if (emitting && !wasEmitting && Player != null && Clip != null)
         {
-            player.PlayOneShot(clip);
+            Player.PlayOneShot(Clip);
         }
 
         wasEmitting = emitting;

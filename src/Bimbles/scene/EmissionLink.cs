@@ -6,14 +6,14 @@ namespace Bimbles.ScenePages;
 /// <summary>Emits while its leader does, so one switch fires several colours of one burst.</summary>
 public sealed class EmissionLink : Component
 {
-    public ParticleEffect? leader;
-    public ParticleEffect? effect;
+    public ParticleEffect? Leader { get; set; }
+    public ParticleEffect? Effect { get; set; }
 
     protected override void OnFrame()
     {
-        if (leader != null && effect != null)
+        if (Leader != null && Effect != null)
         {
-            effect.Emitting = leader.Emitting;
+            Effect.Emitting = Leader.Emitting;
         }
     }
 }

@@ -33,8 +33,8 @@ public static class FriendsPageBuilder
         {
             menuScene = PageName,
             sm = c.Sm,
-            networkPort = DefaultPort,
-            maxConnections = 8,
+            NetworkPort = DefaultPort,
+            MaxConnections = 8,
         });
         var roomPlayer = new NetworkTemplate("RoomPlayer", scene => BuildRoomPlayer(players));
         network.roomPlayerPrefab = roomPlayer;

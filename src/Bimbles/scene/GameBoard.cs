@@ -70,7 +70,7 @@ public static class GameBoard
         var trigger = obj.AddComponent<PointerEventTrigger>();
         var piece = obj.AddComponent(new BimbleDrag { bimble = bimble, dragDistance = DragDistance });
         var drift = obj.AddComponent(new BadBimble { returningSpeed = 6f });
-        obj.AddComponent(new PieceFeel { piece = piece });
+        obj.AddComponent(new PieceFeel { Piece = piece });
         trigger.PointerDown.AddListener(_ => drift.StopReturning());
         trigger.Drag.AddListener(_ => piece.Dragging());
         trigger.EndDrag.AddListener(_ =>
@@ -108,7 +108,7 @@ public static class GameBoard
         Follower(big, "BigHappyParticles Blue", new Color(0.35f, 0.65f, 1f), new Color(0.6f, 0.4f, 1f, 0f));
         Follower(big, "BigHappyParticles Mint", new Color(0.4f, 0.85f, 0.6f), new Color(1f, 1f, 1f, 0f));
         var fanfare = big.Owner.AddComponent<AudioPlayer>();
-        big.Owner.AddComponent(new EffectSound { effect = big, player = fanfare, clip = GameSounds.Win });
+        big.Owner.AddComponent(new EffectSound { Effect = big, Player = fanfare, Clip = GameSounds.Win });
         game.bigHappyParticles = big;
     }
 
@@ -149,6 +149,6 @@ public static class GameBoard
         effect.EndSize = leader.EndSize;
         effect.Lifetime = leader.Lifetime;
         effect.Gravity = leader.Gravity;
-        effect.Owner.AddComponent(new EmissionLink { leader = leader, effect = effect });
+        effect.Owner.AddComponent(new EmissionLink { Leader = leader, Effect = effect });
     }
 }

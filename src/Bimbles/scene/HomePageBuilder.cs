@@ -18,7 +18,7 @@ public static class HomePageBuilder
     {
         var page = c.Content;
         var screen = page.AddComponent(new Screen { showRisometro = true });
-        page.AddComponent(new BimbleStand { lm = c.Roster, point = ModelPoint.At(page, "HomeBimblePoint", 540f, 900f), scale = 0.75f });
+        page.AddComponent(new BimbleStand { Roster = c.Roster, Point = ModelPoint.At(page, "HomeBimblePoint", 540f, 900f), Scale = 0.75f });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
 
         // A tap on the Bimble makes it giggle: a face and a sound on the phone, nothing for the toy.

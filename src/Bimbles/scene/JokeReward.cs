@@ -15,30 +15,30 @@ public sealed class JokeReward : Component
 {
     public const float ShowSeconds = 2.5f;
 
-    public BimblesManager? lm;
-    public SceneObject? card;
-    public TextLabel? amount;
+    public BimblesManager? Roster { get; set; }
+    public SceneObject? Card { get; set; }
+    public TextLabel? Amount { get; set; }
     private RoutineHandle? co;
 
     /// <summary>Bound to the page's reward event.</summary>
     public void Show(int gain)
     {
-        if (amount != null)
+        if (Amount != null)
         {
-            amount.Text = "+" + gain;
+            Amount.Text = "+" + gain;
         }
 
-        lm?.selectedBimble?.GetComponent<Bimble>()?.ShortLaugh(1.5f);
+        Roster?.selectedBimble?.GetComponent<Bimble>()?.ShortLaugh(1.5f);
         StopRoutine(co);
         co = StartRoutine(ShowFor());
     }
 
-    protected override void OnActivate() => card?.SetActive(false);
+    protected override void OnActivate() => Card?.SetActive(false);
 
     private IEnumerator ShowFor()
     {
-        card?.SetActive(true);
+        Card?.SetActive(true);
         yield return Wait.Seconds(ShowSeconds);
-        card?.SetActive(false);
+        Card?.SetActive(false);
     }
 }

@@ -31,14 +31,14 @@ public static class JokesPageBuilder
         var player = page.AddComponent<AudioPlayer>();
         // The translation plays for as long as the joke lasted: the babble loops under a long one.
         player.Loop = true;
-        page.AddComponent(new TranslationVoice { lm = c.Roster });
+        page.AddComponent(new TranslationVoice { Roster = c.Roster });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
 
         var stage = PageKit.BelowTopBar(page, "JokeStage");
         // Under the stage, so the page's looks can lean the Bimble in to listen and wobble it as it babbles.
         var stand = ModelPoint.At(stage, "JokeBimbleStand", 540f, 1040f);
         stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
-        page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = 1f });
+        page.AddComponent(new BimbleHanger { Roster = c.Roster, Stand = stand, Scale = 1f });
         var halo = PageKit.Picture(stage, "RecordHalo", PlayPictures.RecordHalo, ButtonAt, new Vector2(560f, 560f)).Owner;
         var bars = BuildBars(stage);
         var idle = BuildIdleLook(stage);
@@ -93,7 +93,7 @@ public static class JokesPageBuilder
         light.Color = Red;
         PageKit.Label(card, "RecordingText", "Te escucho… suelta al terminar", new Vector2(470f, 85f), new Vector2(560f, 150f), 48f, bold: true);
         var clock = PageKit.Label(card, "RecordingClock", "0:00", new Vector2(840f, 85f), new Vector2(180f, 120f), 64f, Red, bold: true, translate: false);
-        clock.Owner.AddComponent(new RecordingClock { page = screen });
+        clock.Owner.AddComponent(new RecordingClock { Page = screen });
         return card;
     }
 
@@ -172,7 +172,7 @@ public static class JokesPageBuilder
         PageKit.Picture(card, "RewardHeart", PlayPictures.Heart, new Vector2(95f, 85f), new Vector2(120f, 120f));
         var amount = PageKit.Label(card, "RewardAmount", "+6", new Vector2(225f, 85f), new Vector2(150f, 130f), 72f, new Color(0.86f, 0.2f, 0.5f), bold: true, translate: false);
         PageKit.Label(card, "RewardText", "¡Qué chiste tan bueno!", new Vector2(610f, 85f), new Vector2(600f, 150f), 50f, bold: true);
-        var reward = page.AddComponent(new JokeReward { lm = c.Roster, card = card, amount = amount });
+        var reward = page.AddComponent(new JokeReward { Roster = c.Roster, Card = card, Amount = amount });
         screen.Rewarded.AddListener(reward.Show);
     }
 }

@@ -26,6 +26,6 @@ public static class LikesCard
             images[i] = PageKit.Picture(holder, "Picture", null, new Vector2(size / 2f, size / 2f), new Vector2(size - 50f, size - 50f));
         }
 
-        page.AddComponent(new LikesPictures { ofPet = ofPet, images = images });
+        page.AddComponent(new LikesPictures { OfPet = ofPet, Images = images });
     }
 }

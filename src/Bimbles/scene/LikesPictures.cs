@@ -8,14 +8,14 @@ namespace Bimbles.ScenePages;
 /// <summary>On each showing, fills a row of images with what the selected Bimble, or its pet, likes.</summary>
 public sealed class LikesPictures : Component
 {
-    public bool ofPet;
-    public Image[] images = [];
+    public bool OfPet { get; set; }
+    public Image[] Images { get; set; } = [];
 
     protected override void OnActivate()
     {
         var roster = SelectedRecords.FindRoster(Scene);
         Picture?[] pictures;
-        if (ofPet)
+        if (OfPet)
         {
             var pet = SelectedRecords.Pet(roster);
             pictures = [pet?.CharacteristicA, pet?.CharacteristicB, pet?.CharacteristicC];
@@ -26,10 +26,10 @@ public sealed class LikesPictures : Component
             pictures = [record?.CharacteristicA, record?.CharacteristicB, record?.CharacteristicC, record?.CharacteristicD];
         }
 
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            images[i].Picture = i < pictures.Length ? pictures[i] : null;
-            images[i].Enabled = images[i].Picture != null;
+            Images[i].Picture = i < pictures.Length ? pictures[i] : null;
+            Images[i].Enabled = Images[i].Picture != null;
         }
     }
 }

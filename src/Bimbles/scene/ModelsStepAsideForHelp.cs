@@ -10,20 +10,20 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public sealed class ModelsStepAsideForHelp : Component
 {
-    public ScreensManager? sm;
-    public BimblesManager? lm;
+    public ScreensManager? Screens { get; set; }
+    public BimblesManager? Roster { get; set; }
     private bool hidden;
 
     protected override void OnFrame()
     {
-        var help = sm is { showingHelp: true };
-        if (help == hidden || lm == null)
+        var help = Screens is { showingHelp: true };
+        if (help == hidden || Roster == null)
         {
             return;
         }
 
         hidden = help;
-        foreach (var model in lm.bimbles)
+        foreach (var model in Roster.bimbles)
         {
             model?.GetComponent<Bimble>()?.body?.SetActive(!help);
         }

@@ -19,7 +19,7 @@ public sealed class PieceFeel : Component
     public const float HopSeconds = 0.5f;
     public const float ShakeSeconds = 0.6f;
 
-    public BimbleDrag? piece;
+    public BimbleDrag? Piece { get; set; }
 
     private float lift = 1f;
     private float hopAge = float.PositiveInfinity;
@@ -27,20 +27,20 @@ public sealed class PieceFeel : Component
 
     protected override void OnCreate()
     {
-        if (piece != null)
+        if (Piece != null)
         {
-            piece.DropMethods += Landed;
+            Piece.DropMethods += Landed;
         }
     }
 
     protected override void OnFrame()
     {
-        if (piece == null)
+        if (Piece == null)
         {
             return;
         }
 
-        var target = piece.dragging ? Lift : 1f;
+        var target = Piece.dragging ? Lift : 1f;
         lift = MathF.Abs(target - lift) < 0.002f ? target : lift + ((target - lift) * Math.Clamp(LiftSharpness * Time.Delta, 0f, 1f));
         hopAge += Time.Delta;
         shakeAge += Time.Delta;

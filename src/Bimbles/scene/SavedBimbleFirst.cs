@@ -10,13 +10,13 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public sealed class SavedBimbleFirst : Component
 {
-    public BimblesManager? roster;
+    public BimblesManager? Roster { get; set; }
 
     protected override void OnActivate()
     {
-        if (roster != null && roster.savedBimble != BimbleProperties.Bimbles.none)
+        if (Roster != null && Roster.savedBimble != BimbleProperties.Bimbles.none)
         {
-            BimbleArt.HurryArt(roster.savedBimble);
+            BimbleArt.HurryArt(Roster.savedBimble);
         }
     }
 }

@@ -7,17 +7,17 @@ namespace Bimbles.ScenePages;
 /// <summary>Shows how many tickles this visit has given; the text changes only when the count does.</summary>
 public sealed class TickleCounter : Component
 {
-    public TicklesSection? section;
+    public TicklesSection? Section { get; set; }
     private int shown = -1;
 
     protected override void OnFrame()
     {
-        if (section == null || section.continuousPressedSpots == shown || GetComponent<TextLabel>() is not { } label)
+        if (Section == null || Section.continuousPressedSpots == shown || GetComponent<TextLabel>() is not { } label)
         {
             return;
         }
 
-        shown = section.continuousPressedSpots;
+        shown = Section.continuousPressedSpots;
         label.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

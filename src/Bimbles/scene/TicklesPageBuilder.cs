@@ -42,7 +42,7 @@ public static class TicklesPageBuilder
         var screen = page.AddComponent(new Screen { ultrasoundSection = true });
         var stand = ModelPoint.At(page, "TickleBimbleStand", 540f, 880f);
         stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
-        page.AddComponent(new BimbleHanger { lm = c.Roster, stand = stand, scale = BimbleScale });
+        page.AddComponent(new BimbleHanger { Roster = c.Roster, Stand = stand, Scale = BimbleScale });
 
         var sectionObject = PageKit.BelowTopBar(page, SectionName);
         var section = sectionObject.AddComponent(new TicklesSection { um = c.Um, lm = c.Roster, showSpotTime = 1f });
@@ -123,7 +123,7 @@ public static class TicklesPageBuilder
         PageKit.Label(card, "TickleHintText", "¡Toca el punto que brilla!", new Vector2(455f, 100f), new Vector2(520f, 160f), 56f, bold: true);
         PageKit.Picture(card, "TickleCountHeart", PlayPictures.Heart, new Vector2(790f, 100f), new Vector2(110f, 110f));
         var count = PageKit.Label(card, "TickleCount", "0", new Vector2(880f, 100f), new Vector2(100f, 120f), 64f, bold: true, translate: false);
-        count.Owner.AddComponent(new TickleCounter { section = section });
+        count.Owner.AddComponent(new TickleCounter { Section = section });
     }
 
     private static MeshRenderer Quad(SceneObject parent, string name, Picture picture)

@@ -6,14 +6,14 @@ namespace Bimbles.ScenePages;
 /// <summary>A piece whose picture is hidden (put away in a bag) takes no touch: a child cannot pick up what they cannot see.</summary>
 public sealed class TouchFollowsPicture : Component
 {
-    public Image? picture;
-    public PointerEventTrigger? trigger;
+    public Image? Shown { get; set; }
+    public PointerEventTrigger? Trigger { get; set; }
 
     protected override void OnFrame()
     {
-        if (picture != null && trigger != null)
+        if (Shown != null && Trigger != null)
         {
-            trigger.Enabled = picture.Enabled;
+            Trigger.Enabled = Shown.Enabled;
         }
     }
 }

@@ -8,13 +8,13 @@ namespace Bimbles.ScenePages;
 /// <summary>Gives the joke page's player the translation babble in the voice of the user's Bimble, each time the page is shown.</summary>
 public sealed class TranslationVoice : Component
 {
-    public BimblesManager? lm;
+    public BimblesManager? Roster { get; set; }
 
     protected override void OnActivate()
     {
-        if (GetComponent<AudioPlayer>() is { } player && lm != null)
+        if (GetComponent<AudioPlayer>() is { } player && Roster != null)
         {
-            var bimble = lm.savedBimble == BimbleProperties.Bimbles.none ? BimbleProperties.Bimbles.pink : lm.savedBimble;
+            var bimble = Roster.savedBimble == BimbleProperties.Bimbles.none ? BimbleProperties.Bimbles.pink : Roster.savedBimble;
             player.Clip = PlaySounds.Translation(bimble);
         }
     }

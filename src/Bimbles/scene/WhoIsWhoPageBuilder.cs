@@ -51,7 +51,7 @@ public static class WhoIsWhoPageBuilder
         }
 
         GameBoard.Effects(page, game);
-        page.AddComponent(new ModelsStepAsideForHelp { sm = c.Sm, lm = c.Roster });
+        page.AddComponent(new ModelsStepAsideForHelp { Screens = c.Sm, Roster = c.Roster });
         return game;
     }
 }

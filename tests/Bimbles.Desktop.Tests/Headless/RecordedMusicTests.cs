@@ -28,7 +28,7 @@ public sealed class RecordedMusicTests : IDisposable
         // Start, choice, connection and home play the main song; the my-Bimble pages theirs, carried on
         // from page to page. The greeting's back goes home for two frames (the main song starts, too briefly
         // to follow), so the my-Bimble song starts again from its beginning; home ends on the main song.
-        Assert.True(new[] { "Main", "MyBimble", "MyBimble", "Main" }.SequenceEqual(segments.Select(s => s.Song)), string.Join("; ", segments.Select(s => $"{s.Song} {s.Start / 48000.0:F3} s for {s.Frames / 48000.0:F2} s")));
+        Assert.True(segments.Select(s => s.Song).SequenceEqual(["Main", "MyBimble", "MyBimble", "Main"]), string.Join("; ", segments.Select(s => $"{s.Song} {s.Start / 48000.0:F3} s for {s.Frames / 48000.0:F2} s")));
         Assert.All(segments, s => Assert.True(s.Frames > 24000, $"{s.Song} from {s.Start / 48000.0:F2} s lasts {s.Frames / 48000.0:F2} s"));
     }
 

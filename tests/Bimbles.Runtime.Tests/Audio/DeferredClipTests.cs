@@ -10,7 +10,7 @@ public sealed class DeferredClipTests : IDisposable
     private readonly float[] ramp = [.. Enumerable.Range(1, 64).Select(i => i / 128f)];
 
     [Fact]
-    public void AReal_timeMixerPlaysSilenceUntilTheClipIsMadeThenStartsItFromItsBeginning()
+    public void ARealTimeMixerPlaysSilenceUntilTheClipIsMadeThenStartsItFromItsBeginning()
     {
         var mixer = new AudioMixer();
         var channel = mixer.CreateChannel();

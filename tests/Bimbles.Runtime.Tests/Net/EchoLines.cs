@@ -7,7 +7,7 @@ public sealed class EchoLines : NetworkBehaviour
 {
     public EchoLines()
     {
-        RegisterCommand("CmdSay", text => SendRpc("RpcHeard", $"[{CommandSender!.connectionId}]: {text}"));
+        RegisterCommand("CmdSay", text => SendRpc("RpcHeard", $"[{CommandSender!.ConnectionId}]: {text}"));
         RegisterRpc("RpcHeard", text => (Identity.Manager as TestLobby)?.Heard.Add(text));
     }
 

@@ -32,14 +32,14 @@ public class LobbyLayerTests
 
         foreach (var lobby in rig.Lobbies)
         {
-            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[1]: one {i}"), lobby.Heard.Where(h => h.StartsWith("[1]")));
-            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[2]: two {i}"), lobby.Heard.Where(h => h.StartsWith("[2]")));
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[1]: one {i}"), lobby.Heard.Where(h => h.StartsWith("[1]", StringComparison.Ordinal)));
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => $"[2]: two {i}"), lobby.Heard.Where(h => h.StartsWith("[2]", StringComparison.Ordinal)));
             Assert.Contains("[0]: from the host", lobby.Heard);
         }
 
         Assert.Equal(rig.Lobbies[1].Heard, rig.Lobbies[2].Heard);
         Assert.Equal(["connected"], first.Events);
-        Assert.Equal(3, host.numPlayers);
+        Assert.Equal(3, host.NumPlayers);
     }
 
     [Theory]
@@ -51,16 +51,16 @@ public class LobbyLayerTests
         var host = rig.Add(0);
         Assert.True(host.StartHost());
         var stranger = rig.Add(host.Server!.Port);
-        stranger.connectionKey = key;
-        stranger.protocolVersion = version;
-        stranger.networkAddress = "127.0.0.1";
+        stranger.ConnectionKey = key;
+        stranger.ProtocolVersion = version;
+        stranger.ServerAddress = "127.0.0.1";
         stranger.StartClient();
 
         var watch = Stopwatch.StartNew();
         Assert.True(rig.RunUntil(() => stranger.Events.Count > 0, 8));
         Assert.Equal(["disconnected"], stranger.Events);
         Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
-        Assert.Equal(1, host.numPlayers);
+        Assert.Equal(1, host.NumPlayers);
         Assert.False(stranger.IsClientActive);
     }
 
@@ -78,7 +78,7 @@ public class LobbyLayerTests
 
         Assert.Equal(2, rush.Count(c => c.Events.SequenceEqual(["connected"])));
         Assert.Equal(4, rush.Count(c => c.Events.SequenceEqual(["disconnected"])));
-        Assert.Equal(3, host.numPlayers);
+        Assert.Equal(3, host.NumPlayers);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class LobbyLayerTests
     {
         using var rig = new LobbyRig();
         var client = rig.Add(47141);
-        client.networkAddress = address;
+        client.ServerAddress = address;
         client.StartClient();
         rig.Round();
 
@@ -128,8 +128,8 @@ public class LobbyLayerTests
         var stranger = new LiteNetManager(new EventBasedLiteNetListener()) { MaxFragmentsCount = 200 };
         stranger.Start();
         var hello = new NetworkWriter();
-        hello.WriteText(host.connectionKey);
-        hello.WriteInt(host.protocolVersion);
+        hello.WriteText(host.ConnectionKey);
+        hello.WriteInt(host.ProtocolVersion);
         var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, port), hello.Written);
         Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return peer.ConnectionState == ConnectionState.Connected; }));
 

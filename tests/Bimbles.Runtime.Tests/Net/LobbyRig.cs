@@ -17,7 +17,7 @@ public sealed class LobbyRig : IDisposable
     public TestLobby Add(int port)
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
-        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new TestLobby { networkPort = port });
+        var lobby = engine.Scene.CreateObject("NetworkManager").AddComponent(new TestLobby { NetworkPort = port });
         engine.Start();
         engines.Add(engine);
         Lobbies.Add(lobby);
@@ -27,7 +27,7 @@ public sealed class LobbyRig : IDisposable
     public TestLobby Client(int port)
     {
         var lobby = Add(port);
-        lobby.networkAddress = "127.0.0.1";
+        lobby.ServerAddress = "127.0.0.1";
         lobby.StartClient();
         return lobby;
     }

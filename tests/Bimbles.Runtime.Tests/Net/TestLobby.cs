@@ -20,9 +20,9 @@ public sealed class TestLobby : NetworkManager
     /// <summary>Refuses newcomers once this many players are in (the host's own included).</summary>
     public int? Limit { get; set; }
 
-    public TestLobby() => spawnPrefabs = [Player];
+    public TestLobby() => SpawnPrefabs = [Player];
 
-    public EchoLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<EchoLines>()).FirstOrDefault(e => e is { hasAuthority: true });
+    public EchoLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<EchoLines>()).FirstOrDefault(e => e is { HasAuthority: true });
 
     public override void OnStartClient() => RegisterTemplate(Player);
 
@@ -32,7 +32,7 @@ public sealed class TestLobby : NetworkManager
 
     public override void OnServerConnect(NetworkConnection conn)
     {
-        if (Limit is { } limit && numPlayers >= limit)
+        if (Limit is { } limit && NumPlayers >= limit)
         {
             Server!.Disconnect(conn);
         }

@@ -135,7 +135,7 @@ public class LogTests
         Assert.Equal("DEBUG ALSA lib says something", lines[^1]);
         Assert.Equal("INFO  <b>line 0999</b> of a long run", lines[^2]);
         // The newest lines, in order, none cut.
-        var numbers = lines.SkipLast(1).Select(l => int.Parse(l.Substring(14, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var numbers = lines.SkipLast(1).Select(l => int.Parse(l.AsSpan(14, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
         Assert.Equal(0, log.WarningCount);
     }

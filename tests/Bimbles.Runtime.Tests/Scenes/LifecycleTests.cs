@@ -221,7 +221,7 @@ public class LifecycleTests
     public void ChangesDuringThePerFrameWalkDoNotBreakIt(string change, string expected)
     {
         using var w = new TestWorld();
-        var objects = new[] { "A", "B", "C", "D" }.Select(n => w.Object(n)).ToArray();
+        var objects = "ABCD".Select(n => w.Object(n.ToString())).ToArray();
         var recorders = objects.Select(o => w.Record(o, o.Name)).ToArray();
         w.Engine.Start();
         w.Host.Step();

@@ -7,7 +7,7 @@ namespace Bimbles.Runtime.Tests.Scenes;
 /// A component that writes "Name.Callback" to a shared journal for every callback it gets, and lets
 /// a test act from inside any of them through <see cref="Hook"/>.
 /// </summary>
-internal class Recorder(List<string> journal, string name) : Component
+internal sealed class Recorder(List<string> journal, string name) : Component
 {
     public string Name { get; } = name;
 

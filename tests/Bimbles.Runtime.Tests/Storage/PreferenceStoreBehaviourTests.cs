@@ -3,6 +3,7 @@ using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Runtime.Tests.Storage;
 
+[Collection(nameof(FolderLockCollection))]
 public sealed class PreferenceStoreBehaviourTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -11,6 +11,7 @@ namespace Bimbles.Runtime.Tests.Storage;
 /// behind always loads cleanly as one whole generation, never older than the last flush it reported.
 /// The kill moment is paced by the probe's own progress lines, not by the clock.
 /// </summary>
+[Collection(nameof(FolderLockCollection))]
 public sealed class PreferenceStoreCrashTests
 {
     private const int Folders = 8;

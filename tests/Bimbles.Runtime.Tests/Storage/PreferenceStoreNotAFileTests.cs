@@ -4,6 +4,7 @@ using Bimbles.Runtime.Storage;
 namespace Bimbles.Runtime.Tests.Storage;
 
 /// <summary>Something other than a regular file where the preferences belong: it is set aside, never read or followed.</summary>
+[Collection(nameof(FolderLockCollection))]
 public sealed class PreferenceStoreNotAFileTests : IDisposable
 {
     private readonly TempFolder folder = new();

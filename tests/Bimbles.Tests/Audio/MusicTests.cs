@@ -4,7 +4,7 @@ using static Bimbles.Audio.MusicManager.Songs;
 
 namespace Bimbles.Tests.Audio;
 
-public class MusicTests : IDisposable
+public sealed class MusicTests : IDisposable
 {
     private readonly ProgressRig rig = new();
 

@@ -80,7 +80,7 @@ public class BimbleSoundTests
         Pink.ShortLaugh(1f);
         rig.Host.RunFrames(10);
 
-        Assert.Equal(0f, rig.Sad(Pink));
+        Assert.Equal(0f, CharacterRig.Sad(Pink));
         Assert.False(Pink.idle);
     }
 

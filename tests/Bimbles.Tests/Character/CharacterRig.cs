@@ -77,7 +77,7 @@ public sealed class CharacterRig
 
     public Bimble Pink => Characters[1];
 
-    public float Sad(Bimble b) => b.smr!.GetBlendShapeWeight(0);
+    public static float Sad(Bimble b) => b.smr!.GetBlendShapeWeight(0);
 
     public static BimbleProperties MakeRecord(string name)
     {

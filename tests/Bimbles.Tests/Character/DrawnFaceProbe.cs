@@ -6,9 +6,9 @@ namespace Bimbles.Tests.Character;
 /// <summary>Reads the sad weight after every frame's updates, just before drawing: the face a child sees.</summary>
 public sealed class DrawnFaceProbe : Component
 {
-    public SkinnedMeshRenderer? face;
+    public SkinnedMeshRenderer? Face { get; set; }
 
     public float Drawn { get; private set; }
 
-    protected override void OnAfterFrame() => Drawn = face!.GetBlendShapeWeight(0);
+    protected override void OnAfterFrame() => Drawn = Face!.GetBlendShapeWeight(0);
 }

@@ -6,7 +6,7 @@ using Bimbles.Runtime.Ui;
 
 namespace Bimbles.Tests.Character;
 
-public class DressAndDrawingTests
+public sealed class DressAndDrawingTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { Seed = 1 });
     private readonly HeadlessHost host;
@@ -50,6 +50,8 @@ public class DressAndDrawingTests
     }
 
     private static string? TextureOf(SceneObject o) => o.GetComponent<Renderer>()!.DrawnMaterial!.MainTexture?.Name;
+
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(BimbleProperties.Bimbles.blue, "hair_blue", "tex_hair_blue", "shirt_purple")]

@@ -8,7 +8,7 @@ public class FaceAnimationTests
 
     private Bimble Pink => rig.Pink;
 
-    private float SadWeight => rig.Sad(Pink);
+    private float SadWeight => CharacterRig.Sad(Pink);
 
     private void Idle(float happyness)
     {
@@ -135,7 +135,7 @@ public class FaceAnimationTests
     [Fact]
     public void IdleByDelayedCallGivesTheFaceBackToHappyness()
     {
-        var probe = rig.Engine.Scene.CreateObject("Probe").AddComponent(new DrawnFaceProbe { face = Pink.smr });
+        var probe = rig.Engine.Scene.CreateObject("Probe").AddComponent(new DrawnFaceProbe { Face = Pink.smr });
         Idle(40f);
         Pink.Laugh();
         Pink.CallLater(Pink.Idle, 1.5f);

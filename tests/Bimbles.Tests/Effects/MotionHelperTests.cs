@@ -6,7 +6,7 @@ using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Tests.Effects;
 
-public class MotionHelperTests
+public sealed class MotionHelperTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { Seed = 1 });
     private readonly HeadlessHost host;
@@ -28,6 +28,8 @@ public class MotionHelperTests
         engine.Start();
         host.RunFrames(frames);
     }
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void APulseScaleWithItsInitialValuesShrinksToNothing()

@@ -39,7 +39,7 @@ public sealed class GameRig : IDisposable
 
     public BimbleDropZone Zone(string name) => App.Engine.Scene.FindObject(name)!.GetComponent<BimbleDropZone>()!;
 
-    public Bimble ModelOn(BimbleDrag piece) => piece.Owner.GetComponentInChildren<Bimble>()!;
+    public static Bimble ModelOn(BimbleDrag piece) => piece.Owner.GetComponentInChildren<Bimble>()!;
 
     public Camera Camera => Camera.FindMain(App.Engine.Scene)!;
 

@@ -19,8 +19,8 @@ public sealed class WhoIsWhoTests : IDisposable
             Assert.Equal(["blue", "pink", "purple"], rig.Pieces.Select(p => p.bimble.ToString()).Order());
             foreach (var piece in rig.Pieces)
             {
-                Assert.Equal(piece.bimble, rig.ModelOn(piece).bimble);
-                Assert.True(rig.ModelOn(piece).body!.ActiveSelf);
+                Assert.Equal(piece.bimble, GameRig.ModelOn(piece).bimble);
+                Assert.True(GameRig.ModelOn(piece).body!.ActiveSelf);
             }
 
             Assert.Same(Game.bimblesDrags[2].Owner, rig.Roster.selectedBimble!.Parent);
@@ -62,12 +62,12 @@ public sealed class WhoIsWhoTests : IDisposable
         GameRig.Near(rig.Zone("Zone pink").Transform.Position, pink.Transform.Position);
         Assert.True(Game.happyParticles!.Emitting);
         Assert.True(Game.asrc!.IsPlaying);
-        Assert.False(rig.ModelOn(pink).idle);
+        Assert.False(GameRig.ModelOn(pink).idle);
         rig.App.Host.RunFor(1.4);
-        Assert.False(rig.ModelOn(pink).idle);
+        Assert.False(GameRig.ModelOn(pink).idle);
         Assert.False(Game.happyParticles.Emitting);
         rig.App.Host.RunFor(0.2);
-        Assert.True(rig.ModelOn(pink).idle);
+        Assert.True(GameRig.ModelOn(pink).idle);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class WhoIsWhoTests : IDisposable
         rig.DropOn(blue, "Zone blue");
 
         Assert.Empty(rig.Sent);
-        Assert.False(rig.ModelOn(blue).idle);
+        Assert.False(GameRig.ModelOn(blue).idle);
         Assert.Equal(1, rig.Logged("WIN?: False"));
     }
 
@@ -96,11 +96,11 @@ public sealed class WhoIsWhoTests : IDisposable
         Assert.Equal([Ultrasounds.NonCompleteAssitentCall], rig.Sent);
         Assert.True(Game.sadParticles!.Emitting);
         Assert.True(Game.asrc!.IsPlaying);
-        Assert.False(rig.ModelOn(blue).idle);
+        Assert.False(GameRig.ModelOn(blue).idle);
         rig.App.Host.RunFor(0.3);
         Assert.False(Game.sadParticles.Emitting);
         rig.App.Host.RunFor(1.3);
-        Assert.True(rig.ModelOn(blue).idle);
+        Assert.True(GameRig.ModelOn(blue).idle);
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class WhoIsWhoTests : IDisposable
         Assert.Equal(PrizesManager.Prizes.risaCerdito, prizes.lastPrizeWon);
         Assert.All(Game.bimblesDropZones, z => Assert.Equal(0, z.currentSlot));
         Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
-        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).idle));
+        Assert.All(rig.Pieces, p => Assert.False(GameRig.ModelOn(p).idle));
         // The win's laugh lasts two seconds, not the one second a drop's Idle would have left it.
         rig.App.Host.RunFor(1.4);
-        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).idle));
+        Assert.All(rig.Pieces, p => Assert.False(GameRig.ModelOn(p).idle));
     }
 
     [Fact]
@@ -258,10 +258,10 @@ public sealed class WhoIsWhoTests : IDisposable
     public void TheHelpCardHidesEveryModelAndClosingItBringsThemBack()
     {
         rig.App.Tap("HelpButton");
-        Assert.All(rig.Pieces, p => Assert.False(rig.ModelOn(p).body!.ActiveSelf));
+        Assert.All(rig.Pieces, p => Assert.False(GameRig.ModelOn(p).body!.ActiveSelf));
 
         rig.App.Tap("HelpClose");
-        Assert.All(rig.Pieces, p => Assert.True(rig.ModelOn(p).body!.ActiveSelf));
+        Assert.All(rig.Pieces, p => Assert.True(GameRig.ModelOn(p).body!.ActiveSelf));
     }
 
     [Fact]

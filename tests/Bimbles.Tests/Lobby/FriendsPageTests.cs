@@ -1,6 +1,6 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using System.Diagnostics;
 using Bimbles.Lobby;
 using Bimbles.Runtime.Net;
 using Bimbles.Runtime.Platform;
@@ -64,7 +64,7 @@ public class FriendsPageTests
         using var rig = new AppRig();
         // A port that is held but never answers: nobody else can take it during the test.
         using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        rig.Engine.Scene.FindFirst<XNetworkManager>()!.networkPort = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
+        rig.Engine.Scene.FindFirst<XNetworkManager>()!.NetworkPort = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
         ToJoinPanel(rig);
         rig.Tap("AddressInput");
         rig.Host.TypeText("127.0.0.1");
@@ -92,7 +92,7 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
+        network.NetworkPort = 0;
         try
         {
             ToLanding(rig);
@@ -129,10 +129,10 @@ public class FriendsPageTests
     {
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
-        network.maxConnections = 1;
+        network.NetworkPort = 0;
+        network.MaxConnections = 1;
         var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
-        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { networkAddress = "127.0.0.1" });
+        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { ServerAddress = "127.0.0.1" });
         other.Start();
         try
         {
@@ -141,7 +141,7 @@ public class FriendsPageTests
             rig.Host.RunFrames(3);
             Assert.NotNull(rig.Engine.Scene.FindObject("LeaveButton"));
 
-            probe.networkPort = network.Server!.Port;
+            probe.NetworkPort = network.Server!.Port;
             probe.StartClient();
             rig.Host.PaceToWallClock = true;
             var watch = Stopwatch.StartNew();
@@ -153,7 +153,7 @@ public class FriendsPageTests
 
             Assert.Equal(["disconnected"], probe.Events);
             Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
-            Assert.Equal(1, network.numPlayers);
+            Assert.Equal(1, network.NumPlayers);
 
             rig.Tap("LeaveButton");
             rig.Host.RunFrames(2);
@@ -175,7 +175,7 @@ public class FriendsPageTests
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;
         using var rig = new AppRig();
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = port;
+        network.NetworkPort = port;
         ToLanding(rig);
         rig.Tap("HostButton");
 
@@ -191,7 +191,7 @@ public class FriendsPageTests
     {
         using var rig = new AppRig(language: language);
         var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.networkPort = 0;
+        network.NetworkPort = 0;
         try
         {
             ToLanding(rig);

@@ -9,7 +9,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 namespace Bimbles.Tests.Screens;
 
 /// <summary>The plain recorder beside a button and a pointer event trigger, with the toy link, at 50 frames per second.</summary>
-public sealed class RecordJokeTests
+public sealed class RecordJokeTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { Seed = 1 });
     private readonly HeadlessHost host;
@@ -37,6 +37,8 @@ public sealed class RecordJokeTests
     }
 
     private List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", log.Messages));
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void StartLocksTheButtonsAndStopPlaysForTheLengthPlusASecondWithTheTriggersOffThenSendsTranslate2()

@@ -20,7 +20,7 @@ public sealed class StartAndChoiceTests : IDisposable
     {
         rig = new AppRig(r => r.Page("Pantalla_01").GetComponent<Pantalla_01>()!.skipSelectBimbleScreenIfSavedOne = flag, savedBimble: saved);
 
-        Assert.True(rig.Log.Messages.Contains("<color=#00ff00>" + logged + "</color>"), string.Join("\n", rig.Log.Messages.Where(m => !m.StartsWith("Filling"))));
+        Assert.True(rig.Log.Messages.Contains("<color=#00ff00>" + logged + "</color>"), string.Join("\n", rig.Log.Messages.Where(m => !m.StartsWith("Filling", StringComparison.Ordinal))));
         var skips = rig.Log.Messages.Count(m => m == "Skipping select Bimble because we have one saved");
         Assert.Equal(next == "Pantalla_05" ? 2 : 0, skips);
         Assert.Equal(next == "Pantalla_05", rig.Log.Messages.Contains("<color=#ffff00>NO SELECTED BIMBLE</color>"));

@@ -6,7 +6,7 @@ using Bimbles.Shell;
 
 namespace Bimbles.Tests.Shell;
 
-public class EnableDisableGameobjectsTests
+public sealed class EnableDisableGameobjectsTests : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly EnableDisableGameobjects toggle;
@@ -44,6 +44,8 @@ public class EnableDisableGameobjectsTests
     private bool PanelsAnyShown => panels.Any(p => p.ActiveSelf);
 
     private float ImageAlpha => toggle.selfImage!.Color.A;
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void AShortHoldChangesNothing()

@@ -110,7 +110,7 @@ public sealed class NavigationRig
     private SceneObject Page(string name, string title, SceneObject? help)
     {
         var page = Engine.Scene.CreateObject(name);
-        page.AddComponent(new ProbePage { sm = Sm, title = title, helpScreen = help, journal = Journal });
+        page.AddComponent(new ProbePage { sm = Sm, title = title, helpScreen = help, Journal = Journal });
         return page;
     }
 }

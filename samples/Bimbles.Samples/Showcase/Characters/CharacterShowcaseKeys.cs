@@ -12,30 +12,30 @@ namespace Bimbles.Samples.Showcase.Characters;
 /// </summary>
 public sealed class CharacterShowcaseKeys : Component
 {
-    public BimblesManager? roster;
-    public Bimble[] bimbles = [];
-    public SceneObject? widgetPanel;
-    public TextLabel? happinessLabel;
+    public BimblesManager? Roster { get; set; }
+    public Bimble[] Characters { get; set; } = [];
+    public SceneObject? WidgetPanel { get; set; }
+    public TextLabel? HappinessLabel { get; set; }
     private int selected = 1;
 
     protected override void OnFrame()
     {
-        if (roster == null)
+        if (Roster == null)
         {
             return;
         }
 
         if (Input.WasKeyPressed(Key.Up))
         {
-            roster.ModifyHappyness(10);
+            Roster.ModifyHappyness(10);
         }
 
         if (Input.WasKeyPressed(Key.Down))
         {
-            roster.ModifyHappyness(-10);
+            Roster.ModifyHappyness(-10);
         }
 
-        foreach (var bimble in bimbles)
+        foreach (var bimble in Characters)
         {
             if (Input.WasKeyPressed(Key.F5))
             {
@@ -54,18 +54,18 @@ public sealed class CharacterShowcaseKeys : Component
         }
 
         var step = Input.WasKeyPressed(Key.Right) ? 1 : Input.WasKeyPressed(Key.Left) ? -1 : 0;
-        if (step != 0 && bimbles.Length > 0)
+        if (step != 0 && Characters.Length > 0)
         {
-            selected = (selected + step + bimbles.Length) % bimbles.Length;
-            roster.SelectBimble(bimbles[selected].bimble.ToString());
+            selected = (selected + step + Characters.Length) % Characters.Length;
+            Roster.SelectBimble(Characters[selected].bimble.ToString());
             // The widgets read the selection when they are shown, so show them again.
-            widgetPanel?.SetActive(false);
-            widgetPanel?.SetActive(true);
+            WidgetPanel?.SetActive(false);
+            WidgetPanel?.SetActive(true);
         }
 
-        if (happinessLabel != null)
+        if (HappinessLabel != null)
         {
-            happinessLabel.Text = "Happiness: <b>" + roster.happyness.ToString("0", CultureInfo.InvariantCulture) + "</b>";
+            HappinessLabel.Text = "Happiness: <b>" + Roster.happyness.ToString("0", CultureInfo.InvariantCulture) + "</b>";
         }
     }
 }

@@ -74,7 +74,7 @@ public static class CharacterShowcaseScene
         keysLabel.FontSize = 36;
         keysLabel.Color = Ink;
 
-        canvasObject.AddComponent(new CharacterShowcaseKeys { roster = roster, bimbles = bimbles, widgetPanel = panel, happinessLabel = happinessLabel });
+        canvasObject.AddComponent(new CharacterShowcaseKeys { Roster = roster, Characters = bimbles, WidgetPanel = panel, HappinessLabel = happinessLabel });
     }
 
     private static void AddWidgets(SceneObject panel)

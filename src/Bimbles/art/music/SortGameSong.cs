@@ -3,6 +3,8 @@ namespace Bimbles.Art.Music;
 /// <summary>The sort game: busy and purposeful, D minor, running sixteenth arpeggios under a glockenspiel motif.</summary>
 internal static class SortGameSong
 {
+    private static readonly int[] RunTones = [0, 1, 2, 3, 2, 1, 0, 1, 2, 3, 4, 3, 2, 1, 2, 1];
+
     public static Song Build()
     {
         const int beats = 4;
@@ -11,7 +13,7 @@ internal static class SortGameSong
 
         var runs = new Phrase();
         runs.Arpeggio(chords, beats, 62, 0.55f, Enumerable.Range(0, 16)
-            .Select(i => (i * 0.25, 0.25, new[] { 0, 1, 2, 3, 2, 1, 0, 1, 2, 3, 4, 3, 2, 1, 2, 1 }[i]))
+            .Select(i => (i * 0.25, 0.25, RunTones[i]))
             .ToArray());
 
         var motif = new Phrase();
