@@ -132,6 +132,8 @@ public sealed class Engine
                 Invoke(c, static x => x.OnQuit());
             }
         }
+
+        failures.Flush();
     }
 
     /// <summary>

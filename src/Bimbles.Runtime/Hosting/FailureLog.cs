@@ -37,12 +37,32 @@ internal sealed class FailureLog(Log log, GameTime time)
         }
 
         repeats.Count++;
+        repeats.LastError = e;
         if (now - repeats.LastLine >= SummarySeconds)
         {
-            log.Error(string.Create(CultureInfo.InvariantCulture, $"{Describe(component)} failed {repeats.Count} more times in {now - repeats.LastLine:F0} s with the same error: {e.GetType().Name}: {e.Message}"));
-            repeats.Count = 0;
-            repeats.LastLine = now;
+            Summarise(component, repeats, now);
         }
+    }
+
+    /// <summary>Writes the repeats not summed up yet, so the end of a run accounts for every failure.</summary>
+    public void Flush()
+    {
+        var now = time.ElapsedPrecise;
+        foreach (var (key, repeats) in kinds)
+        {
+            if (repeats.Count > 0)
+            {
+                Summarise(key.Component, repeats, now);
+            }
+        }
+    }
+
+    private void Summarise(Component component, Repeats repeats, double now)
+    {
+        var e = repeats.LastError!;
+        log.Error(string.Create(CultureInfo.InvariantCulture, $"{Describe(component)} failed {repeats.Count} more times in {now - repeats.LastLine:F0} s with the same error: {e.GetType().Name}: {e.Message}"));
+        repeats.Count = 0;
+        repeats.LastLine = now;
     }
 
     private static string Describe(Component c) => $"{c.GetType().Name} on \"{c.Owner.Name}\"";
@@ -51,5 +71,6 @@ internal sealed class FailureLog(Log log, GameTime time)
     {
         public long Count;
         public double LastLine;
+        public Exception? LastError;
     }
 }

@@ -157,6 +157,12 @@ public class FrameTests
         var counted = errors.Skip(1).Sum(e => long.Parse(System.Text.RegularExpressions.Regex.Match(e, @"failed (\d+) more").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.InRange(counted, 3600 - 1 - 600, 3600 - 1);
         Assert.Equal(3600, engine.Scene.FindFirst<Busy>()!.Frames);
+
+        // The end of the run sums up what the last interval counted: no failure goes unaccounted for.
+        engine.Quit();
+        var all = engine.Log.Recent().Where(e => e.Level == Runtime.Platform.LogLevel.Error).Skip(1)
+            .Sum(e => long.Parse(System.Text.RegularExpressions.Regex.Match(e.Message, @"failed (\d+) more").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(3600 - 1, all);
     }
 
     private sealed class FailsEveryFrame : Component
