@@ -1,8 +1,6 @@
-using System.Collections.Immutable;
+using System.Buffers.Binary;
+using System.Reflection;
 using System.Reflection.Emit;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace Bimbles.Tests.Architecture;
 
@@ -21,14 +19,19 @@ public readonly record struct TypeUse(string From, string To)
 }
 
 /// <summary>
-/// Which of a compiled assembly's types use which, read from its metadata: base types, interfaces,
-/// field, property and method signatures, attributes, locals and every token in the method bodies.
-/// Nested types (closures, iterators, records inside their owner) count as their outermost type, so
-/// a lambda's use is its owner's. Constants and enum values are copied into the code that uses them and
-/// leave no trace here; <see cref="ConstantUses"/> finds those in the sources.
+/// Which of a compiled assembly's types use which, read through reflection without running its code:
+/// base types, interfaces, generic constraints, field, property and method signatures, attributes, locals
+/// and every token in the method bodies. Nested types (closures, iterators, records inside their owner)
+/// count as their outermost type, so a lambda's use is its owner's. A member of the assembly's own
+/// (non-generic) type counts as a use of that type only, as its metadata names nothing more; a member of
+/// another type also counts the types its declared signature names. Constants and enum values are copied
+/// into the code that uses them and leave no trace here; <see cref="ConstantUses"/> finds those in the sources.
 /// </summary>
 public static class TypeUses
 {
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
     private static readonly Dictionary<short, OperandType> OperandTypes = typeof(OpCodes)
         .GetFields()
         .Select(f => (OpCode)f.GetValue(null)!)
@@ -36,20 +39,17 @@ public static class TypeUses
 
     public static IReadOnlySet<TypeUse> Read(string assemblyPath)
     {
-        using var stream = File.OpenRead(assemblyPath);
-        using var pe = new PEReader(stream);
-        var md = pe.GetMetadataReader();
+        var assembly = Assembly.LoadFrom(assemblyPath);
         var uses = new HashSet<TypeUse>();
-        var used = new HashSet<TypeDefinitionHandle>();
-        var collector = new Collector(md, used);
-        foreach (var handle in md.TypeDefinitions)
+        var named = new Named(assembly);
+        foreach (var type in assembly.GetTypes())
         {
-            used.Clear();
-            CollectType(md, pe, handle, collector);
-            var from = FullName(md, OuterType(md, handle));
-            foreach (var target in used)
+            named.Used.Clear();
+            CollectType(type, named);
+            var from = FullName(Outermost(type));
+            foreach (var target in named.Used)
             {
-                var to = FullName(md, OuterType(md, target));
+                var to = FullName(Outermost(target));
                 if (to != from)
                 {
                     uses.Add(new TypeUse(from, to));
@@ -60,62 +60,66 @@ public static class TypeUses
         return uses;
     }
 
-    private static void CollectType(MetadataReader md, PEReader pe, TypeDefinitionHandle handle, Collector collector)
+    private static void CollectType(Type type, Named named)
     {
-        var type = md.GetTypeDefinition(handle);
-        AddEntity(md, type.BaseType, collector);
-        foreach (var i in type.GetInterfaceImplementations())
+        named.Add(type.BaseType);
+        var inherited = type.BaseType?.GetInterfaces() ?? [];
+        foreach (var i in type.GetInterfaces().Except(inherited))
         {
-            AddEntity(md, md.GetInterfaceImplementation(i).Interface, collector);
+            named.Add(i);
         }
 
-        foreach (var p in type.GetGenericParameters())
+        foreach (var p in type.GetGenericArguments().Where(a => a.IsGenericParameter))
         {
-            foreach (var c in md.GetGenericParameter(p).GetConstraints())
+            foreach (var c in p.GetGenericParameterConstraints())
             {
-                AddEntity(md, md.GetGenericParameterConstraint(c).Type, collector);
+                named.Add(c);
             }
         }
 
-        AddAttributes(md, type.GetCustomAttributes(), collector);
-        foreach (var f in type.GetFields())
+        AddAttributes(type.CustomAttributes, named);
+        foreach (var field in type.GetFields(Declared))
         {
-            var field = md.GetFieldDefinition(f);
-            field.DecodeSignature(collector, null);
-            AddAttributes(md, field.GetCustomAttributes(), collector);
+            named.Add(field.FieldType);
+            AddAttributes(field.CustomAttributes, named);
         }
 
-        foreach (var p in type.GetProperties())
+        foreach (var property in type.GetProperties(Declared))
         {
-            md.GetPropertyDefinition(p).DecodeSignature(collector, null);
-        }
-
-        foreach (var m in type.GetMethods())
-        {
-            var method = md.GetMethodDefinition(m);
-            method.DecodeSignature(collector, null);
-            AddAttributes(md, method.GetCustomAttributes(), collector);
-            if (method.RelativeVirtualAddress != 0)
+            named.Add(property.PropertyType);
+            foreach (var index in property.GetIndexParameters())
             {
-                AddBody(md, pe.GetMethodBody(method.RelativeVirtualAddress), collector);
+                named.Add(index.ParameterType);
+            }
+        }
+
+        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        {
+            named.AddSignature(method);
+            AddAttributes(method.CustomAttributes, named);
+            if (method.GetMethodBody() is { } body)
+            {
+                AddBody(type, method, body, named);
             }
         }
     }
 
-    private static void AddBody(MetadataReader md, MethodBodyBlock body, Collector collector)
+    private static void AddBody(Type type, MethodBase method, MethodBody body, Named named)
     {
-        if (!body.LocalSignature.IsNil)
+        foreach (var local in body.LocalVariables)
         {
-            md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(collector, null);
+            named.Add(local.LocalType);
         }
 
-        var il = body.GetILReader();
-        while (il.RemainingBytes > 0)
+        var il = body.GetILAsByteArray() ?? [];
+        var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (var at = 0; at < il.Length;)
         {
-            short code = il.ReadByte();
+            short code = il[at++];
             if (code == 0xFE)
             {
-                code = (short)(0xFE00 | il.ReadByte());
+                code = (short)(0xFE00 | il[at++]);
             }
 
             switch (OperandTypes[code])
@@ -123,140 +127,141 @@ public static class TypeUses
                 case OperandType.InlineNone:
                     break;
                 case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
-                    il.Offset += 1;
+                    at += 1;
                     break;
                 case OperandType.InlineVar:
-                    il.Offset += 2;
+                    at += 2;
                     break;
                 case OperandType.InlineI8 or OperandType.InlineR:
-                    il.Offset += 8;
+                    at += 8;
                     break;
                 case OperandType.InlineSwitch:
-                    var targets = il.ReadInt32();
-                    il.Offset += 4 * targets;
+                    at += 4 + (4 * BinaryPrimitives.ReadInt32LittleEndian(il.AsSpan(at)));
                     break;
-                case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok or OperandType.InlineType or OperandType.InlineSig:
-                    AddEntity(md, MetadataTokens.EntityHandle(il.ReadInt32()), collector);
+                case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok or OperandType.InlineType:
+                    var token = BinaryPrimitives.ReadInt32LittleEndian(il.AsSpan(at));
+                    named.AddMember(method.Module.ResolveMember(token, typeArguments, methodArguments));
+                    at += 4;
                     break;
                 default:
-                    // Strings, 32-bit numbers and long branches: four bytes that name no type.
-                    il.Offset += 4;
+                    // Strings, signatures of indirect calls, 32-bit numbers and long branches: no member of the app.
+                    at += 4;
                     break;
             }
         }
     }
 
-    private static void AddAttributes(MetadataReader md, CustomAttributeHandleCollection attributes, Collector collector)
+    private static void AddAttributes(IEnumerable<CustomAttributeData> attributes, Named named)
     {
         foreach (var a in attributes)
         {
-            AddEntity(md, md.GetCustomAttribute(a).Constructor, collector);
+            named.AddMember(a.Constructor);
         }
     }
 
-    private static void AddEntity(MetadataReader md, EntityHandle handle, Collector collector)
+    private static Type Outermost(Type type)
     {
-        if (handle.IsNil)
+        while (type.DeclaringType is { } declaring)
         {
-            return;
+            type = declaring;
         }
 
-        switch (handle.Kind)
+        return type;
+    }
+
+    private static string FullName(Type type) => type.Namespace is { Length: > 0 } space ? space + "." + type.Name : type.Name;
+
+    /// <summary>The assembly's own types that the walked types name, by their generic definitions.</summary>
+    private sealed class Named(Assembly assembly)
+    {
+        public HashSet<Type> Used { get; } = [];
+
+        public void Add(Type? type)
         {
-            case HandleKind.TypeDefinition:
-                collector.Used.Add((TypeDefinitionHandle)handle);
-                break;
-            case HandleKind.TypeSpecification:
-                md.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(collector, null);
-                break;
-            case HandleKind.FieldDefinition:
-                collector.Used.Add(md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType());
-                break;
-            case HandleKind.MethodDefinition:
-                collector.Used.Add(md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType());
-                break;
-            case HandleKind.MemberReference:
-                var member = md.GetMemberReference((MemberReferenceHandle)handle);
-                AddEntity(md, member.Parent, collector);
-                if (member.GetKind() == MemberReferenceKind.Method)
+            if (type == null || type.IsGenericParameter)
+            {
+                return;
+            }
+
+            if (type.HasElementType)
+            {
+                Add(type.GetElementType());
+            }
+            else if (type.IsConstructedGenericType)
+            {
+                Add(type.GetGenericTypeDefinition());
+                foreach (var argument in type.GenericTypeArguments)
                 {
-                    member.DecodeMethodSignature(collector, null);
+                    Add(argument);
                 }
-                else
-                {
-                    member.DecodeFieldSignature(collector, null);
-                }
-
-                break;
-            case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(md, spec.Method, collector);
-                spec.DecodeSignature(collector, null);
-                break;
-            case HandleKind.StandaloneSignature:
-                var signature = md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
-                if (signature.GetKind() == StandaloneSignatureKind.Method)
-                {
-                    signature.DecodeMethodSignature(collector, null);
-                }
-
-                break;
+            }
+            else if (type.Assembly == assembly)
+            {
+                Used.Add(type);
+            }
         }
-    }
 
-    private static TypeDefinitionHandle OuterType(MetadataReader md, TypeDefinitionHandle handle)
-    {
-        while (md.GetTypeDefinition(handle).GetDeclaringType() is { IsNil: false } declaring)
+        public void AddSignature(MethodBase method)
         {
-            handle = declaring;
+            if (method is MethodInfo info)
+            {
+                Add(info.ReturnType);
+            }
+
+            foreach (var p in method.GetParameters())
+            {
+                Add(p.ParameterType);
+            }
         }
 
-        return handle;
-    }
-
-    private static string FullName(MetadataReader md, TypeDefinitionHandle handle)
-    {
-        var type = md.GetTypeDefinition(handle);
-        var space = md.GetString(type.Namespace);
-        return space.Length == 0 ? md.GetString(type.Name) : space + "." + md.GetString(type.Name);
-    }
-
-    /// <summary>Walks signatures only to note the assembly's own types they name; the decoded value itself is unused.</summary>
-    private sealed class Collector(MetadataReader md, HashSet<TypeDefinitionHandle> used) : ISignatureTypeProvider<int, object?>
-    {
-        public HashSet<TypeDefinitionHandle> Used => used;
-
-        public int GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind)
+        public void AddMember(MemberInfo? member)
         {
-            used.Add(handle);
-            return 0;
+            switch (member)
+            {
+                case Type type:
+                    Add(type);
+                    break;
+                case FieldInfo field:
+                    Add(field.DeclaringType);
+                    if (!IsOwn(field) && Declaration(field) is FieldInfo declared)
+                    {
+                        Add(declared.FieldType);
+                    }
+
+                    break;
+                case MethodBase method:
+                    Add(method.DeclaringType);
+                    if (method is MethodInfo { IsGenericMethod: true, IsGenericMethodDefinition: false } instance)
+                    {
+                        foreach (var argument in instance.GetGenericArguments())
+                        {
+                            Add(argument);
+                        }
+                    }
+
+                    if (!IsOwn(method) && Declaration(method) is MethodBase declaredMethod)
+                    {
+                        AddSignature(declaredMethod);
+                    }
+
+                    break;
+            }
         }
 
-        public int GetTypeFromSpecification(MetadataReader reader, object? genericContext, TypeSpecificationHandle handle, byte rawTypeKind) =>
-            md.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
+        private bool IsOwn(MemberInfo member) => member.DeclaringType is { IsConstructedGenericType: false } d && d.Assembly == assembly;
 
-        public int GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => 0;
-
-        public int GetPrimitiveType(PrimitiveTypeCode typeCode) => 0;
-
-        public int GetSZArrayType(int elementType) => 0;
-
-        public int GetArrayType(int elementType, ArrayShape shape) => 0;
-
-        public int GetByReferenceType(int elementType) => 0;
-
-        public int GetPointerType(int elementType) => 0;
-
-        public int GetPinnedType(int elementType) => 0;
-
-        public int GetGenericInstantiation(int genericType, ImmutableArray<int> typeArguments) => 0;
-
-        public int GetGenericMethodParameter(object? genericContext, int index) => 0;
-
-        public int GetGenericTypeParameter(object? genericContext, int index) => 0;
-
-        public int GetModifiedType(int modifier, int unmodifiedType, bool isRequired) => 0;
-
-        public int GetFunctionPointerType(MethodSignature<int> signature) => 0;
+        /// <summary>The member as declared, before a generic type or method filled in its arguments.</summary>
+        private static MemberInfo? Declaration(MemberInfo member)
+        {
+            try
+            {
+                return member.Module.ResolveMember(member.MetadataToken);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or BadImageFormatException)
+            {
+                // Methods the runtime makes up (an array's Get and Set) have no declaration to read.
+                return member;
+            }
+        }
     }
 }
