@@ -37,7 +37,6 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly Lock fifoLock = new();
     private readonly ManualResetEventSlim deviceAsked = new();
-    private float[] mixBuffer = new float[4096];
     private MixRecorder? recorder;
     private AudioStream stream;
     private bool deviceOpen;
@@ -110,7 +109,7 @@ public sealed class DesktopAudioOut : IDisposable
     public bool WaitUntilDeviceAsks(TimeSpan limit) => !deviceOpen || deviceAsked.Wait(limit);
 
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
-    public long RenderedFrames { get; private set; }
+    public long RenderedFrames => mixer.RenderedFrames;
 
     public void RecordTo(string path) => recorder = new MixRecorder(path, log);
 
@@ -119,28 +118,18 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Renders the mix up to the given game time and queues it for the device.</summary>
     public void RenderUntil(double seconds)
     {
-        var target = (long)Math.Round(seconds * AudioMixer.SampleRate);
-        var frames = (int)(target - RenderedFrames);
-        if (frames <= 0)
+        var span = mixer.RenderUntil(seconds);
+        if (span.IsEmpty)
         {
             return;
         }
 
-        var samples = frames * AudioMixer.Channels;
-        if (mixBuffer.Length < samples)
-        {
-            mixBuffer = new float[samples];
-        }
-
-        var span = mixBuffer.AsSpan(0, samples);
-        mixer.Render(span);
-        RenderedFrames = target;
         recorder?.Write(span);
         if (deviceOpen)
         {
             lock (fifoLock)
             {
-                overflows += fifo.Count + samples > fifo.Capacity ? 1 : 0;
+                overflows += fifo.Count + span.Length > fifo.Capacity ? 1 : 0;
                 fifo.Write(span);
             }
         }

@@ -48,6 +48,9 @@ public sealed class AudioMixer
     /// </summary>
     public bool WaitForDeferredClips { get; set; }
 
+    // Kept between frames, so rendering by the clock allocates nothing once it has grown to a frame's size.
+    private float[] clockBuffer = new float[4096];
+
     /// <summary>Frames produced by <see cref="Render"/> since the mixer was made.</summary>
     public long RenderedFrames { get; private set; }
 
@@ -74,6 +77,30 @@ public sealed class AudioMixer
 
         channels.Remove(channel);
         channel.Detach();
+    }
+
+    /// <summary>
+    /// Renders by the game clock, as a host does each frame: the frames from where the mix stands up to
+    /// <paramref name="seconds"/> (frame n covers n / 48000 s), into a buffer the mixer keeps; the span
+    /// is valid until the next call. Empty when the clock has not moved past the last frame.
+    /// </summary>
+    public ReadOnlySpan<float> RenderUntil(double seconds)
+    {
+        var frames = (int)((long)Math.Round(seconds * SampleRate) - RenderedFrames);
+        if (frames <= 0)
+        {
+            return [];
+        }
+
+        var samples = frames * Channels;
+        if (clockBuffer.Length < samples)
+        {
+            clockBuffer = new float[samples];
+        }
+
+        var span = clockBuffer.AsSpan(0, samples);
+        Render(span);
+        return span;
     }
 
     /// <summary>

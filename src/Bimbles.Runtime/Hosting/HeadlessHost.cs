@@ -14,7 +14,6 @@ public sealed class HeadlessHost : IHost, IDisposable
     public const double DefaultFrameDelta = 1.0 / 60.0;
 
     private readonly List<Action> afterNextFrame = [];
-    private float[] mixBuffer = new float[4096];
     private MixRecorder? recorder;
     private List<float>? capture;
 
@@ -47,7 +46,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     private long lastPacedFrame;
 
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
-    public long RenderedAudioFrames { get; private set; }
+    public long RenderedAudioFrames => Engine.Audio.RenderedFrames;
 
     /// <summary>Writes the mix to a 32-bit float WAV file as it is rendered; the file is complete after <see cref="Dispose"/>.</summary>
     public void RecordAudioTo(string path)
@@ -165,22 +164,12 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     private void RenderAudioUntil(double seconds)
     {
-        var target = (long)Math.Round(seconds * AudioMixer.SampleRate);
-        var frames = (int)(target - RenderedAudioFrames);
-        if (frames <= 0)
+        var span = Engine.Audio.RenderUntil(seconds);
+        if (span.IsEmpty)
         {
             return;
         }
 
-        var samples = frames * AudioMixer.Channels;
-        if (mixBuffer.Length < samples)
-        {
-            mixBuffer = new float[samples];
-        }
-
-        var span = mixBuffer.AsSpan(0, samples);
-        Engine.Audio.Render(span);
-        RenderedAudioFrames = target;
         recorder?.Write(span);
         if (capture != null)
         {
