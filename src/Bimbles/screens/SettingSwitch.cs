@@ -2,7 +2,7 @@ using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// An on/off switch of the settings page over a state kept elsewhere: its picture follows that state
