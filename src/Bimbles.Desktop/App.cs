@@ -105,8 +105,16 @@ public static class App
             AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         engine.Log.AddSink(ConsoleLogSink.ForStandardOutput());
-        using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
-        engine.Log.AddSink(fileLog);
+        using var fileLog = options.DataFolder != null ? new FileLogSink(options.DataFolder, engine.Log) : null;
+        if (fileLog != null)
+        {
+            engine.Log.AddSink(fileLog);
+        }
+        else
+        {
+            engine.Log.Warning(LaunchOptions.NoHomeMessage);
+        }
+
         // Held for the whole run, so a second instance on the same folder can say so.
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
