@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 
 namespace Bimbles.ScenePages;
