@@ -59,7 +59,7 @@ public static class CommandLine
 
     private static readonly Option<string> DeviceLanguage = new("--device-language")
     {
-        Description = "Pretend the device speaks this language (an English name such as Italian)",
+        Description = "Pretend the device speaks this language, named as the system names it in English (Spanish, English, Italian, ...). The app's rules map it: Spanish and English start in those languages; any other name, Italian included, starts in Spanish, the app's own language; Italiano selects Italian. A language chosen in settings wins over it.",
         HelpName = "NAME",
     };
 
@@ -130,6 +130,11 @@ public static class CommandLine
         Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded), what a steady frame allocates, and the time to the first frame split into its phases",
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Show every log line on the terminal (by default only warnings and errors; the log file keeps every line)",
+    };
+
     private static readonly Option<bool> Realtime = new("--realtime")
     {
         Description = "Pace headless frames to the wall clock, so waits are real seconds (for runs that use the network)",
@@ -151,15 +156,16 @@ public static class CommandLine
         },
     };
 
-    private static readonly RootCommand Root = BuildRoot();
+    // Built on first use, so a flag declared anywhere in this class is made before the command is.
+    private static readonly Lazy<RootCommand> Root = new(BuildRoot);
 
     /// <summary>Every flag of the program, each with its aliases; a test walks them all.</summary>
-    public static IReadOnlyList<Option> Flags { get; } = [.. Root.Options];
+    public static IReadOnlyList<Option> Flags => [.. Root.Value.Options];
 
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
     {
-        Root.SetAction(parsed => run(new LaunchOptions
+        Root.Value.SetAction(parsed => run(new LaunchOptions
         {
             DataFolder = parsed.GetValue(DataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : LaunchOptions.DefaultDataFolder(),
             Seed = parsed.GetValue(Seed),
@@ -177,10 +183,11 @@ public static class CommandLine
             PlotPath = parsed.GetValue(Plot),
             ToyMonitor = parsed.GetValue(ToyMonitor),
             Realtime = parsed.GetValue(Realtime),
+            Verbose = parsed.GetValue(Verbose),
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
         }));
 
-        var parseResult = Root.Parse(args);
+        var parseResult = Root.Value.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
             error.WriteLine("bimbles: " + parseResult.Errors[0].Message + " (see --help)");
@@ -231,7 +238,7 @@ public static class CommandLine
 
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, Verbose,
         };
         foreach (var option in root.Options)
         {

@@ -62,7 +62,7 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }
