@@ -76,8 +76,16 @@ public static class App
         });
         // A family's terminal hears only what needs attention; the log file keeps every line.
         engine.Log.AddSink(ConsoleLogSink.ForStandardOutput(options.Verbose ? LogLevel.Info : LogLevel.Warning));
-        using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
-        engine.Log.AddSink(fileLog);
+        using var fileLog = options.DataFolder != null ? new FileLogSink(options.DataFolder, engine.Log) : null;
+        if (fileLog != null)
+        {
+            engine.Log.AddSink(fileLog);
+        }
+        else
+        {
+            engine.Log.Warning(LaunchOptions.NoHomeMessage);
+        }
+
         // Held for the whole run, so a second instance on the same folder can say so.
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;

@@ -39,6 +39,10 @@ public static class ProgramRun
 
     public static ChildProcess.Result WithoutDisplay(params string[] args) => Start(ChildProcess.Dotnet(ProgramDll(), args));
 
+    /// <summary>The program started in <paramref name="folder"/> with these variables set, no display of its own.</summary>
+    public static ChildProcess.Result InFolderWith(string folder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(ChildProcess.Dotnet(ProgramDll(), args), folder, environment: environment);
+
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
     public static ChildProcess.Result InFolder(string folder, string file, params string[] args) => Start(ChildProcess.Command([file, .. args]), folder);
 
