@@ -44,7 +44,7 @@ public class LobbyLayerTests
 
     [Theory]
     [InlineData("another-app", 1)]
-    [InlineData("bimbles-lobby", 2)]
+    [InlineData("bimbles-lobby", 99)]
     public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
     {
         using var rig = new LobbyRig();
@@ -132,6 +132,8 @@ public class LobbyLayerTests
         hello.WriteInt(host.ProtocolVersion);
         var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, port), hello.Written);
         Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return peer.ConnectionState == ConnectionState.Connected; }));
+        peer.Send([(byte)NetworkMessageKind.Hello], DeliveryMethod.ReliableOrdered);
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return host.NumPlayers == 3; }));
 
         var random = new Random(15);
         using var udp = new UdpClient();
@@ -158,5 +160,102 @@ public class LobbyLayerTests
         Assert.Same(TransportLog.Instance, NetDebug.Logger);
         Assert.True(host.Engine.Log.Count - logBefore < 8, "the flood wrote a log line per packet");
         stranger.Stop();
+    }
+
+    [Fact]
+    public void OneAddressCannotTakeEveryPlaceAndJoinsThatNeverSayHelloAreLetGoQuicklyWhileAFriendGetsIn()
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        host.MaxConnections = 8;
+        host.MaxConnectionsPerAddress = 3;
+        host.MaxPendingPerAddress = 2;
+        Assert.True(host.StartHost());
+        var port = host.Server!.Port;
+
+        // Seven full joins from one address, one after another, then a burst of twenty from another that never say hello.
+        var everyone = new List<RawStranger>();
+        for (var i = 0; i < 7; i++)
+        {
+            everyone.Add(Stranger(host, "127.0.0.2", port, sayHello: true));
+            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }, 5));
+        }
+
+        var fillers = everyone.ToList();
+        var silent = Enumerable.Range(0, 20).Select(_ => Stranger(host, "127.0.0.3", port, sayHello: false)).ToList();
+        everyone.AddRange(silent);
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }, 10));
+
+        Assert.Equal(3, fillers.Count(f => f.Welcomed));
+        Assert.True(host.Server.PendingCount <= 2);
+        Assert.Equal(4, host.NumPlayers);
+
+        var friend = rig.Client(port);
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }, 5));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }, 5));
+        Assert.All(silent, s => Assert.False(s.Welcomed));
+        everyone.ForEach(s => s.Stop());
+    }
+
+    [Theory]
+    [InlineData(NetworkRefusal.Full, NetworkDrop.Full)]
+    [InlineData(NetworkRefusal.NotAccepting, NetworkDrop.NotAccepting)]
+    public void AServerThatLetsAClientGoSaysWhyAndTheClientKnows(NetworkRefusal reason, NetworkDrop heard)
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        Assert.True(host.StartHost());
+        host.Refusal = reason;
+        host.Limit = 1;
+        var friend = rig.Client(host.Server!.Port);
+
+        Assert.True(rig.RunUntil(() => friend.Events.Count > 0, 8));
+        Assert.Equal(["disconnected"], friend.Events);
+        Assert.Equal(heard, friend.LastDrop);
+    }
+
+    private static RawStranger Stranger(TestLobby host, string from, int port, bool sayHello) => new(host, from, port, sayHello);
+
+    /// <summary>A bare transport client from an address of its own on loopback, which may or may not say hello.</summary>
+    private sealed class RawStranger
+    {
+        private readonly EventBasedLiteNetListener listener = new();
+        private readonly LiteNetManager net;
+
+        public RawStranger(TestLobby host, string from, int port, bool sayHello)
+        {
+            net = new LiteNetManager(listener);
+            listener.PeerConnectedEvent += peer =>
+            {
+                Accepted = true;
+                if (sayHello)
+                {
+                    peer.Send([(byte)NetworkMessageKind.Hello], DeliveryMethod.ReliableOrdered);
+                }
+            };
+            listener.NetworkReceiveEvent += (_, reader, _) => Welcomed |= reader.AvailableBytes > 0 && reader.PeekByte() == (byte)NetworkMessageKind.Welcome;
+            listener.PeerDisconnectedEvent += (_, _) => Gone = true;
+            net.Start(IPAddress.Parse(from), IPAddress.IPv6None, 0);
+            var key = new NetworkWriter();
+            key.WriteText(host.ConnectionKey);
+            key.WriteInt(host.ProtocolVersion);
+            net.Connect(new IPEndPoint(IPAddress.Loopback, port), key.Written);
+            SaysHello = sayHello;
+        }
+
+        public bool SaysHello { get; }
+
+        public bool Accepted { get; private set; }
+
+        public bool Welcomed { get; private set; }
+
+        public bool Gone { get; private set; }
+
+        /// <summary>Refused, let in, or (for one that says hello) welcomed.</summary>
+        public bool Settled => Gone || (SaysHello ? Welcomed : Accepted);
+
+        public void Poll() => net.PollEvents();
+
+        public void Stop() => net.Stop();
     }
 }
