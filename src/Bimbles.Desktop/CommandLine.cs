@@ -151,6 +151,39 @@ public static class CommandLine
         },
     };
 
+    private static readonly Option<int?> LobbyDiscoveryPort = new("--lobby-discovery-port")
+    {
+        Description = "The port a hosting lobby answers room discovery on, and that joining friends ask (default 7778)",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535)
+            {
+                return port;
+            }
+
+            result.AddError($"--lobby-discovery-port needs a port number from 1 to 65535, not '{result.Tokens[0].Value}'");
+            return null;
+        },
+    };
+
+    private static readonly Option<System.Net.IPAddress?> LobbyBroadcast = new("--lobby-broadcast")
+    {
+        Description = "Where the join panel asks for rooms nearby (default: the local network's broadcast address in the window, 127.255.255.255 headless; tests pass 127.255.255.255)",
+        HelpName = "ADDRESS",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Runtime.Net.NetworkAddress.TryParseBroadcast(text, out var address))
+            {
+                return address;
+            }
+
+            result.AddError($"--lobby-broadcast needs an IPv4 address written as four numbers, not '{text}'");
+            return null;
+        },
+    };
+
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
     {
@@ -174,7 +207,7 @@ public static class CommandLine
 
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, LobbyDiscoveryPort, LobbyBroadcast,
         };
         root.Validators.Add(result =>
         {
@@ -202,6 +235,8 @@ public static class CommandLine
             ToyMonitor = parsed.GetValue(ToyMonitor),
             Realtime = parsed.GetValue(Realtime),
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
+            LobbyDiscoveryPort = parsed.GetValue(LobbyDiscoveryPort) ?? Runtime.Net.NetworkManager.DefaultDiscoveryPort,
+            LobbyBroadcast = parsed.GetValue(LobbyBroadcast),
         }));
 
         var parseResult = root.Parse(args);

@@ -24,7 +24,7 @@ public class ChatTextTests
         var pairInside = new string('x', 254) + "\uD83D\uDE00" + "tail";
         Assert.Equal(new string('x', 254) + "\uD83D\uDE00", ChatLine.Clean(pairInside));
 
-        Assert.Equal("lone  halfves", ChatLine.Clean("lone \uD83D half\uDE00ves"));
+        Assert.Equal("lone halfves", ChatLine.Clean("lone \uD83D half\uDE00ves"));
     }
 
     [Fact]
