@@ -28,6 +28,9 @@ public sealed class ScreensManager : Component
     public bool showingHelp;
     public BimblesManager? lm;
 
+    /// <summary>The grown-up gate, closed by any page change and by back.</summary>
+    public GrownUpGate? gate;
+
     /// <summary>
     /// The page shown last keeps back from leading anywhere (the choice page locks it); cleared at every
     /// page change, so only the page that asks has it.
@@ -36,6 +39,11 @@ public sealed class ScreensManager : Component
 
     public void ShowScreen(SceneObject? screen)
     {
+        if (gate is { IsOpen: true })
+        {
+            gate.Close();
+        }
+
         // A help card belongs to the page it explains: a page that moves on by itself closes it.
         if (showingHelp)
         {
@@ -87,6 +95,13 @@ public sealed class ScreensManager : Component
 
     public void ShowBackScreen()
     {
+        // Back closes the gate's card, as its close does: the child stays where they were.
+        if (gate is { IsOpen: true })
+        {
+            gate.Close();
+            return;
+        }
+
         if (showingHelp)
         {
             showingHelp = false;
