@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Bimbles.Runtime.Net;
+using Bimbles.TestSupport;
 using LiteNetLib;
 
 namespace Bimbles.Runtime.Tests.Net;
@@ -174,15 +175,15 @@ public class LobbyLayerTests
         var port = host.Server!.Port;
 
         // Seven full joins from one address, one after another, then a burst of twenty from another that never say hello.
-        var everyone = new List<RawStranger>();
+        var everyone = new List<LobbyStranger>();
         for (var i = 0; i < 7; i++)
         {
-            everyone.Add(Stranger(host, "127.0.0.2", port, sayHello: true));
+            everyone.Add(new LobbyStranger(host, "127.0.0.2", port, sayHello: true));
             Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }, 5));
         }
 
         var fillers = everyone.ToList();
-        var silent = Enumerable.Range(0, 20).Select(_ => Stranger(host, "127.0.0.3", port, sayHello: false)).ToList();
+        var silent = Enumerable.Range(0, 20).Select(_ => new LobbyStranger(host, "127.0.0.3", port, sayHello: false)).ToList();
         everyone.AddRange(silent);
         Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }, 10));
 
@@ -212,50 +213,5 @@ public class LobbyLayerTests
         Assert.True(rig.RunUntil(() => friend.Events.Count > 0, 8));
         Assert.Equal(["disconnected"], friend.Events);
         Assert.Equal(heard, friend.LastDrop);
-    }
-
-    private static RawStranger Stranger(TestLobby host, string from, int port, bool sayHello) => new(host, from, port, sayHello);
-
-    /// <summary>A bare transport client from an address of its own on loopback, which may or may not say hello.</summary>
-    private sealed class RawStranger
-    {
-        private readonly EventBasedLiteNetListener listener = new();
-        private readonly LiteNetManager net;
-
-        public RawStranger(TestLobby host, string from, int port, bool sayHello)
-        {
-            net = new LiteNetManager(listener);
-            listener.PeerConnectedEvent += peer =>
-            {
-                Accepted = true;
-                if (sayHello)
-                {
-                    peer.Send([(byte)NetworkMessageKind.Hello], DeliveryMethod.ReliableOrdered);
-                }
-            };
-            listener.NetworkReceiveEvent += (_, reader, _) => Welcomed |= reader.AvailableBytes > 0 && reader.PeekByte() == (byte)NetworkMessageKind.Welcome;
-            listener.PeerDisconnectedEvent += (_, _) => Gone = true;
-            net.Start(IPAddress.Parse(from), IPAddress.IPv6None, 0);
-            var key = new NetworkWriter();
-            key.WriteText(host.ConnectionKey);
-            key.WriteInt(host.ProtocolVersion);
-            net.Connect(new IPEndPoint(IPAddress.Loopback, port), key.Written);
-            SaysHello = sayHello;
-        }
-
-        public bool SaysHello { get; }
-
-        public bool Accepted { get; private set; }
-
-        public bool Welcomed { get; private set; }
-
-        public bool Gone { get; private set; }
-
-        /// <summary>Refused, let in, or (for one that says hello) welcomed.</summary>
-        public bool Settled => Gone || (SaysHello ? Welcomed : Accepted);
-
-        public void Poll() => net.PollEvents();
-
-        public void Stop() => net.Stop();
     }
 }

@@ -3,10 +3,10 @@ using System.Net;
 using System.Net.Sockets;
 using Bimbles.Character;
 using Bimbles.Lobby;
-using Bimbles.ScenePages;
 using Bimbles.Runtime.Net;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
 
 namespace Bimbles.Tests.Lobby;
 
