@@ -75,7 +75,7 @@ public static class FriendsPageBuilder
         var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
-        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este teléfono.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
+        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este ordenador.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
         var field = Field(card, "PlayerNameInput", "Tu nombre", new Vector2(480f, 410f), new Vector2(820f, 150f), 58f, ChatLine.MaxNameLength);
         var settings = panel.AddComponent(new NetworkPlayerSettings { playerNameInput = field });
         var done = PageKit.PillButton(card, "NameDoneButton", "¡Listo!", PageKit.Mint, new Vector2(480f, 170f), new Vector2(600f, 170f), () =>
@@ -125,7 +125,7 @@ public static class FriendsPageBuilder
 
         nearby.lookingHint = PageKit.Label(card, "NearbyLooking", "Buscando salas de amigos…", new Vector2(490f, 1000f), new Vector2(860f, 120f), BodySize).Owner;
 
-        PageKit.Label(card, "JoinText", "¿No sale? Escribe la dirección del teléfono de tu amigo:", new Vector2(490f, 640f), new Vector2(880f, 130f), 44f);
+        PageKit.Label(card, "JoinText", "¿No sale? Escribe la dirección del ordenador de tu amigo:", new Vector2(490f, 640f), new Vector2(880f, 130f), 44f);
         var field = Field(card, "AddressInput", "192.168.1.20", new Vector2(490f, 500f), new Vector2(820f, 130f), 56f, NetworkAddress.MaxLength);
         menu.ipAddressInputField = field;
         var join = PageKit.PillButton(card, "JoinButton", "Unirme", PageKit.Sky, new Vector2(490f, 345f), new Vector2(600f, 150f), menu.JoinLobby, 58f);

@@ -37,6 +37,9 @@ public sealed class ScreensManager : Component
     /// </summary>
     public bool backLocked;
 
+    // Counts page walks, so a walk can tell that a page's activation started another one.
+    private int walks;
+
     public void ShowScreen(SceneObject? screen)
     {
         if (gate is { IsOpen: true })
@@ -51,6 +54,7 @@ public sealed class ScreensManager : Component
         }
 
         backLocked = false;
+        var walk = ++walks;
 
         // The walk follows the list: a page earlier in it is shown before a later one is left.
         foreach (var entry in screens)
@@ -61,6 +65,13 @@ public sealed class ScreensManager : Component
                 // activation (the connection page without a Bimble) must leave that one current.
                 currentScreen = entry;
                 entry.SetActive(true);
+                if (walk != walks)
+                {
+                    // That page's own walk has shown the other and finished; going on would hide a
+                    // page later in the list that it has just shown.
+                    return;
+                }
+
                 if (entry.GetComponent<Screen>() is { topBarVisible: true })
                 {
                     topBar?.SetActive(true);

@@ -169,7 +169,7 @@ public class LobbyProcessTests
     }
 
     private string[] App(TempFolder folder, string who, string language, string script, int port) =>
-        ["--headless", "--realtime", "--device-language", language, "--lobby-port", port.ToString(CultureInfo.InvariantCulture),
+        ["--headless", "--realtime", "--verbose", "--device-language", language, "--lobby-port", port.ToString(CultureInfo.InvariantCulture),
             "--lobby-discovery-port", discoveryPort.ToString(CultureInfo.InvariantCulture), "--lobby-broadcast", "127.255.255.255",
             "--data-dir", folder.File(who), "--script", script];
 

@@ -1,9 +1,10 @@
-namespace Bimbles.Desktop;
+namespace Bimbles.Hosting;
 
 /// <summary>What the command line asked for, validated.</summary>
 public sealed record LaunchOptions
 {
-    public required string DataFolder { get; init; }
+    /// <summary>Where the game and the log are kept; null when no home folder was found, and nothing is saved.</summary>
+    public required string? DataFolder { get; init; }
 
     public ulong? Seed { get; init; }
 
@@ -61,32 +62,55 @@ public sealed record LaunchOptions
     public System.Net.IPAddress LobbyBroadcastFor(bool headless) =>
         LobbyBroadcast ?? (headless ? Runtime.Net.NetworkManager.LoopbackBroadcast : Runtime.Net.NetworkAddress.LocalBroadcast());
 
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Show the virtual toy's monitor at start.</summary>
     public bool ToyMonitor { get; init; }
 
-    /// <summary>The data folder of the system the program runs on (below).</summary>
-    public static string DefaultDataFolder() =>
-        DefaultDataFolder(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+    /// <summary>Said once at start when <see cref="DefaultDataFolder()"/> found no home folder.</summary>
+    public const string NoHomeMessage =
+        "No home folder found (HOME is not an existing absolute folder and XDG_DATA_HOME is not an absolute path): nothing is saved this run; --data-dir DIR names a folder";
+
+    /// <summary>The data folder of the system the program runs on (below), or null when it has no usable home.</summary>
+    public static string? DefaultDataFolder() =>
+        DefaultDataFolder(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(), Environment.GetEnvironmentVariable, Environment.GetFolderPath, Directory.Exists);
 
     /// <summary>
     /// Each system's place for a program's own files: <c>%APPDATA%\Bimbles</c> on Windows,
     /// <c>~/Library/Application Support/Bimbles</c> on macOS, <c>$XDG_DATA_HOME/bimbles</c> or
-    /// <c>~/.local/share/bimbles</c> elsewhere.
+    /// <c>$HOME/.local/share/bimbles</c> elsewhere. As the XDG rules say, an XDG_DATA_HOME that is not an
+    /// absolute path is ignored. A home that is relative, or not an existing folder, is no home: the
+    /// game would be saved under whatever folder the program happened to start in and seem lost when it
+    /// starts elsewhere, so the answer is null (save nowhere, and say so) rather than a surprising place.
     /// </summary>
-    public static string DefaultDataFolder(bool windows, bool macOS, Func<string, string?> environment, Func<Environment.SpecialFolder, string> folder)
+    public static string? DefaultDataFolder(
+        bool windows, bool macOS, Func<string, string?> environment, Func<Environment.SpecialFolder, string> folder, Func<string, bool> folderExists)
     {
         if (windows)
         {
-            return Path.Combine(folder(Environment.SpecialFolder.ApplicationData), "Bimbles");
-        }
-
-        var home = folder(Environment.SpecialFolder.UserProfile);
-        if (macOS)
-        {
-            return Path.Combine(home, "Library", "Application Support", "Bimbles");
+            var appData = folder(Environment.SpecialFolder.ApplicationData);
+            return IsUsable(appData, folderExists) ? Path.Combine(appData, "Bimbles") : null;
         }
 
         var xdg = environment("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "bimbles");
+        if (!macOS && !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, "bimbles");
+        }
+
+        // HOME when it is set, as the XDG rules name it; the account's own folder only when it is not.
+        var home = environment("HOME") is { Length: > 0 } set ? set : folder(Environment.SpecialFolder.UserProfile);
+        if (!IsUsable(home, folderExists))
+        {
+            return null;
+        }
+
+        return macOS
+            ? Path.Combine(home, "Library", "Application Support", "Bimbles")
+            : Path.Combine(home, ".local", "share", "bimbles");
     }
+
+    private static bool IsUsable(string path, Func<string, bool> folderExists) =>
+        !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) && folderExists(path);
 }
