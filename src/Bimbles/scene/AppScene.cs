@@ -83,13 +83,14 @@ public sealed class AppScene
             pages[spec.Name] = PageKit.Stretched(canvas, spec.Name);
         }
 
-        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Hand = HintHandBuilder.BuildHand(scene) };
         // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
         var overlays = scene.CreateObject("OverlayCanvas");
         overlays.AddComponent(new Canvas { DrawsOverModels = true });
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
+        TouchAnswers.ClosesHelp(veil, sm);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {

@@ -18,6 +18,9 @@ public sealed class PageContext
 
     public required Dictionary<string, SceneObject> Pages { get; init; }
 
+    /// <summary>The one hint hand, which the play pages' hints move (<see cref="HintHandBuilder"/>).</summary>
+    public required SceneObject Hand { get; init; }
+
     /// <summary>The page object being built now.</summary>
     public SceneObject Page { get; set; } = null!;
 

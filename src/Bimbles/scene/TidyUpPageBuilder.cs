@@ -63,6 +63,7 @@ public static class TidyUpPageBuilder
         }
 
         GameBoard.Effects(page, game);
+        HintHandBuilder.Add(c, new DragGameHint { game = game });
         return game;
     }
 
