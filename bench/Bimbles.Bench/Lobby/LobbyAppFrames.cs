@@ -12,7 +12,7 @@ public static partial class LobbyAppFrames
 {
     private const int Lines = 40;
 
-    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
+    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\ngrown-up\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
 
     public static int Run()
     {

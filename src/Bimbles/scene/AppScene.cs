@@ -9,6 +9,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 using Bimbles.Toylink;
 
@@ -85,10 +86,12 @@ public sealed class AppScene
 
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
-        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Hand = HintHandBuilder.BuildHand(scene) };
-        // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
+        var hand = HintHandBuilder.BuildHand(scene);
+        // Help cards and the grown-up gate hang on their own canvas, drawn over the models that stand in front of the page.
         var overlays = scene.CreateObject("OverlayCanvas");
         overlays.AddComponent(new Canvas { DrawsOverModels = true });
+        var gate = GrownUpGateBuilder.Build(overlays, sm, language);
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Gate = gate, Hand = hand };
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
         TouchAnswers.ClosesHelp(veil, sm);
         var helps = new List<SceneObject>();

@@ -52,6 +52,7 @@ public static class HintHandBuilder
         hint.dragSound = HintSounds.For(HintMove.Drag);
         hint.holdSound = HintSounds.For(HintMove.Hold);
         hint.sm = c.Sm;
+        hint.gate = c.Gate;
         return c.Content.AddComponent(hint);
     }
 

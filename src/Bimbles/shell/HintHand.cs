@@ -40,6 +40,9 @@ public class HintHand : Component
     /// <summary>Kept quiet while a help card is open.</summary>
     public ScreensManager? sm;
 
+    /// <summary>Kept quiet while the grown-up gate is asking: that card is for a reader.</summary>
+    public GrownUpGate? gate;
+
     /// <summary>What the base hint taps, one per idle spell, in turn; inactive ones are passed over.</summary>
     public SceneObject[] targets = [];
 
@@ -97,7 +100,7 @@ public class HintHand : Component
     protected override void OnFrame()
     {
         // A finger held down (a drag, a joke being told) is a child busy playing, not an idle one.
-        if (Input.PointerPressedThisFrame || Input.PointerHeld || sm is { showingHelp: true })
+        if (Input.PointerPressedThisFrame || Input.PointerHeld || sm is { showingHelp: true } || gate is { IsOpen: true })
         {
             idle = 0f;
             if (IsShowing)

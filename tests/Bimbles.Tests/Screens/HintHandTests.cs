@@ -110,6 +110,19 @@ public sealed class HintHandTests : IDisposable
         Assert.Equal(0, Hint.ShownCount);
     }
 
+    [Fact]
+    public void TheGrownUpGateAskingKeepsTheHandAway()
+    {
+        rig.Show("Pantalla_05");
+        rig.Host.RunFor(0.2);
+        rig.Tap("SettingsButton");
+        Assert.True(rig.Engine.Scene.FindFirst<GrownUpGate>()!.IsOpen);
+
+        rig.Host.RunFor(Idle * 2);
+
+        Assert.Equal(0, Hint.ShownCount);
+    }
+
     /// <summary>
     /// A hand shown over and over on a sorting game never moves a piece, drops, sends or scores: the
     /// round is as the child left it.
