@@ -33,6 +33,8 @@ public sealed class HintHandTests : IDisposable
 
         Assert.True(Hint.IsShowing);
         Assert.True(Hand.Active);
+        // Its first press has come, with its soft sound.
+        Assert.True(Hint.asrc!.IsPlaying);
         Assert.Equal(move, Hint.Gesture.Move);
         Assert.Equal(target, Hint.Gesture.From.Name);
         Assert.True(Hint.Gesture.From.ActiveInHierarchy);

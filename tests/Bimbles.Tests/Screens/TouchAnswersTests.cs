@@ -13,6 +13,7 @@ public sealed class TouchAnswersTests : IDisposable
 
     [Theory]
     [InlineData("Pantalla_05", "HomeBimbleTap")]
+    [InlineData("Pantalla_03", "ConnectionBimbleTap")]
     [InlineData("Pantalla_04", "GreetingBimbleTap")]
     [InlineData("Pantalla_06", "CloseUpBimbleTap")]
     [InlineData("Pantalla_10", "PlacedBimbleTap")]
