@@ -104,7 +104,8 @@ public static class App
             DeviceLanguage = options.DeviceLanguage,
             AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        engine.Log.AddSink(ConsoleLogSink.ForStandardOutput());
+        // A family's terminal hears only what needs attention; the log file keeps every line.
+        engine.Log.AddSink(ConsoleLogSink.ForStandardOutput(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
         engine.Log.AddSink(fileLog);
         // Held for the whole run, so a second instance on the same folder can say so.

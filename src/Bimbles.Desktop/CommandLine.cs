@@ -59,7 +59,7 @@ public static class CommandLine
 
     private static readonly Option<string> DeviceLanguage = new("--device-language")
     {
-        Description = "Pretend the device speaks this language (an English name such as Italian)",
+        Description = "Pretend the device speaks this language, named as the system names it in English (Spanish, English, Italian, ...). The app's rules map it: Spanish and English start in those languages; any other name, Italian included, starts in Spanish, the app's own language; Italiano selects Italian. A language chosen in settings wins over it.",
         HelpName = "NAME",
     };
 
@@ -130,6 +130,11 @@ public static class CommandLine
         Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded), what a steady frame allocates, and the time to the first frame split into its phases",
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Show every log line on the terminal (by default only warnings and errors; the log file keeps every line)",
+    };
+
     private static readonly Option<bool> Realtime = new("--realtime")
     {
         Description = "Pace headless frames to the wall clock, so waits are real seconds (for runs that use the network)",
@@ -174,7 +179,7 @@ public static class CommandLine
 
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, Verbose,
         };
         root.Validators.Add(result =>
         {
@@ -201,6 +206,7 @@ public static class CommandLine
             PlotPath = parsed.GetValue(Plot),
             ToyMonitor = parsed.GetValue(ToyMonitor),
             Realtime = parsed.GetValue(Realtime),
+            Verbose = parsed.GetValue(Verbose),
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
         }));
 

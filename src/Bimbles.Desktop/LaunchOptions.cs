@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>The port the lobby hosts on and joins to unless an address names one.</summary>
     public int LobbyPort { get; init; } = Runtime.Net.NetworkManager.DefaultPort;
 
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Show the virtual toy's monitor at start.</summary>
     public bool ToyMonitor { get; init; }
 

@@ -12,7 +12,7 @@ public static partial class LobbyAppFrames
 {
     private const int Lines = 40;
 
-    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
+    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\ngrown-up\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
 
     public static int Run()
     {
@@ -62,7 +62,7 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }

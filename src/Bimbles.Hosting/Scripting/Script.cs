@@ -17,7 +17,7 @@ public static class Script
     public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
     {
         "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
-        "type", "expect-text", "wait-text",
+        "type", "expect-text", "wait-text", "grown-up",
     };
 
     /// <summary>The script's commands, or the first bad line's complaint.</summary>
@@ -145,6 +145,7 @@ public static class Script
         "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
         "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
+        "grown-up" => argument.Length == 0 ? null : "grown-up takes nothing after it",
         // By name only: parsing would also take any number, and a number that is no key crashes the frame.
         "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",

@@ -228,11 +228,48 @@ public sealed class ScriptRunner : ILogSink
                     host.StepFrame();
                 }
 
+            case "grown-up":
+                return AnswerGate(host);
             case "expect-log":
                 return messages.Any(m => m.Contains(line.Argument, StringComparison.Ordinal)) ? null : $"no log entry contains '{line.Argument}'";
             default:
                 return $"unknown command '{line.Verb}'";
         }
+    }
+
+    /// <summary>
+    /// Answers the grown-up gate on screen: reads its question as drawn and taps each digit's key where
+    /// it sits now, as a grown-up's finger would.
+    /// </summary>
+    private static string? AnswerGate(IScriptHost host)
+    {
+        var engine = host.Engine;
+        if (engine.Scene.FindObject("GrownUpGate") is null)
+        {
+            return "no grown-up gate is open";
+        }
+
+        var question = ShownText(engine, "GateQuestion") ?? string.Empty;
+        if (GateReader.Digits(question) is not { } digits)
+        {
+            return $"the gate asks '{Abbreviated(question)}', which does not read as digits";
+        }
+
+        foreach (var digit in digits)
+        {
+            var key = "GateDigit" + digit.ToString(CultureInfo.InvariantCulture);
+            if (CentreOf(engine, key) is not { } at)
+            {
+                return $"no active object named '{key}'";
+            }
+
+            engine.Input.QueuePointer(PointerEventKind.Down, at);
+            host.StepFrame();
+            engine.Input.QueuePointer(PointerEventKind.Up, at);
+            host.StepFrame();
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 using Bimbles.Toylink;
 
@@ -83,12 +84,13 @@ public sealed class AppScene
             pages[spec.Name] = PageKit.Stretched(canvas, spec.Name);
         }
 
-        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
-        // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
+        // Help cards and the grown-up gate hang on their own canvas, drawn over the models that stand in front of the page.
         var overlays = scene.CreateObject("OverlayCanvas");
         overlays.AddComponent(new Canvas { DrawsOverModels = true });
+        var gate = GrownUpGateBuilder.Build(overlays, sm, language);
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Gate = gate };
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)

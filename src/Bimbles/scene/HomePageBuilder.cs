@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 
 namespace Bimbles.ScenePages;
@@ -40,7 +41,9 @@ public static class HomePageBuilder
         {
             var (name, caption, colour, target, icon) = buttons[i];
             var at = new Vector2(i % 2 == 0 ? 285f : 795f, 540f - ((i / 2) * 190f));
-            PageKit.PillButton(page, name, caption, colour, at, new Vector2(500f, 170f), c.Show(target), 54f, icon);
+            // Settings deletes and disconnects, friends talks to other devices: a grown-up opens them.
+            var open = target is PageNames.Settings or PageNames.Friends ? c.ShowPastGate(target) : c.Show(target);
+            PageKit.PillButton(page, name, caption, colour, at, new Vector2(500f, 170f), open, 54f, icon);
         }
 
         // Beside the Bimble, clear of its model (which stands in front of the page) and of the buttons.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 
 namespace Bimbles.ScenePages;
 

@@ -6,6 +6,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;

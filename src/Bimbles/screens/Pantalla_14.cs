@@ -64,6 +64,9 @@ public sealed class Pantalla_14 : Screen
         Scene.FindFirst<PrizesManager>()?.PrizeWin(PrizesManager.Prizes.pedo);
     }
 
+    // The page list counts this page among those that do not save on leaving; it saves all the same.
+    // A joke's happiness and the prize won here would otherwise wait for the next page's leaving, and
+    // a run that ends there without it (killed, power gone) would lose them.
     protected override void DeactivationStep()
     {
         base.DeactivationStep();

@@ -30,6 +30,13 @@ public static class TranslationCoverage
             yield return title;
         }
 
+        // The grown-up gate composes its question from these.
+        yield return Bimbles.Shell.GrownUpGate.AskText;
+        foreach (var word in Bimbles.Shell.GrownUpGate.NumberWords)
+        {
+            yield return word;
+        }
+
         foreach (var prize in Enum.GetValues<PrizesManager.Prizes>().Where(p => p != PrizesManager.Prizes.none))
         {
             yield return PrizeCupPainter.NameOf(prize);

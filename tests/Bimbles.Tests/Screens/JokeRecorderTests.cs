@@ -58,6 +58,24 @@ public sealed class JokeRecorderTests : IDisposable
     }
 
     [Fact]
+    public void WhatAJokeEarnedIsOnDiskOnceThePageIsLeft()
+    {
+        rig.App.Roster.happyness = 50f;
+        Arrive();
+        Press();
+        rig.Host.RunFor(1.5);
+        Release();
+        rig.Host.RunFor(0.5 + 1.5 + 1 + Fade + 0.3);
+        Assert.Equal(56f, rig.App.Roster.happyness);
+
+        rig.Show("Pantalla_05");
+
+        var store = new Runtime.Storage.PreferenceStore(rig.DataFolder, new Runtime.Platform.Log());
+        store.Load();
+        Assert.Equal(56f, store.GetFloat(SaveManager.HappynessKey));
+    }
+
+    [Fact]
     public void WhileHeldTheTimerCountsTheSecondsAndReleasingOffTheButtonStillStops()
     {
         Arrive();

@@ -2,7 +2,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Effects;
 
 /// <summary>Plays a sound each time an effect starts emitting, so a burst is heard as well as seen.</summary>
 public sealed class EffectSound : Component

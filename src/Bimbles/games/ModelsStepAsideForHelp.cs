@@ -2,7 +2,7 @@ using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Shell;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Games;
 
 /// <summary>
 /// On a page where every Bimble is out at once, hides all of them while the help card is up: the models

@@ -1,8 +1,7 @@
-using Bimbles.Games;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Games;
 
 /// <summary>Shows how many tickles this visit has given; the text changes only when the count does.</summary>
 public sealed class TickleCounter : Component

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Screens;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// Shows a child that Connect did something, since the command itself is a sound no one hears: a tick

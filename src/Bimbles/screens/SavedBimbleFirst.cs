@@ -2,7 +2,7 @@ using Bimbles.Art;
 using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// Once the saved game is loaded, moves the saved Bimble's voice and pictures to the front of the art

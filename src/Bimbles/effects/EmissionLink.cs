@@ -1,7 +1,7 @@
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Effects;
 
 /// <summary>Emits while its leader does, so one switch fires several colours of one burst.</summary>
 public sealed class EmissionLink : Component

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Bimbles.Games;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Games;
 
 /// <summary>
 /// How a piece feels in the hand: it grows a little while held, as if lifted off the table, hops with a
 /// squash and a stretch when it lands on its own zone and shakes its head ("no, no") when it is sent
-/// home from the wrong one. On the Bimble pieces the model on the piece does the same.
+/// home from the wrong one (the game's drops start the hop and the shake). On the Bimble pieces the
+/// model on the piece does the same.
 /// </summary>
 public sealed class PieceFeel : Component
 {
@@ -25,13 +25,11 @@ public sealed class PieceFeel : Component
     private float hopAge = float.PositiveInfinity;
     private float shakeAge = float.PositiveInfinity;
 
-    protected override void OnCreate()
-    {
-        if (Piece != null)
-        {
-            Piece.DropMethods += Landed;
-        }
-    }
+    /// <summary>The landing on its own zone; the game's good drop calls it.</summary>
+    public void Hop() => hopAge = 0f;
+
+    /// <summary>The "no, no" of a piece sent home; the game's bad drop calls it.</summary>
+    public void Shake() => shakeAge = 0f;
 
     protected override void OnFrame()
     {
@@ -58,22 +56,5 @@ public sealed class PieceFeel : Component
         hopAge = shakeAge = float.PositiveInfinity;
         Transform.LocalScale = Vector3.One;
         Transform.LocalEulerAngles = Vector3.Zero;
-    }
-
-    private void Landed(BimbleDrag drag)
-    {
-        if (drag.latestDropZone?.awaintingBimble is not { } awaited)
-        {
-            return;
-        }
-
-        if (drag.bimble == awaited.bimble)
-        {
-            hopAge = 0f;
-        }
-        else
-        {
-            shakeAge = 0f;
-        }
     }
 }

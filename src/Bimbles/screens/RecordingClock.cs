@@ -1,8 +1,7 @@
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
-using Bimbles.Screens;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>The joke page's timer while recording, "0:02"; the text changes only when the second does.</summary>
 public sealed class RecordingClock : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// Stands the user's saved Bimble on a point of a page that has no placement of its own (the home

@@ -3,9 +3,8 @@ using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Timing;
 using Bimbles.Runtime.Ui;
-using Bimbles.Screens;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// What the child sees when a joke has been translated: the Bimble laughs at it and a "+6" heart

@@ -3,7 +3,7 @@ using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>On each showing, fills a row of images with what the selected Bimble, or its pet, likes.</summary>
 public sealed class LikesPictures : Component

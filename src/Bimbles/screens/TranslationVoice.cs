@@ -3,7 +3,7 @@ using Bimbles.Character;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>Gives the joke page's player the translation babble in the voice of the user's Bimble, each time the page is shown.</summary>
 public sealed class TranslationVoice : Component

@@ -1,8 +1,7 @@
 using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
-using Bimbles.Screens;
 
-namespace Bimbles.ScenePages;
+namespace Bimbles.Screens;
 
 /// <summary>
 /// Hangs the user's saved Bimble (which becomes the selected one) under this object when the page is
