@@ -46,7 +46,7 @@ public sealed class HiddenWindowSoundTests : IDisposable
         using var display = new ManagedDisplay();
         device.StartRecording();
 
-        var start = ChildProcess.Dotnet(ProgramRun.ProgramDll(), ["--data-dir", Path.Combine(runFolder, "data"), "--record-audio", mixPath]);
+        var start = ChildProcess.Dotnet(ProgramRun.ProgramDll(), ["--verbose", "--data-dir", Path.Combine(runFolder, "data"), "--record-audio", mixPath]);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in device.ProgramEnvironment)
