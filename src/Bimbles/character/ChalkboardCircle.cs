@@ -7,18 +7,9 @@ public sealed class ChalkboardCircle : ChalkboardSpot
 {
     private BimbleProperties? bimbleProperties;
 
-    protected override void TakeRecord(BimblesManager? roster) => bimbleProperties = SelectedRecords.Bimble(roster);
-
-    protected override bool TryCharacteristic(int index, out Picture? picture)
+    protected override Picture?[]? Characteristics(BimblesManager? roster)
     {
-        picture = index switch
-        {
-            0 => bimbleProperties?.CharacteristicA,
-            1 => bimbleProperties?.CharacteristicB,
-            2 => bimbleProperties?.CharacteristicC,
-            3 => bimbleProperties?.CharacteristicD,
-            _ => null,
-        };
-        return bimbleProperties != null && index is >= 0 and < 4;
+        bimbleProperties = SelectedRecords.Bimble(roster);
+        return bimbleProperties is { } r ? [r.CharacteristicA, r.CharacteristicB, r.CharacteristicC, r.CharacteristicD] : null;
     }
 }

@@ -7,17 +7,9 @@ public sealed class ChalkboardCirclePets : ChalkboardSpot
 {
     private PetProperties? petProperties;
 
-    protected override void TakeRecord(BimblesManager? roster) => petProperties = SelectedRecords.Pet(roster);
-
-    protected override bool TryCharacteristic(int index, out Picture? picture)
+    protected override Picture?[]? Characteristics(BimblesManager? roster)
     {
-        picture = index switch
-        {
-            0 => petProperties?.CharacteristicA,
-            1 => petProperties?.CharacteristicB,
-            2 => petProperties?.CharacteristicC,
-            _ => null,
-        };
-        return petProperties != null && index is >= 0 and < 3;
+        petProperties = SelectedRecords.Pet(roster);
+        return petProperties is { } r ? [r.CharacteristicA, r.CharacteristicB, r.CharacteristicC] : null;
     }
 }

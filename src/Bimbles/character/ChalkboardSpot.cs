@@ -21,18 +21,14 @@ public abstract class ChalkboardSpot : Component
     protected override void OnActivate()
     {
         lm ??= SelectedRecords.FindRoster(Scene);
-        TakeRecord(lm);
-        if (imageTochange != null && TryCharacteristic(imageIndex, out var picture))
+        if (imageTochange != null && Characteristics(lm) is { } pictures && imageIndex >= 0 && imageIndex < pictures.Length)
         {
-            imageTochange.Picture = picture;
+            imageTochange.Picture = pictures[imageIndex];
         }
     }
 
     protected override void OnFrame() => ScreenAnchor.Place(this, proportionalOffset, finalOffset);
 
-    /// <summary>Keeps the selected record this circle draws from.</summary>
-    protected abstract void TakeRecord(BimblesManager? roster);
-
-    /// <summary>The kept record's characteristic picture at the index; false with no record, or for an index it has none at.</summary>
-    protected abstract bool TryCharacteristic(int index, out Picture? picture);
+    /// <summary>Keeps the selected record this circle draws from, and gives its characteristic pictures in index order (null: no record).</summary>
+    protected abstract Picture?[]? Characteristics(BimblesManager? roster);
 }
