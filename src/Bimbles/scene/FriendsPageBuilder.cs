@@ -46,7 +46,7 @@ public static class FriendsPageBuilder
         panels.joinPanel = BuildJoinPanel(page, network, panels);
         BuildAddressCard(page, network);
         // Over the chat card's corner, drawn after it.
-        panels.leaveButton = PageKit.RoundButton(page, "LeaveButton", PagePictures.Glyph.Close, PageKit.Coral, new Vector2(955f, 1255f), 120f, panels.Leave).Owner;
+        panels.leaveButton = PageKit.RoundButton(page, "LeaveButton", PagePictures.Glyph.Close, PageKit.Coral, new Vector2(955f, 1255f), TopBarBuilder.ButtonSize, panels.Leave).Owner;
         panels.leaveButton.SetActive(false);
         return screen;
     }
