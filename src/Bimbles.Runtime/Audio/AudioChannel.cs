@@ -44,6 +44,9 @@ public sealed class AudioChannel
 
     public bool Loop { get; set; }
 
+    /// <summary>Sound follows the listener's volume; a signal keeps its level whatever that volume.</summary>
+    public AudioCategory Category { get; set; }
+
     public bool IsPaused { get; private set; }
 
     /// <summary>True while the main clip or any one-shot would be heard, which a paused channel never is.</summary>
@@ -112,14 +115,14 @@ public sealed class AudioChannel
         IsPaused = false;
     }
 
-    internal void MixInto(Span<float> stereo, float masterVolume, bool waitForDeferred)
+    internal void MixInto(Span<float> stereo, float categoryVolume, bool waitForDeferred)
     {
         if (IsPaused)
         {
             return;
         }
 
-        var gain = masterVolume * volume;
+        var gain = categoryVolume * volume;
         if (main.IsActive && !main.MixInto(stereo, gain, Loop, waitForDeferred))
         {
             main.Reset();

@@ -19,6 +19,7 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> freeVoices;
     private int voiceCount;
     private float masterVolume = 1f;
+    private float soundVolume = 1f;
     private readonly List<IMixListener> listeners = [];
 
     /// <param name="oneShotVoices">One-shot voices made up front; more are made (outside rendering) if needed.</param>
@@ -39,6 +40,16 @@ public sealed class AudioMixer
     {
         get => masterVolume;
         set => masterVolume = AudioGain.Clamp01(value);
+    }
+
+    /// <summary>
+    /// The listener's volume: scales the <see cref="AudioCategory.Sound"/> channels, never a
+    /// <see cref="AudioCategory.Signal"/>, so a quiet room still lets the toy hear every command. Clamped to 0..1.
+    /// </summary>
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => soundVolume = AudioGain.Clamp01(value);
     }
 
     /// <summary>
@@ -116,9 +127,11 @@ public sealed class AudioMixer
         }
 
         interleavedStereo.Clear();
+        var sound = masterVolume * soundVolume;
         for (var i = 0; i < channels.Count; i++)
         {
-            channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
+            var channel = channels[i];
+            channel.MixInto(interleavedStereo, channel.Category == AudioCategory.Signal ? masterVolume : sound, WaitForDeferredClips);
         }
 
         RenderedFrames += interleavedStereo.Length / Channels;
