@@ -1,12 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
 
+using Bimbles.Hosting;
+
 namespace Bimbles.Desktop;
 
 /// <summary>The program's flags. Bad input gets one clear line on stderr and exit code 2.</summary>
 public static class CommandLine
 {
-    public const int BadInput = 2;
+    public const int BadInput = ExitCodes.BadInput;
 
     private static readonly Option<string> DataDir = new("--data-dir")
     {
@@ -156,39 +158,16 @@ public static class CommandLine
         },
     };
 
+    // Built on first use, so a flag declared anywhere in this class is made before the command is.
+    private static readonly Lazy<RootCommand> Root = new(BuildRoot);
+
+    /// <summary>Every flag of the program, each with its aliases; a test walks them all.</summary>
+    public static IReadOnlyList<Option> Flags => [.. Root.Value.Options];
+
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
     {
-        RecordAudio.Validators.Add(result =>
-        {
-            var path = result.GetValueOrDefault<string>();
-            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError("--record-audio needs a file name ending in .wav");
-            }
-        });
-
-        Screenshot.Validators.Add(result =>
-        {
-            var path = result.GetValueOrDefault<string>();
-            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError("--screenshot needs a file name ending in .png");
-            }
-        });
-
-        var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
-        {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, Verbose,
-        };
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(Plot) != null && result.GetValue(Decode) == null)
-            {
-                result.AddError("--plot needs --decode: it draws the recording that is decoded");
-            }
-        });
-        root.SetAction(parsed => run(new LaunchOptions
+        Root.Value.SetAction(parsed => run(new LaunchOptions
         {
             DataFolder = parsed.GetValue(DataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : LaunchOptions.DefaultDataFolder(),
             Seed = parsed.GetValue(Seed),
@@ -211,7 +190,7 @@ public static class CommandLine
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
         }));
 
-        var parseResult = root.Parse(args);
+        var parseResult = Root.Value.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
             error.WriteLine("bimbles: " + parseResult.Errors[0].Message + " (see --help)");
@@ -219,5 +198,101 @@ public static class CommandLine
         }
 
         return parseResult.Invoke();
+    }
+
+    private static RootCommand BuildRoot()
+    {
+        RecordAudio.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--record-audio needs a file name ending in .wav");
+            }
+        });
+
+        Screenshot.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--screenshot needs a file name ending in .png");
+            }
+        });
+
+        DataDir.Validators.Add(result =>
+        {
+            // A file there would turn saving and the log off in silence; a missing folder is made on first save.
+            var path = result.GetValueOrDefault<string>();
+            if (!string.IsNullOrWhiteSpace(path) && (File.Exists(path) || Path.Exists(path)) && !Directory.Exists(path))
+            {
+                result.AddError($"--data-dir needs a folder, and '{path}' is a file");
+            }
+        });
+
+        Plot.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--plot needs a file name ending in .png");
+            }
+        });
+
+        var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
+        {
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, Verbose,
+        };
+        foreach (var option in root.Options)
+        {
+            if (option.Arity.MinimumNumberOfValues > 0)
+            {
+                RefuseMissingValue(root, option);
+            }
+        }
+
+        root.Validators.Add(result =>
+        {
+            // Asked by presence, not value: a flag whose value failed to parse has no value to read.
+            if (result.GetResult(Plot) != null && result.GetResult(Decode) == null)
+            {
+                result.AddError("--plot needs --decode: it draws the recording that is decoded");
+            }
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// A flag given no value, or followed straight by another flag (which the parser would take as its
+    /// value: "--decode --headless" reading a file named "--headless"), says which value it needs.
+    /// Validators run before a custom parser is asked, so this is the error the user sees.
+    /// </summary>
+    private static void RefuseMissingValue(RootCommand root, Option option)
+    {
+        var needs = $"{option.Name} needs a value{(option.HelpName is { } name ? " (" + name + ")" : string.Empty)}";
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 0 || string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError(needs);
+            }
+            else if (IsFlagName(root, result.Tokens[0].Value))
+            {
+                result.AddError($"{needs}, not the flag {result.Tokens[0].Value}");
+            }
+        });
+    }
+
+    private static bool IsFlagName(RootCommand root, string token)
+    {
+        foreach (var option in root.Options)
+        {
+            if (option.Name == token || option.Aliases.Contains(token))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,19 +1,41 @@
+using System.CommandLine;
+
 namespace Bimbles.Desktop.Tests.Headless;
 
 public class CommandLineTests
 {
+    /// <summary>A bad value for every flag that takes one; a flag added without a row here fails <see cref="EveryValueFlagHasABadValueRow"/>.</summary>
+    private static readonly string[][] BadValueRows =
+    [
+        ["--data-dir", "/etc/hostname"],
+        ["--seed", "-3"],
+        ["--frames", "0"],
+        ["--frames", "many"],
+        ["--record-audio", "out.mp3"],
+        ["--device-language", " "],
+        ["--size", "10x10"],
+        ["--size", "wide"],
+        ["--screenshot", "shot.bmp"],
+        ["--script", "/no/such/script.txt"],
+        ["--export-clips", "/etc/hostname"],
+        ["--export-icon", "/etc/hostname"],
+        ["--decode", "/no/such/file.wav"],
+        ["--decode", "/no/such/file.wav", "--plot", "plot.txt"],
+        ["--lobby-port", "70000"],
+        ["--lobby-port", "seven"],
+    ];
+
+    public static TheoryData<string[]> BadValues => [.. BadValueRows];
+
+    /// <summary>Every flag that takes a value, as the program's own parser lists them (flags added later included).</summary>
+    public static TheoryData<string> ValueFlags => [.. CommandLine.Flags.Where(TakesValue).Select(flag => flag.Name)];
+
     [Theory]
     [InlineData("--bogus")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--seed", "-3")]
-    [InlineData("--record-audio", "out.mp3")]
     [InlineData("--headless", "stray")]
     [InlineData("--showcase", "nope")]
-    [InlineData("--lobby-port", "70000")]
-    [InlineData("--lobby-port", "seven")]
-    [InlineData("--decode", "/no/such/file.wav")]
     [InlineData("--plot", "alone.png")]
+    [MemberData(nameof(BadValues))]
     public void BadInputGetsOneClearLineAndExitCodeTwo(params string[] args)
     {
         var result = ProgramRun.Run(args);
@@ -22,6 +44,35 @@ public class CommandLineTests
         var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("bimbles: ", line);
         Assert.Equal(string.Empty, result.Output);
+    }
+
+    [Theory]
+    [MemberData(nameof(ValueFlags))]
+    public void AFlagWithoutItsValueGetsOneLineAndExitCodeTwo(string flag)
+    {
+        // Last on the line, followed by another flag (which must not be taken as its value), and empty.
+        foreach (var args in new[] { new[] { "--headless", flag }, [flag, "--headless"], [flag, string.Empty] })
+        {
+            var error = new StringWriter();
+            var ran = false;
+
+            var code = CommandLine.Run(args, _ => { ran = true; return 0; }, error);
+
+            Assert.Equal(2, code);
+            Assert.False(ran, string.Join(' ', args));
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("bimbles: ", line);
+        }
+    }
+
+    [Fact]
+    public void EveryValueFlagHasABadValueRow()
+    {
+        var covered = BadValueRows.SelectMany(row => row).ToHashSet();
+
+        var uncovered = CommandLine.Flags.Where(TakesValue).Select(flag => flag.Name).Where(name => !covered.Contains(name));
+
+        Assert.Equal(string.Empty, string.Join(' ', uncovered));
     }
 
     [Fact]
@@ -62,4 +113,6 @@ public class CommandLineTests
         // Verbose, every entry the file has is on the terminal too (a message of two lines shows as two).
         Assert.True(verbose ? infoShown >= infoInFile : infoShown == 0, $"{infoShown} lines shown for {infoInFile} in the file");
     }
+
+    private static bool TakesValue(Option flag) => flag.Arity.MinimumNumberOfValues > 0;
 }
