@@ -122,7 +122,7 @@ public static class App
             Height = options.WindowSize.Height,
             SizeAsked = options.SizeAsked,
             PlacementFolder = options.DataFolder,
-            Placement = WindowPlacement.Load(options.DataFolder, engine.Log),
+            Placement = options.DataFolder is { } data ? WindowPlacement.Load(data, engine.Log) : null,
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
             Startup = startup,
