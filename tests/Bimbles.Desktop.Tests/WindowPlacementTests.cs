@@ -18,7 +18,7 @@ public sealed class WindowPlacementTests : IDisposable
         var placement = WindowPlacement.Parse(line);
 
         Assert.Equal(new WindowPlacement(x, y, width, height, fullscreen), placement);
-        Assert.Equal(placement, WindowPlacement.Parse(placement!.Line()));
+        Assert.Equal(placement, WindowPlacement.Parse(placement!.Value.Line()));
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class WindowPlacementTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private WindowPlacement Kept() => WindowPlacement.Parse(File.ReadAllText(Path.Combine(folder.File("data"), WindowPlacement.FileName)))!;
+    private WindowPlacement Kept() => WindowPlacement.Parse(File.ReadAllText(Path.Combine(folder.File("data"), WindowPlacement.FileName))).GetValueOrDefault();
 
     private (int, int) Size(string png)
     {

@@ -94,16 +94,15 @@ public sealed class DesktopHost : IHost, IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        var kept = settings.Placement;
-        var width = kept != null && !settings.SizeAsked ? kept.Width : settings.Width;
-        var height = kept != null && !settings.SizeAsked ? kept.Height : settings.Height;
+        var width = settings.Placement is { } size && !settings.SizeAsked ? size.Width : settings.Width;
+        var height = settings.Placement is { } size2 && !settings.SizeAsked ? size2.Height : settings.Height;
         Raylib.InitWindow(width, height, settings.Title);
         if (settings.Icon != null)
         {
             SetIcon(settings.Icon);
         }
 
-        if (kept != null)
+        if (settings.Placement is { } kept)
         {
             // A place on a screen that is gone (a monitor unplugged) would open the window out of sight.
             if (OnSomeMonitor(kept.X, kept.Y))

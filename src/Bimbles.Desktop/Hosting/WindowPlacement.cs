@@ -12,7 +12,7 @@ namespace Bimbles.Desktop.Hosting;
 /// back as sensible values (a size outside 64..8192, a place far off any screen, anything torn or
 /// edited) is set aside with one warning and the window opens as if there were none.
 /// </summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.txt";
 
