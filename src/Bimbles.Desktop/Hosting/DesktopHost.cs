@@ -20,12 +20,15 @@ namespace Bimbles.Desktop.Hosting;
 /// as one without focus. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
 /// app's quit, so closing the window and a signal end the same way.</item>
-/// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
-/// host, and streamed to the sound device; a missing device means silence after one warning.</item>
 /// <item>The window opens where and as big as it was last time (kept in the data folder, see
 /// <see cref="WindowPlacement"/>), unless the size was asked for; the app's wish to fill the screen (F11,
 /// the settings switch) is applied at the start of a frame, as a borderless window over the whole
 /// monitor, which needs no change of the screen's mode.</item>
+/// <item>The mix is rendered on the sound output's own thread as the device takes it, so no frame, slow
+/// or missing, can cut a sound; a missing device means silence after one warning.</item>
+/// <item>Frames are paced by <see cref="FramePacing"/>: unfocused, a few drawn frames a second; minimised
+/// (the window library is told to keep running), a few frames a second with nothing drawn; back at
+/// once when the focus returns.</item>
 /// <item>The window opens with the settings' title and icon; the icon is set once, before the first
 /// frame, so the task bar never shows the window system's default.</item>
 /// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
@@ -36,7 +39,7 @@ namespace Bimbles.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IHost, IDisposable
 {
-    public const int FramesPerSecond = 60;
+    public const int FramesPerSecond = FramePacing.FocusedFramesPerSecond;
     public const double MaxDelta = 0.25;
 
     private readonly WindowSettings settings;
@@ -47,6 +50,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly DesktopAudioOut audio;
     private long lastFrameStart;
     private bool hasFocus;
+    private WindowPresence presence;
     private bool firstFrame = true;
     private bool fullscreen;
 
@@ -75,12 +79,16 @@ public sealed class DesktopHost : IHost, IDisposable
         fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         engine.Window.Report(fullscreen);
         placement = settings.Placement;
-        hasFocus = Raylib.IsWindowFocused();
+        presence = ReadPresence();
+        hasFocus = presence == WindowPresence.Focused;
         engine.QueueFocus(hasFocus);
         renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         audio = soundOutput ?? new DesktopAudioOut(engine.Audio, engine.Log);
     }
+
+    /// <summary>What the user can see of the window now; it rests by this.</summary>
+    public WindowPresence Presence => presence;
 
     private string? pendingScreenshot;
 
@@ -93,7 +101,8 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Always-run: a minimised window must not block the frame loop inside the window library.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         var width = settings.Placement is { } size && !settings.SizeAsked ? size.Width : settings.Width;
         var height = settings.Placement is { } size2 && !settings.SizeAsked ? size2.Height : settings.Height;
         Raylib.InitWindow(width, height, settings.Title);
@@ -163,21 +172,31 @@ public sealed class DesktopHost : IHost, IDisposable
         var delta = firstFrame ? 1.0 / FramesPerSecond : Math.Min(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, MaxDelta);
         lastFrameStart = start;
 
+        // From the first frame on, the mix plays whatever the frames do.
+        audio.Start();
         PollWindow();
-        audio.RenderUntil(Engine.Time.ElapsedPrecise + delta);
-        Raylib.BeginDrawing();
-        Engine.RunFrame(delta);
-        if (saveScreenshot && settings.ScreenshotPath != null)
+        var screenshot = saveScreenshot ? settings.ScreenshotPath : pendingScreenshot;
+        // A screenshot asked for is drawn even when no one can see the window.
+        var draw = FramePacing.Draws(presence) || screenshot != null;
+        if (draw)
         {
-            SaveScreenshot(settings.ScreenshotPath);
+            Raylib.BeginDrawing();
         }
 
-        if (pendingScreenshot != null)
+        Engine.RunFrame(delta, draw);
+        if (draw)
         {
-            SaveScreenshot(pendingScreenshot);
-        }
+            if (screenshot != null)
+            {
+                SaveScreenshot(screenshot);
+            }
 
-        Raylib.EndDrawing();
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+        }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (firstFrame)
@@ -188,11 +207,44 @@ public sealed class DesktopHost : IHost, IDisposable
             firstFrame = false;
         }
 
-        if (settings.CapFrameRate)
+        if (presence != WindowPresence.Focused)
+        {
+            Rest(start);
+        }
+        else if (settings.CapFrameRate)
         {
             cap.WaitForNextFrame();
         }
     }
+
+    /// <summary>
+    /// Waits out a resting frame's period, looking for the focus every <see cref="FramePacing.FocusCheck"/>
+    /// and ending the wait as soon as it is back.
+    /// </summary>
+    private void Rest(long frameStart)
+    {
+        var period = TimeSpan.FromSeconds(1.0 / FramePacing.FramesPerSecond(presence));
+        while (!WindowClosed)
+        {
+            var left = period - Stopwatch.GetElapsedTime(frameStart);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+
+            Thread.Sleep(left < FramePacing.FocusCheck ? left : FramePacing.FocusCheck);
+            Raylib.PollInputEvents();
+            if (ReadPresence() == WindowPresence.Focused)
+            {
+                return;
+            }
+        }
+    }
+
+    private static WindowPresence ReadPresence() =>
+        Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowPresence.Minimised
+        : Raylib.IsWindowFocused() ? WindowPresence.Focused
+        : WindowPresence.Unfocused;
 
     private void PollWindow()
     {
@@ -213,7 +265,8 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         // A minimised window is out of sight even where the system leaves it the focus.
-        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        presence = ReadPresence();
+        var focused = presence == WindowPresence.Focused;
         if (focused != hasFocus)
         {
             hasFocus = focused;
