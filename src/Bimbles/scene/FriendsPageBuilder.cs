@@ -178,7 +178,7 @@ public static class FriendsPageBuilder
         text.RichText = false;
         var message = area.AddComponent(new LobbyMessage { banner = banner, icon = icon, text = text });
         // The join panel binds its cancel.
-        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(910f, 75f), new Vector2(240f, 120f), () => { }, 44f);
+        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(900f, 75f), new Vector2(260f, 140f), () => { }, 42f);
         message.cancelButton = cancel.Owner;
         banner.SetActive(false);
         return message;
