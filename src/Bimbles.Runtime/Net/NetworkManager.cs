@@ -72,6 +72,12 @@ public class NetworkManager : Component
     /// <summary>The address discovery requests are sent to, with <see cref="DiscoveryPort"/>.</summary>
     public IPAddress BroadcastAddress { get; set; } = LoopbackBroadcast;
 
+    /// <summary>Most discovery answers a second to one address.</summary>
+    public int DiscoveryAnswersPerAddress { get; set; } = 2;
+
+    /// <summary>Most discovery answers a second in all.</summary>
+    public int DiscoveryAnswersPerSecond { get; set; } = 5;
+
     /// <summary>The name a hosting lobby's discovery answers carry.</summary>
     public string RoomName { get; set; } = string.Empty;
 

@@ -8,19 +8,20 @@ namespace Bimbles.Runtime.Net;
 /// <summary>
 /// A hosting lobby's answer to discovery: listens on the discovery port for requests of this app and
 /// version and answers each, to its sender only, with the lobby's port, name and badge, within a
-/// <see cref="RequestBudget"/>. It never sends on its own. Polled on the frame's thread.
+/// <see cref="RequestBudget"/> (<see cref="NetworkManager.DiscoveryAnswersPerAddress"/>, <see cref="NetworkManager.DiscoveryAnswersPerSecond"/>). It never sends on its own. Polled on the frame's thread.
 /// </summary>
 public sealed class RoomBeacon : ILiteNetEventListener
 {
     private readonly NetworkManager manager;
     private readonly LiteNetManager net;
     private readonly NetworkWriter writer = new();
-    private readonly RequestBudget budget = new();
+    private readonly RequestBudget budget;
     private readonly long started = Stopwatch.GetTimestamp();
 
     internal RoomBeacon(NetworkManager manager)
     {
         this.manager = manager;
+        budget = new RequestBudget(manager.DiscoveryAnswersPerAddress, manager.DiscoveryAnswersPerSecond);
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,
