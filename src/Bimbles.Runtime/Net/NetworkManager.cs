@@ -104,6 +104,9 @@ public class NetworkManager : Component
     /// <summary>The connections that have a player object.</summary>
     public int NumPlayers => Server?.Connections.Count(c => c.Identity != null) ?? 0;
 
+    /// <summary>Whether the lobby would let a newcomer in now; a hosting lobby answers discovery only then.</summary>
+    public virtual bool IsAcceptingJoins => true;
+
     /// <summary>The name of the scene the app shows now; the lobby's own scene check reads it.</summary>
     public virtual string ActiveSceneName => string.Empty;
 
