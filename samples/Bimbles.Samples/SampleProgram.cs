@@ -1,4 +1,5 @@
 using Bimbles.Desktop;
+using Bimbles.Hosting;
 
 namespace Bimbles.Samples;
 

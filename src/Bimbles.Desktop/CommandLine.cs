@@ -1,12 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
 
+using Bimbles.Hosting;
+
 namespace Bimbles.Desktop;
 
 /// <summary>The program's flags. Bad input gets one clear line on stderr and exit code 2.</summary>
 public static class CommandLine
 {
-    public const int BadInput = 2;
+    public const int BadInput = ExitCodes.BadInput;
 
     private static readonly Option<string> DataDir = new("--data-dir")
     {

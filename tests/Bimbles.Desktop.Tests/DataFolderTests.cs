@@ -1,3 +1,5 @@
+using Bimbles.Hosting;
+
 namespace Bimbles.Desktop.Tests;
 
 public sealed class DataFolderTests

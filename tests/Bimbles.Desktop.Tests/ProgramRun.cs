@@ -55,7 +55,7 @@ public static class ProgramRun
 
     public static string DotnetHost() => ChildProcess.DotnetHost();
 
-    public static string ProgramDll() => ChildProcess.BesideTests("Bimbles.Desktop.dll");
+    public static string ProgramDll() => ChildProcess.BesideTests("Bimbles.Program.dll");
 
     private static ChildProcess.Result Start(
         ProcessStartInfo start, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)

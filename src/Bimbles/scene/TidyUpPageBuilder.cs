@@ -62,6 +62,7 @@ public static class TidyUpPageBuilder
         }
 
         GameBoard.Effects(page, game);
+        HintHandBuilder.Add(c, new DragGameHint { game = game });
         return game;
     }
 

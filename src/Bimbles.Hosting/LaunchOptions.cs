@@ -1,4 +1,4 @@
-namespace Bimbles.Desktop;
+namespace Bimbles.Hosting;
 
 /// <summary>What the command line asked for, validated.</summary>
 public sealed record LaunchOptions
