@@ -9,7 +9,7 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class PageList
 {
-    public static IReadOnlyList<PageSpec> Pages { get; } =
+    public static IReadOnlyList<PageRow> Pages { get; } =
     [
         new(PageNames.Start, string.Empty, Songs.Main, null, string.Empty, StartPageBuilder.Build),
         new(PageNames.Choice, "Elige tu Bimble", Songs.Main, PageNames.Start,
@@ -61,7 +61,7 @@ public static class PageList
             "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new(PageNames.Friends, "Jugar con amigos", Songs.Main, PageNames.Home,
-            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y escriben la dirección que sale en su ordenador. Escribe un mensaje y pulsa Intro para enviarlo a todos.",
+            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y luego la sala de su amigo (o escriben la dirección que sale en su ordenador). Los dibujos dicen una frase a todos, cada uno en su idioma; también se puede escribir y pulsar Intro.",
             FriendsPageBuilder.Build),
     ];
 
