@@ -62,6 +62,7 @@ public static class TidyUpPageBuilder
         }
 
         GameBoard.Effects(page, game);
+        GameBoard.Celebration(page, game, 640f);
         return game;
     }
 
