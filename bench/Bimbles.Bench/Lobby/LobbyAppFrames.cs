@@ -62,7 +62,7 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }
@@ -83,14 +83,14 @@ public static partial class LobbyAppFrames
 #endif
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var built = Path.Combine(dir.FullName, "src", "Bimbles.Desktop", "bin", configuration, "net10.0", "Bimbles.Desktop.dll");
+            var built = Path.Combine(dir.FullName, "src", "Bimbles.Program", "bin", configuration, "net10.0", "Bimbles.Program.dll");
             if (File.Exists(Path.Combine(dir.FullName, "Bimbles.slnx")) && File.Exists(built))
             {
                 return built;
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+        return Path.Combine(AppContext.BaseDirectory, "Bimbles.Program.dll");
     }
 
     /// <summary>The port the host's lobby opened (it hosts on a free one), read from its log.</summary>

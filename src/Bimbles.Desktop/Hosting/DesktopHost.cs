@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Rendering;
+using Bimbles.Hosting;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Raylib_cs;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Hosting.Scripting;
 
@@ -19,6 +20,34 @@ public static class Script
         "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
         "type", "expect-text", "wait-text", "grown-up",
     };
+
+    /// <summary>A script is a finger's taps and waits; anything this long is not one.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>The script file's commands, or null and the one line that says why it cannot be played.</summary>
+    public static (List<ScriptLine>? Lines, string? Error) Load(string path)
+    {
+        string text;
+        try
+        {
+            text = RegularFile.ReadAllText(path, MaxBytes);
+        }
+        catch (NotRegularFileException e)
+        {
+            return (null, $"cannot read {path}: it {e.Reason}");
+        }
+        catch (FileTooLargeException)
+        {
+            return (null, $"cannot read {path}: a script is at most {MaxBytes / 1024} KiB");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot read {path}: {e.Message}");
+        }
+
+        var (lines, problem) = Parse(text);
+        return problem != null ? (null, $"{path}: {problem}") : (lines, null);
+    }
 
     /// <summary>The script's commands, or the first bad line's complaint.</summary>
     public static (List<ScriptLine> Lines, string? Error) Parse(string text)

@@ -56,7 +56,7 @@ public static class FriendsPageBuilder
         var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
-        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este teléfono.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
+        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este ordenador.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
         var field = Field(card, "PlayerNameInput", "Tu nombre", new Vector2(480f, 410f), new Vector2(820f, 150f), 58f, 24);
         var settings = panel.AddComponent(new NetworkPlayerSettings { playerNameInput = field });
         var done = PageKit.PillButton(card, "NameDoneButton", "¡Listo!", PageKit.Mint, new Vector2(480f, 170f), new Vector2(600f, 170f), () =>
@@ -92,7 +92,7 @@ public static class FriendsPageBuilder
     {
         var panel = Area(page, "JoinPanel");
         var card = PageKit.Card(panel, "JoinCard", new Vector2(540f, 960f), new Vector2(960f, 1040f));
-        PageKit.Label(card, "JoinText", "Escribe la dirección que sale en el teléfono de tu amigo.", new Vector2(480f, 890f), new Vector2(860f, 200f), 50f);
+        PageKit.Label(card, "JoinText", "Escribe la dirección que sale en el ordenador de tu amigo.", new Vector2(480f, 890f), new Vector2(860f, 200f), 50f);
         var field = Field(card, "AddressInput", "192.168.1.20", new Vector2(480f, 680f), new Vector2(820f, 150f), 58f, NetworkAddress.MaxLength);
         var menu = panel.AddComponent(new JoinLobbyMenu { networkManager = network, landingPagePanel = panels.landingPanel, ipAddressInputField = field });
         var join = PageKit.PillButton(card, "JoinButton", "Unirme", PageKit.Sky, new Vector2(480f, 440f), new Vector2(640f, 180f), menu.JoinLobby, 62f);

@@ -15,7 +15,7 @@ public static class PageList
             "Toca el Bimble que tienes en casa: azul, rosa o morado. Así la app sabe quién es tu amigo.",
             ChoicePageBuilder.Build),
         new(PageNames.Connection, "Conecta tu Bimble", Songs.Main, PageNames.Choice,
-            "Enciende tu Bimble y ponlo cerca del teléfono. Sube el volumen y toca «Conectar»: el teléfono le habla con un sonido que tú no oyes. Después toca «Continuar».",
+            "Enciende tu Bimble y ponlo cerca del ordenador. Sube el volumen y toca «Conectar»: el ordenador le habla con un sonido que tú no oyes. Después toca «Continuar».",
             ConnectionPageBuilder.Build),
         new(PageNames.Home, "Inicio", Songs.Main, null,
             "Esta es tu casa. La barra de arriba dice lo feliz que está tu Bimble: juega con él para llenarla. Toca un botón para ir a tu Bimble, a los juegos, a los chistes, a los trofeos, a los ajustes o a jugar con amigos.",
@@ -60,7 +60,7 @@ public static class PageList
             "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new(PageNames.Friends, "Jugar con amigos", Songs.Main, PageNames.Home,
-            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y escriben la dirección que sale en su teléfono. Escribe un mensaje y pulsa Intro para enviarlo a todos.",
+            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y escriben la dirección que sale en su ordenador. Escribe un mensaje y pulsa Intro para enviarlo a todos.",
             FriendsPageBuilder.Build),
     ];
 

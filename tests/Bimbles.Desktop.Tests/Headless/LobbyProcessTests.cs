@@ -26,7 +26,7 @@ public class LobbyProcessTests
     {
         using var folder = new TempFolder();
         string[] App(string who, string script, int port) =>
-            ["--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", Scripts.Lobby(script)];
+            ["--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", Scripts.Lobby(script)];
 
         using var host = ProgramRun.Start(App("host", "host.txt", 0));
         var port = PortOf(host);
@@ -54,7 +54,7 @@ public class LobbyProcessTests
         var friendScript = folder.File("friend.txt");
         File.WriteAllText(friendScript, prefix + "tap JoinButton\nwait 2\nexpect-log Lobby: could not join 127.0.0.1\nexpect-page Pantalla_17\nexpect-text JoinButton Unirme\n");
         string[] App(string who, string script, int port) =>
-            ["--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", script];
+            ["--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.File(who), "--script", script];
 
         using var host = ProgramRun.Start(App("host", hostScript, 0));
         using var friend = ProgramRun.Start(App("friend", friendScript, PortOf(host)));

@@ -146,8 +146,7 @@ public sealed class SettingsPageTests : IDisposable
         // Started again on the same folder, the app is at a first visit: the start page leads to the choice.
         var again = new Engine(new EngineOptions { Seed = 1, DataFolder = rig.DataFolder, DeviceLanguage = "English", AssetFolder = AppRig.AssetFolder });
         using var host = new HeadlessHost(again, 0.02);
-        again.PointerDispatcher = new UiPointerDispatcher();
-        var app = ScenePages.AppScene.Build(again.Scene);
+        var app = ScenePages.AppScene.Boot(again);
         again.Start();
         host.RunFor(3.5);
         Assert.Equal("Pantalla_02", app.Sm.currentScreen!.Name);

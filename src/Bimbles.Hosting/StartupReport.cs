@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Bimbles.Desktop.Hosting;
+namespace Bimbles.Hosting;
 
 /// <summary>
 /// The time from the process's start to the end of its first frame, split into phases, so anyone can

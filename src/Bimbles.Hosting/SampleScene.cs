@@ -1,11 +1,11 @@
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Scenes;
 
-namespace Bimbles.Desktop;
+namespace Bimbles.Hosting;
 
 /// <summary>
 /// A scene shown instead of the app's pages, on the same hosts and with the same flags: the samples
-/// (samples/Bimbles.Samples) run theirs through <see cref="App.Run"/> this way, so the program itself
+/// (samples/Bimbles.Samples) run theirs through the window host library's command line this way, so the program itself
 /// carries none of them.
 /// </summary>
 /// <param name="Build">Puts the sample's objects on the scene, before the engine starts.</param>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bimbles.Desktop.Hosting;
+namespace Bimbles.Hosting;
 
 /// <summary>
 /// The work time of each frame (not the wait for the frame cap) and what it allocated on the main
