@@ -158,6 +158,39 @@ public static class CommandLine
         },
     };
 
+    private static readonly Option<int?> LobbyDiscoveryPort = new("--lobby-discovery-port")
+    {
+        Description = "The port a hosting lobby answers room discovery on, and that joining friends ask (default 7778)",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535)
+            {
+                return port;
+            }
+
+            result.AddError($"--lobby-discovery-port needs a port number from 1 to 65535, not '{result.Tokens[0].Value}'");
+            return null;
+        },
+    };
+
+    private static readonly Option<System.Net.IPAddress?> LobbyBroadcast = new("--lobby-broadcast")
+    {
+        Description = "Where the join panel asks for rooms nearby (default: the local network's broadcast address in the window, 127.255.255.255 headless; tests pass 127.255.255.255)",
+        HelpName = "ADDRESS",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Runtime.Net.NetworkAddress.TryParseBroadcast(text, out var address))
+            {
+                return address;
+            }
+
+            result.AddError($"--lobby-broadcast needs an IPv4 address written as four numbers, not '{text}'");
+            return null;
+        },
+    };
+
     // Built on first use, so a flag declared anywhere in this class is made before the command is.
     private static readonly Lazy<RootCommand> Root = new(BuildRoot);
 
@@ -187,6 +220,8 @@ public static class CommandLine
             Realtime = parsed.GetValue(Realtime),
             Verbose = parsed.GetValue(Verbose),
             LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
+            LobbyDiscoveryPort = parsed.GetValue(LobbyDiscoveryPort) ?? Runtime.Net.NetworkManager.DefaultDiscoveryPort,
+            LobbyBroadcast = parsed.GetValue(LobbyBroadcast),
         }));
 
         var parseResult = Root.Value.Parse(args);
@@ -240,7 +275,7 @@ public static class CommandLine
 
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, Verbose,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, LobbyDiscoveryPort, LobbyBroadcast, Verbose,
         };
         foreach (var option in root.Options)
         {

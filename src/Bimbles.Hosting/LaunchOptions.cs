@@ -49,6 +49,19 @@ public sealed record LaunchOptions
     /// <summary>The port the lobby hosts on and joins to unless an address names one.</summary>
     public int LobbyPort { get; init; } = Runtime.Net.NetworkManager.DefaultPort;
 
+    /// <summary>The port hosts answer room discovery on and friends ask.</summary>
+    public int LobbyDiscoveryPort { get; init; } = Runtime.Net.NetworkManager.DefaultDiscoveryPort;
+
+    /// <summary>Where the join panel asks for rooms; null for the host's default (see <see cref="LobbyBroadcastFor"/>).</summary>
+    public System.Net.IPAddress? LobbyBroadcast { get; init; }
+
+    /// <summary>
+    /// The broadcast address the join panel uses: the one given, else headless the loopback's (a headless
+    /// run never sends beyond this machine), else the local network's.
+    /// </summary>
+    public System.Net.IPAddress LobbyBroadcastFor(bool headless) =>
+        LobbyBroadcast ?? (headless ? Runtime.Net.NetworkManager.LoopbackBroadcast : Runtime.Net.NetworkAddress.LocalBroadcast());
+
     /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

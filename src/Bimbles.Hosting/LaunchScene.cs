@@ -23,6 +23,8 @@ public static class LaunchScene
         if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
         {
             lobby.NetworkPort = options.LobbyPort;
+            lobby.DiscoveryPort = options.LobbyDiscoveryPort;
+            lobby.BroadcastAddress = options.LobbyBroadcastFor(options.Headless);
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class RunningProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     public string OutputSoFar
     {
         get

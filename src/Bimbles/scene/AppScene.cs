@@ -108,12 +108,14 @@ public sealed class AppScene
 
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
+        var hand = HintHandBuilder.BuildHand(scene);
         // Help cards and the grown-up gate hang on their own canvas, drawn over the models that stand in front of the page.
         var overlays = scene.CreateObject("OverlayCanvas");
         overlays.AddComponent(new Canvas { DrawsOverModels = true });
         var gate = GrownUpGateBuilder.Build(overlays, sm, language);
-        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Gate = gate };
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Gate = gate, Hand = hand };
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
+        TouchAnswers.ClosesHelp(veil, sm);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {

@@ -18,6 +18,9 @@ public sealed class PageContext
 
     public required Dictionary<string, SceneObject> Pages { get; init; }
 
+    /// <summary>The one hint hand, which the play pages' hints move (<see cref="HintHandBuilder"/>).</summary>
+    public required SceneObject Hand { get; init; }
+
     /// <summary>The card a grown-up answers before the pages a child must not open alone.</summary>
     public required GrownUpGate Gate { get; init; }
 

@@ -23,6 +23,11 @@ public class CommandLineTests
         ["--decode", "/no/such/file.wav", "--plot", "plot.txt"],
         ["--lobby-port", "70000"],
         ["--lobby-port", "seven"],
+        ["--lobby-discovery-port", "0"],
+        ["--lobby-discovery-port", "70000"],
+        ["--lobby-broadcast", "everyone"],
+        ["--lobby-broadcast", "127.1"],
+        ["--lobby-broadcast", "::1"],
     ];
 
     public static TheoryData<string[]> BadValues => [.. BadValueRows];

@@ -47,6 +47,17 @@ public static class TranslationCoverage
             yield return LikesTitle(look.DisplayName);
             yield return LikesTitle(PetPainter.NameOf(BimbleArt.PetOf(look.Bimble)));
         }
+
+        // The lobby's messages and picture phrases are translated as they are shown, on every client.
+        foreach (var kind in Enum.GetValues<Bimbles.Lobby.LobbyMessage.Kind>().Where(k => k != Bimbles.Lobby.LobbyMessage.Kind.None))
+        {
+            yield return Bimbles.Lobby.LobbyMessage.TextOf(kind);
+        }
+
+        foreach (var phrase in Bimbles.Lobby.QuickPhrases.All)
+        {
+            yield return phrase.Text;
+        }
     }
 
     /// <summary>The likes pages' composed title, which is its own translation key.</summary>
