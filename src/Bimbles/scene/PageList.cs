@@ -9,7 +9,7 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class PageList
 {
-    public static IReadOnlyList<PageSpec> Pages { get; } =
+    public static IReadOnlyList<PageRow> Pages { get; } =
     [
         new(PageNames.Start, string.Empty, Songs.Main, null, string.Empty, StartPageBuilder.Build),
         new(PageNames.Choice, "Elige tu Bimble", Songs.Main, PageNames.Start,

@@ -98,6 +98,18 @@ public sealed class HintHandTests : IDisposable
     }
 
     [Fact]
+    public void ATapUnderTheHandReachesTheButtonItPointsAt()
+    {
+        rig.Show("Pantalla_05");
+        rig.Host.RunFor(Idle + 0.5);
+        Assert.Equal("GamesButton", Hint.Gesture.From.Name);
+
+        rig.Tap("GamesButton");
+
+        Assert.Equal("Pantalla_11", rig.Current);
+    }
+
+    [Fact]
     public void AFingerHeldDownOrAnOpenHelpCardKeepsTheHandAway()
     {
         rig.Show("Pantalla_14");
