@@ -4,6 +4,7 @@ using Bimbles.Desktop.Rendering;
 using Bimbles.Hosting;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Hosting;
@@ -44,6 +45,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly FrameCap cap = new(FramesPerSecond);
     private readonly RaylibRenderer renderer;
     private readonly DesktopAudioOut audio;
+    private readonly StartupHeap startupHeap = new();
     private long lastFrameStart;
     private bool hasFocus;
     private WindowPresence presence;
@@ -176,6 +178,11 @@ public sealed class DesktopHost : IHost, IDisposable
             settings.Startup?.MarkFirstFrame();
             stats.Startup = settings.Startup;
             firstFrame = false;
+        }
+        else
+        {
+            // Outside the frame's measured work: a one-off collection once start-up's work is done.
+            startupHeap.HandBackWhenIdle();
         }
 
         if (presence != WindowPresence.Focused)

@@ -233,7 +233,7 @@ public static class FriendsPageBuilder
         var position = new Vector2(125f + ((index % 4) * 245f), 1040f - ((index / 4) * 78f));
         var chip = PageKit.Pinned(card, "RoomMember " + index, position, new Vector2(64f, 64f));
         chip.AddComponent<Image>();
-        var name = PageKit.Label(chip, "RoomMemberName", string.Empty, new Vector2(120f, 32f), new Vector2(170f, 64f), 36f, bold: true, translate: false);
+        var name = PageKit.Label(chip, "RoomMemberName", string.Empty, new Vector2(160f, 32f), new Vector2(176f, 64f), 36f, bold: true, translate: false);
         name.Alignment = TextAlignment.MiddleLeft;
         name.RichText = false;
         name.Wrap = false;
