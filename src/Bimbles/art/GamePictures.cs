@@ -202,6 +202,29 @@ public static class GamePictures
         Star(canvas, new SKPoint(24, 25), 22, fill);
     }));
 
+    /// <summary>The win's big star: golden, glowing, with a happy face, so a child who cannot read sees "you did it".</summary>
+    public static Picture WinStar => Cached("WinStar", () => Paint("WinStar", 512, 512, canvas =>
+    {
+        var centre = new SKPoint(256, 268);
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 140, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 26) };
+        Star(canvas, centre, 230, glow);
+        using var rim = Fill(new SKColor(242, 150, 30));
+        Star(canvas, centre, 226, rim);
+        using var gold = Fill(new SKColor(255, 212, 60));
+        Star(canvas, centre, 200, gold);
+        using var eye = Fill(new SKColor(90, 50, 30));
+        canvas.DrawOval(new SKRect(206, 236, 234, 276), eye);
+        canvas.DrawOval(new SKRect(278, 236, 306, 276), eye);
+        using var cheek = Fill(new SKColor(255, 130, 120, 150));
+        canvas.DrawCircle(190, 300, 18, cheek);
+        canvas.DrawCircle(322, 300, 18, cheek);
+        using var smile = Stroke(new SKColor(90, 50, 30), 12);
+        smile.StrokeCap = SKStrokeCap.Round;
+        using var mouth = new SKPath();
+        mouth.AddArc(new SKRect(216, 266, 296, 330), 20, 140);
+        canvas.DrawPath(mouth, smile);
+    }));
+
     private static void MusicNotes(SKCanvas canvas, SKColor ink)
     {
         using var head = Fill(ink);
