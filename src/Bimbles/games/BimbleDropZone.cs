@@ -94,6 +94,8 @@ public sealed class BimbleDropZone : Component
             return;
         }
 
+        var celebration = game?.winCelebration;
+        celebration?.RememberFinishedBoard();
         foreach (var zone in zones)
         {
             zone.Init();
@@ -106,6 +108,7 @@ public sealed class BimbleDropZone : Component
 
         game?.NoteWin();
         game?.WinGame();
+        celebration?.Begin();
     }
 
     protected override void OnActivate()

@@ -35,6 +35,9 @@ public class DragAndDropGame : Screen
     public AudioClip? badDropSpound;
     public AudioPlayer? asrc;
 
+    /// <summary>Holds the finished board on screen for a moment after each win; none: the next round shows at once.</summary>
+    public WinCelebration? winCelebration;
+
     /// <summary>The last drop on this game's zones, "pink into Zone pink" ("none" before the first): what a script or test reads.</summary>
     public string LastDrop { get; private set; } = "none";
 
