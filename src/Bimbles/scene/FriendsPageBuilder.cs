@@ -75,7 +75,7 @@ public static class FriendsPageBuilder
         var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
-        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este ordenador.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
+        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este ordenador.", new Vector2(480f, 570f), new Vector2(880f, 120f), 44f);
         var field = Field(card, "PlayerNameInput", "Tu nombre", new Vector2(480f, 410f), new Vector2(820f, 150f), 58f, ChatLine.MaxNameLength);
         var settings = panel.AddComponent(new NetworkPlayerSettings { playerNameInput = field });
         var done = PageKit.PillButton(card, "NameDoneButton", "¡Listo!", PageKit.Mint, new Vector2(480f, 170f), new Vector2(600f, 170f), () =>
@@ -173,12 +173,12 @@ public static class FriendsPageBuilder
         var area = Area(page, "LobbyMessageArea");
         var banner = PageKit.Card(area, "LobbyMessage", new Vector2(540f, 85f), new Vector2(1040f, 150f), new SKColor(255, 240, 200));
         var icon = PageKit.Picture(banner, "LobbyMessageIcon", null, new Vector2(80f, 75f), new Vector2(116f, 116f));
-        var text = PageKit.Label(banner, "LobbyMessageText", string.Empty, new Vector2(500f, 75f), new Vector2(640f, 140f), 44f, bold: true, translate: false);
+        var text = PageKit.Label(banner, "LobbyMessageText", string.Empty, new Vector2(460f, 75f), new Vector2(560f, 140f), 44f, bold: true, translate: false);
         text.Alignment = TextAlignment.MiddleLeft;
         text.RichText = false;
         var message = area.AddComponent(new LobbyMessage { banner = banner, icon = icon, text = text });
         // The join panel binds its cancel.
-        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(910f, 75f), new Vector2(240f, 120f), () => { }, 44f);
+        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(890f, 75f), new Vector2(280f, 120f), () => { }, 40f);
         message.cancelButton = cancel.Owner;
         banner.SetActive(false);
         return message;
