@@ -21,6 +21,22 @@ public static partial class SettingsPictures
         canvas.DrawCircle(on ? 178 : 62, 64, 44, knob);
     }));
 
+    /// <summary>A rounded bar of one colour: the volume slider's track and its fill.</summary>
+    public static Picture Track(SKColor colour) => Cached("Track" + colour, () => Painting.Paint("Track", 360, 44, canvas =>
+    {
+        using var fill = Painting.Fill(colour);
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, 358, 42), 20), fill);
+    }));
+
+    /// <summary>The volume slider's knob: a white ball in a ring of the slider's colour.</summary>
+    public static Picture Knob(SKColor colour) => Cached("Knob" + colour, () => Painting.Paint("Knob", 128, 128, canvas =>
+    {
+        using var ring = Painting.Fill(colour);
+        canvas.DrawCircle(64, 64, 60, ring);
+        using var ball = Painting.Ball(new SKPoint(64, 64), 46, new Color(1f, 1f, 1f));
+        canvas.DrawCircle(64, 64, 46, ball);
+    }));
+
     /// <summary>A plain white dot, tinted by its image's colour: the grown-up gate's marks.</summary>
     public static Picture Dot => Cached("Dot", () => Painting.Paint("Dot", 64, 64, canvas =>
     {
@@ -31,7 +47,7 @@ public static partial class SettingsPictures
     /// <summary>A round icon of a colour with a white symbol, the size of the top bar's buttons.</summary>
     public static Picture Round(Icon icon, SKColor colour) => Cached("Icon " + icon + colour, () => Painting.Paint("Icon " + icon, 192, 192, canvas =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [colour, Deeper(colour)], SKShaderTileMode.Clamp) };
+        using var fill = new SKPaint { IsAntialias = true, Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [colour, Deeper(colour)], SKShaderTileMode.Clamp)) };
         canvas.DrawCircle(96, 96, 84, fill);
         using var ink = Painting.Stroke(SKColors.White, 14);
         using var thick = Painting.Stroke(SKColors.White, 18);

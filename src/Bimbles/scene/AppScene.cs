@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Art.Music;
 using Bimbles.Audio;
 using Bimbles.Character;
 using Bimbles.Effects;
@@ -77,17 +78,20 @@ public sealed class AppScene
 
         // The background worker makes the first page's song first, then the characters' art, then the other songs.
         var firstSong = PageList.Pages.First(p => p.Name == PageList.StartPage).Song;
+        new SongCache(scene.Engine.DataFolder).RemoveLeftovers();
         SceneSongs.QueueFirst(scene.Engine.DataFolder, firstSong);
         var roster = BuildRoster(scene);
         var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);
         var toyLink = scene.CreateObject("UltrasoundsManager");
-        toyLink.AddComponent<AudioPlayer>();
+        // The toy's clips are a signal: the listener's volume never lowers them, so the toy keeps hearing.
+        toyLink.AddComponent(new AudioPlayer { Category = AudioCategory.Signal });
         var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ScenePreparation.TakeToyTable() });
         var sm = scene.CreateObject("ScreensManager").AddComponent(new ScreensManager { lm = roster });
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
         var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = songs });
+        musicObject.AddComponent<SoundVolume>();
         // The saved game loads before the language is chosen: choosing one saves the whole game, and
         // a save before the load would write over the saved Bimble.
         var saveObject = scene.CreateObject("SaveManager");
@@ -148,7 +152,9 @@ public sealed class AppScene
         sm.helpButton = topBar.Help;
         sm.defaultPrevScreen = pages[PageList.DefaultPrevious];
         sm.currentScreen = pages[PageList.StartPage];
-        scene.CreateObject("AndroidPhysicalButtons").AddComponent(new AndroidPhysicalButtons { sm = sm, topBar = topBar.Bar });
+        var keys = scene.CreateObject("AndroidPhysicalButtons");
+        keys.AddComponent(new AndroidPhysicalButtons { sm = sm, topBar = topBar.Bar });
+        keys.AddComponent<FullscreenKey>();
 
         foreach (var (name, page) in pages)
         {

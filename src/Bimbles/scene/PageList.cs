@@ -58,7 +58,7 @@ public static class PageList
             "Aquí están los trofeos que ganas jugando. Toca uno y tu Bimble lo celebra.",
             TrophiesPageBuilder.Build) { Gesture = HintMove.Tap },
         new(PageNames.Settings, "Ajustes", Songs.Main, PageNames.Home,
-            "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
+            "Para mayores: elige el idioma, la música y su volumen (tu Bimble oye siempre sus órdenes) y la pantalla completa; la pregunta para mayores protege los ajustes y los amigos. Desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new(PageNames.Friends, "Jugar con amigos", Songs.Main, PageNames.Home,
             "Para mayores: escribe tu nombre y toca «¡Listo!». Uno crea una sala; los demás tocan «Unirme a una sala» y la sala de su amigo. Los dibujos dicen frases que cada uno lee en su idioma.",
