@@ -249,6 +249,7 @@ public class InputFieldTests
         Assert.Equal(visible, field.CaretVisible);
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void FocusedFramesWithoutTypingAllocateNothing()
     {
