@@ -39,7 +39,7 @@ namespace Bimbles.Toylink;
 public static class ToyLinkCode
 {
     /// <summary>The version of this code; the toy and the app must speak the same one.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>The rate the clips are made at.</summary>
     public const int SampleRate = 48_000;
@@ -55,7 +55,7 @@ public static class ToyLinkCode
     public static readonly int[] DataTones = [0, 1, 2, 3, 7, 8, 9, 10];
 
     public const double FadeSeconds = 0.005;
-    public const double SlotSeconds = 0.020;
+    public const double SlotSeconds = 0.032;
     public const double GlideSeconds = 0.002;
 
     /// <summary>How long after a slot starts its tone is judged: the glide in, then the first reflections.</summary>
