@@ -92,7 +92,7 @@ public sealed class ToyListener
     /// <summary>From a clip's start to the last sample of the first slot's window.</summary>
     private static readonly int FirstWindowEnd = Lead + Slot - TailGuard - 1;
 
-    /// <summary>Windows judged per clip: the slot before it, its eleven slots, and the one after.</summary>
+    /// <summary>Windows judged per clip: the slot before it, its eleven slots, and the one after (where a tone's echo may peak).</summary>
     private const int Windows = ToyLinkCode.Slots + 2;
 
     /// <summary>From a clip's start to the last sample of the window after it, at the slowest clock searched.</summary>
@@ -119,11 +119,13 @@ public sealed class ToyListener
             .Select(j => (int)Math.Round((FirstWindowEnd + (j * Slot)) / ScaleOf(shift)))
             .ToArray()).ToArray();
 
-    private static readonly bool Debug = Environment.GetEnvironmentVariable("TOYDBG") == "1";
+    /// <summary>From a clip's start to the earliest window read for it: the slot before the clip.</summary>
+    private static readonly int FirstRead = WindowEnds.Min(ends => Math.Min(ends[0], ends[1] - Slot));
+
     private readonly BasebandConverter converter;
     private readonly ToneEnergyBank bank;
     private readonly Action<double, double> take;
-    private readonly List<(long Start, double Share)> preambles = [];
+    private readonly List<(long Start, double Share, int Shift)> preambles = [];
     private ListenerCandidate? lastWeighed;
     private readonly List<ListenerCandidate> pending = [];
     private readonly List<HeardCommand> heard = [];
@@ -180,14 +182,14 @@ public sealed class ToyListener
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart + WindowEnds[0][0] - Slot >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare } found)
+        if (preambleStart + FirstRead >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare } found)
         {
-            preambles.Add((preambleStart, found.Share));
+            preambles.Add((preambleStart, found.Share, found.Shift));
         }
 
         // Starts a little before the stream began still see the first slots whole.
         var start = now - CommandLag;
-        if (start + WindowEnds[0][0] - Slot >= 0)
+        if (start + FirstRead >= 0)
         {
             Consider(start);
         }
@@ -298,11 +300,6 @@ public sealed class ToyListener
 
         // A spare codeword fitting best means the clip is damaged past trust; so does a close second.
         var fit = scores[best] / ToyLinkCode.Slots;
-        if (Debug && fit > 0.3)
-        {
-            Console.WriteLine($"DBG start {start / 4000.0:F4} best {best} fit {fit:F3} margin {scores[best] - second:F2} pre {preamble.Share:F3} w{preamble.Wrong} shift {preamble.Shift - MaxShift}");
-        }
-
         if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin)
         {
             return;
@@ -386,8 +383,8 @@ public sealed class ToyListener
 
     /// <summary>
     /// The best-fitting start of a run, its time refined to the centre of the starts (of the same command,
-    /// within half a window) that fit at least three quarters as well: the fit falls off evenly either side of the
-    /// true start, and averaging many starts steadies the time in noise.
+    /// within half a window of the one whose tones' growth held most) that held at least three quarters as
+    /// much: that falls off evenly either side of the true start, and averaging many starts steadies the time.
     /// </summary>
     private ListenerCandidate Weigh()
     {
@@ -400,11 +397,22 @@ public sealed class ToyListener
             }
         }
 
+        // Each tone's rise is set against its own most, so the fit stays high over a wide span of starts; the
+        // share its growth holds falls off steadily either side of the true start, so it sets the time.
+        var sharpest = best;
+        foreach (var c in cluster)
+        {
+            if (c.Command == best.Command && c.Share > sharpest.Share)
+            {
+                sharpest = c;
+            }
+        }
+
         double sum = 0, weights = 0;
         foreach (var c in cluster)
         {
-            var weight = c.Fit - (0.75 * best.Fit);
-            if (c.Command == best.Command && Math.Abs(c.Start - best.Start) <= Window / 2 && weight > 0)
+            var weight = c.Share - (0.75 * sharpest.Share);
+            if (c.Command == best.Command && Math.Abs(c.Start - sharpest.Start) <= Window / 2 && weight > 0)
             {
                 sum += weight * c.Start;
                 weights += weight;
@@ -415,14 +423,16 @@ public sealed class ToyListener
     }
 
     /// <summary>
-    /// The player stops a clip only to start another, so a preamble that fits better than this clip's own,
-    /// starting inside the clip, means it was cut.
+    /// The player stops a clip only to start another, so a preamble that fits better than this clip as a whole,
+    /// starting inside the clip at the same toy's clock, means it was cut. One at another clock that stands out
+    /// more than this clip's own preamble shows this was a clip seen askew at the wrong clock, ahead of the real one.
     /// </summary>
     private bool IsCut(ListenerCandidate candidate)
     {
-        foreach (var (p, share) in preambles)
+        foreach (var (p, share, shift) in preambles)
         {
-            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && share >= CutRatio * candidate.Share)
+            var sameClock = Math.Abs(shift - candidate.Shift) <= SameClock;
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && share >= CutRatio * (sameClock ? candidate.Share : candidate.PreambleShare))
             {
                 return true;
             }
