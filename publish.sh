@@ -26,7 +26,7 @@ done
 [ "${#rids[@]}" -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
-project=src/Bimbles.Desktop/Bimbles.Desktop.csproj
+project=src/Bimbles.Program/Bimbles.Program.csproj
 version=1.0
 
 # Reads the machine a native file is built for from its header: x64 ELF or PE, arm64 Mach-O
@@ -77,7 +77,7 @@ check_contents() {
   local launcher=$files/Bimbles
   [ "${rid%%-*}" = win ] && launcher=$files/Bimbles.exe
   if [ ! -f "$launcher" ]; then problems+=("the launcher"); elif [ "$(machine_of "$launcher")" != "$arch" ]; then problems+=("the launcher is not $arch"); fi
-  [ -f "$files/Bimbles.Desktop.dll" ] || problems+=("Bimbles.Desktop.dll")
+  [ -f "$files/Bimbles.Program.dll" ] || problems+=("Bimbles.Program.dll")
   if [ "${#problems[@]}" -gt 0 ]; then
     echo "publish.sh: $rid lacks: ${problems[*]}" >&2
     exit 1
@@ -100,10 +100,10 @@ for rid in "${rids[@]}"; do
   "$dotnet" publish "$project" -c Release -r "$rid" --self-contained -p:AppendRuntimeIdentifierToOutputPath=true \
     -p:BimblesIcon="$icons/bimbles.ico" -o "$files" -v quiet -nologo
 
-  # The launcher takes the product's name; it finds Bimbles.Desktop.dll beside it by the name built into it.
+  # The launcher takes the product's name; it finds Bimbles.Program.dll beside it by the name built into it.
   case "$rid" in
-    win-*) mv "$files/Bimbles.Desktop.exe" "$files/Bimbles.exe" ;;
-    *) mv "$files/Bimbles.Desktop" "$files/Bimbles" ;;
+    win-*) mv "$files/Bimbles.Program.exe" "$files/Bimbles.exe" ;;
+    *) mv "$files/Bimbles.Program" "$files/Bimbles" ;;
   esac
 
   case "$rid" in

@@ -6,9 +6,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
-dotnet build -c Release src/Bimbles.Desktop >/dev/null
+dotnet build -c Release src/Bimbles.Program >/dev/null
 dotnet build -c Release bench/Bimbles.BareLoop >/dev/null
-app=src/Bimbles.Desktop/bin/Release/net10.0/Bimbles.Desktop
+app=src/Bimbles.Program/bin/Release/net10.0/Bimbles.Program
 bare=bench/Bimbles.BareLoop/bin/Release/net10.0/Bimbles.BareLoop
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

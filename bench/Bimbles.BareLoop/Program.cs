@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bimbles.BareLoop;
 using Bimbles.Desktop.Hosting;
+using Bimbles.Hosting;
 using Raylib_cs;
 
 // A plain Raylib loop drawing about what the showcase draws (a textured wall, a lit sphere with parts,

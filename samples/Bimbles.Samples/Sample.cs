@@ -1,4 +1,4 @@
-using Bimbles.Desktop;
+using Bimbles.Hosting;
 
 namespace Bimbles.Samples;
 

@@ -1,4 +1,4 @@
-using Bimbles.Desktop;
+using Bimbles.Hosting;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Samples.Demo;

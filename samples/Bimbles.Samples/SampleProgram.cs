@@ -1,4 +1,5 @@
 using Bimbles.Desktop;
+using Bimbles.Hosting;
 
 namespace Bimbles.Samples;
 
@@ -45,6 +46,6 @@ public static class SampleProgram
         }), error);
     }
 
-    /// <summary>The app's own data folder with "-samples" added (<c>~/.local/share/bimbles-samples</c> on Linux).</summary>
-    public static string DefaultDataFolder() => LaunchOptions.DefaultDataFolder() + "-samples";
+    /// <summary>The app's own data folder with "-samples" added (<c>~/.local/share/bimbles-samples</c> on Linux); null with no home, as the app's.</summary>
+    public static string? DefaultDataFolder() => LaunchOptions.DefaultDataFolder() is { } folder ? folder + "-samples" : null;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bimbles.Art;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Hosting;
@@ -6,27 +5,19 @@ using Bimbles.Desktop.Rendering;
 using Bimbles.Desktop.Scripting;
 using Bimbles.Hosting;
 using Bimbles.Hosting.Scripting;
-using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Storage;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
-using Bimbles.Toylink;
 
 namespace Bimbles.Desktop;
 
-/// <summary>Makes the engine and its host from the launch options, builds the scene and runs it.</summary>
+/// <summary>Makes the engine and its host from the launch options, builds the scene and runs it, in the window or headless.</summary>
 public static class App
 {
-    /// <summary>How long a run without --frames lasts on the headless host (10 s at 60 frames per second).</summary>
-    public const int DefaultHeadlessFrames = 600;
-
     /// <summary>Exit code when a window is asked for and there is no display.</summary>
     public const int NoDisplay = 2;
-
-    /// <summary>A script is a finger's taps and waits; anything this long is not one.</summary>
-    public const int MaxScriptBytes = 1024 * 1024;
 
     public static int Run(LaunchOptions options)
     {
@@ -53,7 +44,7 @@ public static class App
             if (NotARegularFile(options.DecodePath) is { } reason)
             {
                 Console.Error.WriteLine($"bimbles: cannot decode {options.DecodePath}: it {reason}");
-                return CommandLine.BadInput;
+                return ExitCodes.BadInput;
             }
 
             return ToyLinkTools.Decode(options.DecodePath, Console.Out, Console.Error, options.PlotPath);
@@ -62,32 +53,11 @@ public static class App
         List<ScriptLine>? script = null;
         if (options.ScriptPath != null)
         {
-            string text;
-            try
-            {
-                text = RegularFile.ReadAllText(options.ScriptPath, MaxScriptBytes);
-            }
-            catch (NotRegularFileException e)
-            {
-                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: it {e.Reason}");
-                return CommandLine.BadInput;
-            }
-            catch (FileTooLargeException)
-            {
-                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: a script is at most {MaxScriptBytes / 1024} KiB");
-                return CommandLine.BadInput;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"bimbles: cannot read {options.ScriptPath}: {e.Message}");
-                return CommandLine.BadInput;
-            }
-
-            (script, var problem) = Script.Parse(text);
+            (script, var problem) = Script.Load(options.ScriptPath);
             if (problem != null)
             {
-                Console.Error.WriteLine($"bimbles: {options.ScriptPath}: {problem}");
-                return CommandLine.BadInput;
+                Console.Error.WriteLine($"bimbles: {problem}");
+                return ExitCodes.BadInput;
             }
         }
 
@@ -104,16 +74,27 @@ public static class App
             DeviceLanguage = options.DeviceLanguage,
             AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        engine.Log.AddSink(ConsoleLogSink.ForStandardOutput());
-        using var fileLog = new FileLogSink(options.DataFolder, engine.Log);
-        engine.Log.AddSink(fileLog);
+        // A family's terminal hears only what needs attention; the log file keeps every line.
+        engine.Log.AddSink(ConsoleLogSink.ForStandardOutput(options.Verbose ? LogLevel.Info : LogLevel.Warning));
+        using var fileLog = options.DataFolder != null ? new FileLogSink(options.DataFolder, engine.Log) : null;
+        if (fileLog != null)
+        {
+            engine.Log.AddSink(fileLog);
+        }
+        else
+        {
+            engine.Log.Warning(LaunchOptions.NoHomeMessage);
+        }
+
         // Held for the whole run, so a second instance on the same folder can say so.
         using var folderLock = engine.Preferences.ClaimFolder();
         var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
         startup.Mark("engine");
 
         using var stopSignals = StopSignals.Listen(engine);
-        var code = options.Headless ? RunHeadless(engine, options, runner, startup) : RunWindow(engine, options, runner, startup);
+        var code = options.Headless
+            ? HeadlessRun.Run(engine, options, runner, startup, Console.Out, Console.Error)
+            : RunWindow(engine, options, runner, startup);
         return Finish(engine, code, stopSignals);
     }
 
@@ -126,66 +107,6 @@ public static class App
         engine.Quit();
         engine.Preferences.Flush();
         return signals.Received is { } signal ? 128 + signal : code;
-    }
-
-    private static int RunHeadless(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
-    {
-        if (options.ScreenshotPath != null)
-        {
-            engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
-        }
-
-        using var host = new HeadlessHost(engine) { PaceToWallClock = options.Realtime };
-        if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
-        {
-            return CommandLine.BadInput;
-        }
-
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        startup.Mark("host");
-        BuildScene(engine, options);
-        startup.Mark("scene");
-        engine.Start();
-        startup.Mark("start");
-        if (runner != null)
-        {
-            return runner.Run(new HeadlessScriptHost(host));
-        }
-
-        var frames = options.Frames ?? DefaultHeadlessFrames;
-        if (options.Sample?.BeforeFrame is { } beforeFrame)
-        {
-            for (var frame = 1; frame <= frames && !engine.QuitRequested; frame++)
-            {
-                beforeFrame(engine, frame);
-                host.Step();
-            }
-
-            return 0;
-        }
-
-        if (!options.FrameStats)
-        {
-            host.RunFrames(frames);
-            return 0;
-        }
-
-        // The same statistics as the window's: each frame's work on the virtual clock's host.
-        var stats = new FrameStats { Startup = startup };
-        for (var frame = 0; frame < frames; frame++)
-        {
-            var begin = Stopwatch.GetTimestamp();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            if (frame == 0)
-            {
-                startup.MarkFirstFrame();
-            }
-        }
-
-        Console.WriteLine(stats.Summary());
-        return 0;
     }
 
     private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
@@ -210,11 +131,10 @@ public static class App
 
         // The scene is built on a worker thread while this one opens the window, which touches no
         // engine meanwhile; nothing of the scene starts before both are done.
-        engine.PointerDispatcher = new UiPointerDispatcher();
         var building = Task.Run(() =>
         {
             engine.MakeCurrent();
-            BuildScene(engine, options);
+            LaunchScene.Build(engine, options);
             RasteriseFirstTextsAhead(engine, options);
         });
         try
@@ -243,9 +163,9 @@ public static class App
 
         startup.Mark("scene");
         using var host = new DesktopHost(engine, settings, soundOutput);
-        if (options.RecordAudioPath != null && !TryRecord(options.RecordAudioPath, host.RecordAudioTo))
+        if (options.RecordAudioPath != null && !LaunchScene.TryRecord(options.RecordAudioPath, host.RecordAudioTo, Console.Error))
         {
-            return CommandLine.BadInput;
+            return ExitCodes.BadInput;
         }
 
         // The app's first command goes out at its first frame: the device must be taking sound by then.
@@ -290,31 +210,6 @@ public static class App
         }
     }
 
-    private static void BuildScene(Engine engine, LaunchOptions options)
-    {
-        AppScene? app = null;
-        if (options.Sample is { } sample)
-        {
-            sample.Build(engine.Scene);
-        }
-        else
-        {
-            app = AppScene.Build(engine.Scene);
-            if (engine.Scene.FindFirst<Runtime.Net.NetworkManager>() is { } lobby)
-            {
-                lobby.NetworkPort = options.LobbyPort;
-            }
-        }
-
-        // Last among the roots, so its panel draws over the page.
-        var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = options.ToyMonitor });
-        if (app?.DeveloperSwitch is { } developerPanels)
-        {
-            // The settings page's hidden switch shows the toy's monitor with the on-screen log.
-            developerPanels.gameobjects = [.. developerPanels.gameobjects, monitor.Panel];
-        }
-    }
-
     /// <summary>Why the path cannot be read as a plain file ("is not a regular file"), or null when it can or is missing.</summary>
     private static string? NotARegularFile(string path)
     {
@@ -331,20 +226,6 @@ public static class App
         {
             // The reader reports these itself, in its own words.
             return null;
-        }
-    }
-
-    private static bool TryRecord(string path, Action<string> record)
-    {
-        try
-        {
-            record(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"bimbles: cannot write {path}: {e.Message}");
-            return false;
         }
     }
 }

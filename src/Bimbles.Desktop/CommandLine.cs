@@ -1,12 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
 
+using Bimbles.Hosting;
+
 namespace Bimbles.Desktop;
 
 /// <summary>The program's flags. Bad input gets one clear line on stderr and exit code 2.</summary>
 public static class CommandLine
 {
-    public const int BadInput = 2;
+    public const int BadInput = ExitCodes.BadInput;
 
     private static readonly Option<string> DataDir = new("--data-dir")
     {
@@ -59,7 +61,7 @@ public static class CommandLine
 
     private static readonly Option<string> DeviceLanguage = new("--device-language")
     {
-        Description = "Pretend the device speaks this language (an English name such as Italian)",
+        Description = "Pretend the device speaks this language, named as the system names it in English (Spanish, English, Italian, ...). The app's rules map it: Spanish and English start in those languages; any other name, Italian included, starts in Spanish, the app's own language; Italiano selects Italian. A language chosen in settings wins over it.",
         HelpName = "NAME",
     };
 
@@ -130,6 +132,11 @@ public static class CommandLine
         Description = "On exit, print the median and p99 work time per frame (the wait for the 60 fps cap excluded), what a steady frame allocates, and the time to the first frame split into its phases",
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Show every log line on the terminal (by default only warnings and errors; the log file keeps every line)",
+    };
+
     private static readonly Option<bool> Realtime = new("--realtime")
     {
         Description = "Pace headless frames to the wall clock, so waits are real seconds (for runs that use the network)",
@@ -151,8 +158,83 @@ public static class CommandLine
         },
     };
 
+    private static readonly Option<int?> LobbyDiscoveryPort = new("--lobby-discovery-port")
+    {
+        Description = "The port a hosting lobby answers room discovery on, and that joining friends ask (default 7778)",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535)
+            {
+                return port;
+            }
+
+            result.AddError($"--lobby-discovery-port needs a port number from 1 to 65535, not '{result.Tokens[0].Value}'");
+            return null;
+        },
+    };
+
+    private static readonly Option<System.Net.IPAddress?> LobbyBroadcast = new("--lobby-broadcast")
+    {
+        Description = "Where the join panel asks for rooms nearby (default: the local network's broadcast address in the window, 127.255.255.255 headless; tests pass 127.255.255.255)",
+        HelpName = "ADDRESS",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Runtime.Net.NetworkAddress.TryParseBroadcast(text, out var address))
+            {
+                return address;
+            }
+
+            result.AddError($"--lobby-broadcast needs an IPv4 address written as four numbers, not '{text}'");
+            return null;
+        },
+    };
+
+    // Built on first use, so a flag declared anywhere in this class is made before the command is.
+    private static readonly Lazy<RootCommand> Root = new(BuildRoot);
+
+    /// <summary>Every flag of the program, each with its aliases; a test walks them all.</summary>
+    public static IReadOnlyList<Option> Flags => [.. Root.Value.Options];
+
     /// <summary>Parses the flags and runs <paramref name="run"/>; returns the process's exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error)
+    {
+        Root.Value.SetAction(parsed => run(new LaunchOptions
+        {
+            DataFolder = parsed.GetValue(DataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : LaunchOptions.DefaultDataFolder(),
+            Seed = parsed.GetValue(Seed),
+            Headless = parsed.GetValue(Headless),
+            Frames = parsed.GetValue(Frames),
+            RecordAudioPath = parsed.GetValue(RecordAudio) is { } wav ? Path.GetFullPath(wav) : null,
+            DeviceLanguage = parsed.GetValue(DeviceLanguage),
+            WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
+            ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
+            FrameStats = parsed.GetValue(FrameStats),
+            ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
+            ExportClipsFolder = parsed.GetValue(ExportClips),
+            ExportIconFolder = parsed.GetValue(ExportIcon),
+            DecodePath = parsed.GetValue(Decode),
+            PlotPath = parsed.GetValue(Plot),
+            ToyMonitor = parsed.GetValue(ToyMonitor),
+            Realtime = parsed.GetValue(Realtime),
+            Verbose = parsed.GetValue(Verbose),
+            LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
+            LobbyDiscoveryPort = parsed.GetValue(LobbyDiscoveryPort) ?? Runtime.Net.NetworkManager.DefaultDiscoveryPort,
+            LobbyBroadcast = parsed.GetValue(LobbyBroadcast),
+        }));
+
+        var parseResult = Root.Value.Parse(args);
+        if (parseResult.Errors.Count > 0)
+        {
+            error.WriteLine("bimbles: " + parseResult.Errors[0].Message + " (see --help)");
+            return BadInput;
+        }
+
+        return parseResult.Invoke();
+    }
+
+    private static RootCommand BuildRoot()
     {
         RecordAudio.Validators.Add(result =>
         {
@@ -172,45 +254,79 @@ public static class CommandLine
             }
         });
 
+        DataDir.Validators.Add(result =>
+        {
+            // A file there would turn saving and the log off in silence; a missing folder is made on first save.
+            var path = result.GetValueOrDefault<string>();
+            if (!string.IsNullOrWhiteSpace(path) && (File.Exists(path) || Path.Exists(path)) && !Directory.Exists(path))
+            {
+                result.AddError($"--data-dir needs a folder, and '{path}' is a file");
+            }
+        });
+
+        Plot.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--plot needs a file name ending in .png");
+            }
+        });
+
         var root = new RootCommand("Bimbles: the companion app of the laughing plush toys")
         {
-            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort,
+            DataDir, Seed, Headless, Frames, RecordAudio, DeviceLanguage, Size, Screenshot, FrameStats, ScriptFile, ExportClips, ExportIcon, Decode, Plot, ToyMonitor, Realtime, LobbyPort, LobbyDiscoveryPort, LobbyBroadcast, Verbose,
         };
+        foreach (var option in root.Options)
+        {
+            if (option.Arity.MinimumNumberOfValues > 0)
+            {
+                RefuseMissingValue(root, option);
+            }
+        }
+
         root.Validators.Add(result =>
         {
-            if (result.GetValue(Plot) != null && result.GetValue(Decode) == null)
+            // Asked by presence, not value: a flag whose value failed to parse has no value to read.
+            if (result.GetResult(Plot) != null && result.GetResult(Decode) == null)
             {
                 result.AddError("--plot needs --decode: it draws the recording that is decoded");
             }
         });
-        root.SetAction(parsed => run(new LaunchOptions
-        {
-            DataFolder = parsed.GetValue(DataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : LaunchOptions.DefaultDataFolder(),
-            Seed = parsed.GetValue(Seed),
-            Headless = parsed.GetValue(Headless),
-            Frames = parsed.GetValue(Frames),
-            RecordAudioPath = parsed.GetValue(RecordAudio) is { } wav ? Path.GetFullPath(wav) : null,
-            DeviceLanguage = parsed.GetValue(DeviceLanguage),
-            WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
-            ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
-            FrameStats = parsed.GetValue(FrameStats),
-            ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,
-            ExportClipsFolder = parsed.GetValue(ExportClips),
-            ExportIconFolder = parsed.GetValue(ExportIcon),
-            DecodePath = parsed.GetValue(Decode),
-            PlotPath = parsed.GetValue(Plot),
-            ToyMonitor = parsed.GetValue(ToyMonitor),
-            Realtime = parsed.GetValue(Realtime),
-            LobbyPort = parsed.GetValue(LobbyPort) ?? Runtime.Net.NetworkManager.DefaultPort,
-        }));
+        return root;
+    }
 
-        var parseResult = root.Parse(args);
-        if (parseResult.Errors.Count > 0)
+    /// <summary>
+    /// A flag given no value, or followed straight by another flag (which the parser would take as its
+    /// value: "--decode --headless" reading a file named "--headless"), says which value it needs.
+    /// Validators run before a custom parser is asked, so this is the error the user sees.
+    /// </summary>
+    private static void RefuseMissingValue(RootCommand root, Option option)
+    {
+        var needs = $"{option.Name} needs a value{(option.HelpName is { } name ? " (" + name + ")" : string.Empty)}";
+        option.Validators.Add(result =>
         {
-            error.WriteLine("bimbles: " + parseResult.Errors[0].Message + " (see --help)");
-            return BadInput;
+            if (result.Tokens.Count == 0 || string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError(needs);
+            }
+            else if (IsFlagName(root, result.Tokens[0].Value))
+            {
+                result.AddError($"{needs}, not the flag {result.Tokens[0].Value}");
+            }
+        });
+    }
+
+    private static bool IsFlagName(RootCommand root, string token)
+    {
+        foreach (var option in root.Options)
+        {
+            if (option.Name == token || option.Aliases.Contains(token))
+            {
+                return true;
+            }
         }
 
-        return parseResult.Invoke();
+        return false;
     }
 }

@@ -100,7 +100,7 @@ public sealed class LocaleIndependenceTests
             File.WriteAllText(timing, TimingScript);
             var environment = new Dictionary<string, string> { ["LC_ALL"] = locale, ["LANG"] = locale };
             var program = (params string[] args) =>
-                ProgramRun.WithoutDisplayWith(environment, ["--headless", "--device-language", "Spanish", "--seed", "1", .. args]);
+                ProgramRun.WithoutDisplayWith(environment, ["--headless", "--verbose", "--device-language", "Spanish", "--seed", "1", .. args]);
             string Journey(string script)
             {
                 var run = program("--data-dir", data, "--script", Path.Combine(AppContext.BaseDirectory, "journey", script));

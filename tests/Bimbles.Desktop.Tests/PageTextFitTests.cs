@@ -17,7 +17,7 @@ public sealed class PageTextFitTests : IDisposable
     public void EveryDesignedTextAndTitleFitsItsBoxInEveryLanguage(string language)
     {
         var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = language, AssetFolder = AppRig.AssetFolder });
-        var app = AppScene.Build(engine.Scene);
+        var app = AppScene.Boot(engine);
         engine.Start();
         app.BuildEveryPage();
         var words = engine.Scene.FindFirst<LocalizationManager>()!;

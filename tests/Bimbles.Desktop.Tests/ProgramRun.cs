@@ -39,6 +39,10 @@ public static class ProgramRun
 
     public static ChildProcess.Result WithoutDisplay(params string[] args) => Start(ChildProcess.Dotnet(ProgramDll(), args));
 
+    /// <summary>The program started in <paramref name="folder"/> with these variables set, no display of its own.</summary>
+    public static ChildProcess.Result InFolderWith(string folder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(ChildProcess.Dotnet(ProgramDll(), args), folder, environment: environment);
+
     /// <summary>Any command in a working folder (a script that starts the program itself, say), with no display of its own.</summary>
     public static ChildProcess.Result InFolder(string folder, string file, params string[] args) => Start(ChildProcess.Command([file, .. args]), folder);
 
@@ -51,7 +55,7 @@ public static class ProgramRun
 
     public static string DotnetHost() => ChildProcess.DotnetHost();
 
-    public static string ProgramDll() => ChildProcess.BesideTests("Bimbles.Desktop.dll");
+    public static string ProgramDll() => ChildProcess.BesideTests("Bimbles.Program.dll");
 
     private static ChildProcess.Result Start(
         ProcessStartInfo start, string? folder = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)

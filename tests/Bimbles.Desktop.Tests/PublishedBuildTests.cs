@@ -21,7 +21,7 @@ public sealed class PublishedBuildTests : IDisposable
 
         var app = Path.Combine(dist, "bimbles-linux-x64");
         // The machine's own runtime would start a framework-dependent build too; the build must carry its own.
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "Bimbles.Desktop.runtimeconfig.json")), StringComparison.Ordinal);
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "Bimbles.Program.runtimeconfig.json")), StringComparison.Ordinal);
         var home = Directory.CreateDirectory(Path.Combine(folder.Path, "home")).FullName;
         var data = Path.Combine(folder.Path, "data");
         var journey = Scripts.Journey("journey.txt");

@@ -65,7 +65,7 @@ public sealed class SoundDevicePathTests : IDisposable
         device.StartRecording();
 
         var run = ProgramRun.UnderXvfbWith(device.ProgramEnvironment,
-            "--data-dir", Path.Combine(runFolder, "data"), "--script", script, "--record-audio", mixPath);
+            "--verbose", "--data-dir", Path.Combine(runFolder, "data"), "--script", script, "--record-audio", mixPath);
         device.StopRecording();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");

@@ -27,8 +27,7 @@ public sealed class AppRig : IDisposable
         Engine = new Engine(Options(language));
         Engine.Log.AddSink(Log);
         Host = new HeadlessHost(Engine, 0.02);
-        Engine.PointerDispatcher = new UiPointerDispatcher();
-        App = AppScene.Build(Engine.Scene);
+        App = AppScene.Boot(Engine);
         beforeStart?.Invoke(this);
         Engine.Start();
         Host.Step();

@@ -29,6 +29,8 @@ public sealed class RunningProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     public string OutputSoFar
     {
         get
@@ -41,14 +43,17 @@ public sealed class RunningProcess : IDisposable
     }
 
     /// <summary>Waits until the output holds <paramref name="text"/>; false when the program ends or the time is up first.</summary>
-    public bool WaitForOutput(string text, double seconds)
+    public bool WaitForOutput(string text, double seconds) => WaitForOutput(o => o.Contains(text, StringComparison.Ordinal), seconds);
+
+    /// <summary>Waits until the output so far satisfies <paramref name="seen"/>; false when the program ends or the time is up first.</summary>
+    public bool WaitForOutput(Func<string, bool> seen, double seconds)
     {
         var watch = Stopwatch.StartNew();
-        while (!OutputSoFar.Contains(text, StringComparison.Ordinal))
+        while (!seen(OutputSoFar))
         {
             if (process.HasExited || watch.Elapsed.TotalSeconds > seconds)
             {
-                return OutputSoFar.Contains(text, StringComparison.Ordinal);
+                return seen(OutputSoFar);
             }
 
             Thread.Sleep(50);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bimbles.Runtime.Hosting;
-using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 
 namespace Bimbles.Bench.App;
@@ -26,8 +25,7 @@ public class GamePageDragFrameBenchmark
         folder = new SavedGameFolder();
         var engine = new Engine(folder.Options());
         host = new HeadlessHost(engine);
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        var app = AppScene.Build(engine.Scene);
+        var app = AppScene.Boot(engine);
         engine.Start();
         host.Step();
         app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);

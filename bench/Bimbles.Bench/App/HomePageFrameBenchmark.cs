@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Bimbles.Runtime.Hosting;
-using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 
 namespace Bimbles.Bench.App;
@@ -24,8 +23,7 @@ public class HomePageFrameBenchmark
         folder = new SavedGameFolder();
         var engine = new Engine(folder.Options());
         host = new HeadlessHost(engine);
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        var app = AppScene.Build(engine.Scene);
+        var app = AppScene.Boot(engine);
         engine.Start();
         host.Step();
         app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Bimbles.Desktop.Hosting;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
-using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 
 namespace Bimbles.Bench.App;
@@ -31,8 +30,7 @@ public class WindowFrameBenchmark
         var engine = new Engine(folder.Options());
         var size = Size.Split('x').Select(int.Parse).ToArray();
         host = new DesktopHost(engine, new WindowSettings { Width = size[0], Height = size[1], CapFrameRate = false });
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        var app = AppScene.Build(engine.Scene);
+        var app = AppScene.Boot(engine);
         engine.Start();
         host.StepFrame(null);
         app.Sm.ShowScreen(engine.Scene.FindObjectIncludingInactive(Page)!);

@@ -12,7 +12,10 @@ public static partial class LobbyAppFrames
 {
     private const int Lines = 40;
 
-    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
+    /// <summary>Picked at run time: the apps ask for rooms on loopback only, on a port no other program answers.</summary>
+    private static readonly int DiscoveryPort = FreePort();
+
+    private const string ToFriends = "wait 3.8\ntap Choose pink\nwait 2.5\ntap ContinueButton\nwait 1\ntap FriendsButton\ngrown-up\nwait 0.3\ntap PlayerNameInput\ntype Bench\ntap NameDoneButton\n";
 
     public static int Run()
     {
@@ -62,7 +65,7 @@ public static partial class LobbyAppFrames
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, who), "--script", script })
+        foreach (var arg in new[] { DesktopProgram(), "--headless", "--realtime", "--verbose", "--device-language", "Spanish", "--lobby-port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lobby-discovery-port", DiscoveryPort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lobby-broadcast", "127.255.255.255", "--data-dir", Path.Combine(folder, who), "--script", script })
         {
             start.ArgumentList.Add(arg);
         }
@@ -83,14 +86,14 @@ public static partial class LobbyAppFrames
 #endif
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var built = Path.Combine(dir.FullName, "src", "Bimbles.Desktop", "bin", configuration, "net10.0", "Bimbles.Desktop.dll");
+            var built = Path.Combine(dir.FullName, "src", "Bimbles.Program", "bin", configuration, "net10.0", "Bimbles.Program.dll");
             if (File.Exists(Path.Combine(dir.FullName, "Bimbles.slnx")) && File.Exists(built))
             {
                 return built;
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "Bimbles.Desktop.dll");
+        return Path.Combine(AppContext.BaseDirectory, "Bimbles.Program.dll");
     }
 
     /// <summary>The port the host's lobby opened (it hosts on a free one), read from its log.</summary>
@@ -106,6 +109,12 @@ public static partial class LobbyAppFrames
         }
 
         throw new InvalidOperationException("the host did not open its lobby");
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
     [GeneratedRegex(@"Lobby: hosting on port (\d+)")]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bimbles.Desktop.Hosting;
@@ -8,15 +9,17 @@ using Raylib_cs;
 namespace Bimbles.Desktop.Audio;
 
 /// <summary>
-/// Streams the engine's mix to the sound device at 48 kHz float stereo. The mix is rendered on the main
-/// thread by the game clock (elapsed × 48 000 samples), as on the headless host, into a FIFO of up to
-/// a second; the device's own thread takes from the FIFO whenever it needs sound. The frame never waits
-/// for the device. The device starts only once the FIFO holds <see cref="PrimeFrames"/>, so a slow frame
-/// delays the sound a little instead of cutting holes into it. If it runs dry all the same (a machine
-/// too busy for that margin), it waits for a prime again and the prime grows by as much, up to
-/// <see cref="MaxPrimeFrames"/>: one hole, then a steady stream a little later. A FIFO that overflows
-/// drops its oldest sound. With no device the app runs silent after one warning; the mix is still
-/// rendered (and recorded).
+/// Streams the engine's mix to the sound device at 48 kHz float stereo from a sound thread of its own,
+/// so the sound never depends on frames: a minimised, covered or dragged window, or a slow frame, never
+/// cuts a clip, and a command sent as the window hides plays to its end. The thread keeps a FIFO between
+/// the mixer and the device filled to the prime ahead of the device, rendering in 10 ms blocks as the
+/// device takes sound; the device's own thread only copies from the FIFO. The device starts only once the
+/// FIFO holds <see cref="PrimeFrames"/>. If it runs dry all the same (a machine too busy for that margin),
+/// it waits for a prime again and the prime grows by as much, up to <see cref="MaxPrimeFrames"/>: one
+/// hole, then a steady stream a little later. A device that stops taking sound (a stalled sound server)
+/// does not stop the mix: the thread goes on by the wall clock, and the FIFO drops its oldest sound. With
+/// no device the app runs silent after one warning, rendered by the wall clock, so the mix is still
+/// recorded and listened to.
 /// </summary>
 public sealed class DesktopAudioOut : IDisposable
 {
@@ -29,6 +32,18 @@ public sealed class DesktopAudioOut : IDisposable
     private const int DeviceBufferFrames = 1024;
     private const int FifoFrames = AudioMixer.SampleRate;
 
+    /// <summary>The sound thread renders this much at a time: 10 ms.</summary>
+    private const int BlockFrames = 480;
+
+    /// <summary>How long the sound thread waits for the device to take sound before it looks again.</summary>
+    private static readonly TimeSpan PumpWait = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>A device that has taken no sound this long is stalled; the mix goes on by the wall clock.</summary>
+    private static readonly TimeSpan StallAfter = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>The longest a closing output waits for what it queued to be played.</summary>
+    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(1);
+
     // The device thread's callback is a static function; it finds the one open output here.
     private static DesktopAudioOut? playing;
 
@@ -37,6 +52,15 @@ public sealed class DesktopAudioOut : IDisposable
     private readonly SampleFifo fifo = new(FifoFrames * AudioMixer.Channels);
     private readonly Lock fifoLock = new();
     private readonly ManualResetEventSlim deviceAsked = new();
+    private readonly AutoResetEvent deviceTook = new(false);
+    private readonly float[] block = new float[BlockFrames * AudioMixer.Channels];
+    private Thread? soundThread;
+    private volatile bool stopping;
+    // Frames put in the FIFO, frames the device played from it and frames an overflow dropped: under the FIFO's lock.
+    private long queuedFrames;
+    private long playedFrames;
+    private long lastTake;
+    private long droppedFrames;
     private MixRecorder? recorder;
     private AudioStream stream;
     private bool deviceOpen;
@@ -111,26 +135,93 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Audio frames (stereo sample pairs) rendered so far; frame n covers time n / 48000 s.</summary>
     public long RenderedFrames => mixer.RenderedFrames;
 
+    /// <summary>Records the mix from now on, as it is rendered; call before <see cref="Start"/>.</summary>
     public void RecordTo(string path) => recorder = new MixRecorder(path, log);
 
     // ---- Update ----
 
-    /// <summary>Renders the mix up to the given game time and queues it for the device.</summary>
-    public void RenderUntil(double seconds)
+    /// <summary>Starts the sound thread: from now on the mix goes to the device whatever the frames do.</summary>
+    public void Start()
     {
-        var span = mixer.RenderUntil(seconds);
-        if (span.IsEmpty)
+        if (soundThread != null)
         {
             return;
         }
 
-        recorder?.Write(span);
+        soundThread = new Thread(PumpSound) { Name = "sound", IsBackground = true, Priority = ThreadPriority.AboveNormal };
+        soundThread.Start();
+    }
+
+    /// <summary>
+    /// Paced by the device while it takes sound; by the wall clock from the moment it last did, once it
+    /// has taken none for <see cref="StallAfter"/> (a stalled sound server, or no device at all), so the mix
+    /// and what listens to it keep real time and a command replaced meanwhile was still played.
+    /// </summary>
+    private void PumpSound()
+    {
+        var stallFrames = mixer.RenderedFrames;
+        var stallStart = Stopwatch.GetTimestamp();
+        var stalled = true;
+        Volatile.Write(ref lastTake, stallStart);
+        while (!stopping)
+        {
+            if (deviceOpen)
+            {
+                // Ahead of the device by the prime and one block, so the device always finds its buffer's worth.
+                while (!stopping && Queued() < ((Volatile.Read(ref primeFrames) + BlockFrames) * AudioMixer.Channels))
+                {
+                    RenderBlock();
+                }
+            }
+
+            var took = Volatile.Read(ref lastTake);
+            if (!deviceOpen || Stopwatch.GetElapsedTime(took) > StallAfter)
+            {
+                if (!stalled)
+                {
+                    (stalled, stallFrames, stallStart) = (true, mixer.RenderedFrames, took);
+                }
+
+                var due = stallFrames + (long)(Stopwatch.GetElapsedTime(stallStart).TotalSeconds * AudioMixer.SampleRate);
+                while (!stopping && mixer.RenderedFrames + BlockFrames <= due)
+                {
+                    RenderBlock();
+                }
+            }
+            else
+            {
+                stalled = false;
+            }
+
+            deviceTook.WaitOne(PumpWait);
+        }
+    }
+
+    private int Queued()
+    {
+        lock (fifoLock)
+        {
+            return fifo.Count;
+        }
+    }
+
+    private void RenderBlock()
+    {
+        mixer.Render(block);
+        recorder?.Write(block);
         if (deviceOpen)
         {
             lock (fifoLock)
             {
-                overflows += fifo.Count + span.Length > fifo.Capacity ? 1 : 0;
-                fifo.Write(span);
+                var over = fifo.Count + block.Length - fifo.Capacity;
+                if (over > 0)
+                {
+                    overflows++;
+                    droppedFrames += over / AudioMixer.Channels;
+                }
+
+                fifo.Write(block);
+                queuedFrames += BlockFrames;
             }
         }
     }
@@ -147,6 +238,7 @@ public sealed class DesktopAudioOut : IDisposable
         }
 
         output.deviceAsked.Set();
+        Volatile.Write(ref output.lastTake, Stopwatch.GetTimestamp());
         lock (output.fifoLock)
         {
             if (!output.primed && output.fifo.Count >= Math.Max(output.primeFrames * AudioMixer.Channels, destination.Length))
@@ -157,6 +249,7 @@ public sealed class DesktopAudioOut : IDisposable
             if (!output.primed)
             {
                 destination.Clear();
+                output.deviceTook.Set();
                 return;
             }
 
@@ -168,14 +261,21 @@ public sealed class DesktopAudioOut : IDisposable
                 output.primeFrames = Math.Min(output.primeFrames + PrimeFrames, MaxPrimeFrames);
             }
 
+            output.playedFrames += Math.Min(output.fifo.Count, destination.Length) / AudioMixer.Channels;
             output.fifo.Read(destination);
         }
+
+        output.deviceTook.Set();
     }
 
     // ---- De-initialisation ----
 
     public void Dispose()
     {
+        WaitUntilPlayed();
+        stopping = true;
+        deviceTook.Set();
+        soundThread?.Join();
         recorder?.Dispose();
         recorder = null;
         if (deviceOpen)
@@ -188,5 +288,38 @@ public sealed class DesktopAudioOut : IDisposable
         }
 
         deviceAsked.Dispose();
+        deviceTook.Dispose();
+    }
+
+    /// <summary>
+    /// What was rendered by the time the app closes is heard: a command sent just before the end reaches
+    /// the speaker. Bounded, and skipped when the device never started.
+    /// </summary>
+    private void WaitUntilPlayed()
+    {
+        if (!deviceOpen || soundThread == null || !deviceAsked.IsSet)
+        {
+            return;
+        }
+
+        long target;
+        lock (fifoLock)
+        {
+            target = queuedFrames;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < DrainLimit)
+        {
+            lock (fifoLock)
+            {
+                if (playedFrames + droppedFrames >= target)
+                {
+                    return;
+                }
+            }
+
+            deviceTook.WaitOne(PumpWait);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Rendering;
+using Bimbles.Hosting;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Raylib_cs;
@@ -19,8 +20,11 @@ namespace Bimbles.Desktop.Hosting;
 /// as one without focus. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
 /// app's quit, so closing the window and a signal end the same way.</item>
-/// <item>The mix is rendered before each frame for the interval that frame opens, as on the headless
-/// host, and streamed to the sound device; a missing device means silence after one warning.</item>
+/// <item>The mix is rendered on the sound output's own thread as the device takes it, so no frame, slow
+/// or missing, can cut a sound; a missing device means silence after one warning.</item>
+/// <item>Frames are paced by <see cref="FramePacing"/>: unfocused, a few drawn frames a second; minimised
+/// (the window library is told to keep running), a few frames a second with nothing drawn; back at
+/// once when the focus returns.</item>
 /// <item>The window opens with the settings' title and icon; the icon is set once, before the first
 /// frame, so the task bar never shows the window system's default.</item>
 /// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
@@ -31,7 +35,7 @@ namespace Bimbles.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IHost, IDisposable
 {
-    public const int FramesPerSecond = 60;
+    public const int FramesPerSecond = FramePacing.FocusedFramesPerSecond;
     public const double MaxDelta = 0.25;
 
     private readonly WindowSettings settings;
@@ -42,6 +46,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly DesktopAudioOut audio;
     private long lastFrameStart;
     private bool hasFocus;
+    private WindowPresence presence;
     private bool firstFrame = true;
 
     // ---- Initialisation ----
@@ -61,12 +66,16 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        hasFocus = Raylib.IsWindowFocused();
+        presence = ReadPresence();
+        hasFocus = presence == WindowPresence.Focused;
         engine.QueueFocus(hasFocus);
         renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         audio = soundOutput ?? new DesktopAudioOut(engine.Audio, engine.Log);
     }
+
+    /// <summary>What the user can see of the window now; it rests by this.</summary>
+    public WindowPresence Presence => presence;
 
     private string? pendingScreenshot;
 
@@ -79,7 +88,8 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Always-run: a minimised window must not block the frame loop inside the window library.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (settings.Icon != null)
         {
@@ -133,21 +143,31 @@ public sealed class DesktopHost : IHost, IDisposable
         var delta = firstFrame ? 1.0 / FramesPerSecond : Math.Min(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, MaxDelta);
         lastFrameStart = start;
 
+        // From the first frame on, the mix plays whatever the frames do.
+        audio.Start();
         PollWindow();
-        audio.RenderUntil(Engine.Time.ElapsedPrecise + delta);
-        Raylib.BeginDrawing();
-        Engine.RunFrame(delta);
-        if (saveScreenshot && settings.ScreenshotPath != null)
+        var screenshot = saveScreenshot ? settings.ScreenshotPath : pendingScreenshot;
+        // A screenshot asked for is drawn even when no one can see the window.
+        var draw = FramePacing.Draws(presence) || screenshot != null;
+        if (draw)
         {
-            SaveScreenshot(settings.ScreenshotPath);
+            Raylib.BeginDrawing();
         }
 
-        if (pendingScreenshot != null)
+        Engine.RunFrame(delta, draw);
+        if (draw)
         {
-            SaveScreenshot(pendingScreenshot);
-        }
+            if (screenshot != null)
+            {
+                SaveScreenshot(screenshot);
+            }
 
-        Raylib.EndDrawing();
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+        }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (firstFrame)
@@ -158,11 +178,44 @@ public sealed class DesktopHost : IHost, IDisposable
             firstFrame = false;
         }
 
-        if (settings.CapFrameRate)
+        if (presence != WindowPresence.Focused)
+        {
+            Rest(start);
+        }
+        else if (settings.CapFrameRate)
         {
             cap.WaitForNextFrame();
         }
     }
+
+    /// <summary>
+    /// Waits out a resting frame's period, looking for the focus every <see cref="FramePacing.FocusCheck"/>
+    /// and ending the wait as soon as it is back.
+    /// </summary>
+    private void Rest(long frameStart)
+    {
+        var period = TimeSpan.FromSeconds(1.0 / FramePacing.FramesPerSecond(presence));
+        while (!WindowClosed)
+        {
+            var left = period - Stopwatch.GetElapsedTime(frameStart);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+
+            Thread.Sleep(left < FramePacing.FocusCheck ? left : FramePacing.FocusCheck);
+            Raylib.PollInputEvents();
+            if (ReadPresence() == WindowPresence.Focused)
+            {
+                return;
+            }
+        }
+    }
+
+    private static WindowPresence ReadPresence() =>
+        Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowPresence.Minimised
+        : Raylib.IsWindowFocused() ? WindowPresence.Focused
+        : WindowPresence.Unfocused;
 
     private void PollWindow()
     {
@@ -174,7 +227,8 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         // A minimised window is out of sight even where the system leaves it the focus.
-        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        presence = ReadPresence();
+        var focused = presence == WindowPresence.Focused;
         if (focused != hasFocus)
         {
             hasFocus = focused;

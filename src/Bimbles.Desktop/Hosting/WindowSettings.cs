@@ -1,3 +1,4 @@
+using Bimbles.Hosting;
 using Bimbles.Runtime.Graphics;
 
 namespace Bimbles.Desktop.Hosting;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
-using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Toylink;
 
@@ -38,9 +37,7 @@ public static class JourneySoak
         using var fileLog = new FileLogSink(dataFolder, engine.Log, logCap);
         engine.Log.AddSink(fileLog);
         using var host = new HeadlessHost(engine);
-        engine.PointerDispatcher = new UiPointerDispatcher();
-        AppScene.Build(engine.Scene);
-        engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor());
+        AppScene.Boot(engine, new ToyMonitor());
         engine.Start();
 
         var samples = new List<Sample>();

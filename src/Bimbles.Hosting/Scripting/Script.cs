@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Hosting.Scripting;
 
@@ -7,18 +8,51 @@ namespace Bimbles.Hosting.Scripting;
 /// <c>drag NAME X Y</c>, <c>press NAME</c> or <c>press X Y</c>, <c>move X Y</c>, <c>release</c> (at the last
 /// point, or at <c>NAME</c> or <c>X Y</c>), <c>hold NAME SECONDS</c>, <c>back</c>, <c>key NAME</c>, <c>focus off|on</c>, <c>screenshot FILE</c>,
 /// <c>expect-page NAME</c>, <c>expect-log TEXT</c>, <c>type TEXT</c>, <c>expect-text NAME TEXT</c>,
-/// <c>wait-text SECONDS NAME TEXT</c>. A name or a text is the rest of the line, spaces included; where a
+/// <c>wait-text SECONDS NAME TEXT</c>, <c>grown-up</c>, <c>expect-state NAME PROPERTY VALUE</c>. A name or a text is the rest of the line, spaces included; where a
 /// name comes before a text it is one word, or in double quotes when it has spaces, and "\n" in the
 /// text stands for a line break. Points are page units (the page is 1080 × 1920, origin bottom-left).
-/// Blank lines and lines starting with # are skipped.
+/// Blank lines and lines starting with # are skipped. Every number is bounded by what a finger's script
+/// can mean: a wait of at most <see cref="MaxSeconds"/>, a point on the page or within a page of it.
 /// </summary>
 public static class Script
 {
-    public static readonly IReadOnlySet<string> Verbs = new HashSet<string>(StringComparer.Ordinal)
+    /// <summary>The longest a script waits, holds or waits for a text in one line: an hour of the app's time.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>A point lies on the page (1080 × 1920) or at most one page beside it, in the window's bars.</summary>
+    public const float PageWidth = 1080f;
+
+    public const float PageHeight = 1920f;
+
+    public static readonly IReadOnlySet<string> Verbs = ScriptRunner.Verbs.ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>A script is a finger's taps and waits; anything this long is not one.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>The script file's commands, or null and the one line that says why it cannot be played.</summary>
+    public static (List<ScriptLine>? Lines, string? Error) Load(string path)
     {
-        "wait", "tap", "drag", "press", "move", "release", "hold", "back", "key", "focus", "screenshot", "expect-page", "expect-log",
-        "type", "expect-text", "wait-text",
-    };
+        string text;
+        try
+        {
+            text = RegularFile.ReadAllText(path, MaxBytes);
+        }
+        catch (NotRegularFileException e)
+        {
+            return (null, $"cannot read {path}: it {e.Reason}");
+        }
+        catch (FileTooLargeException)
+        {
+            return (null, $"cannot read {path}: a script is at most {MaxBytes / 1024} KiB");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot read {path}: {e.Message}");
+        }
+
+        var (lines, problem) = Parse(text);
+        return problem != null ? (null, $"{path}: {problem}") : (lines, null);
+    }
 
     /// <summary>The script's commands, or the first bad line's complaint.</summary>
     public static (List<ScriptLine> Lines, string? Error) Parse(string text)
@@ -42,7 +76,7 @@ public static class Script
                 return (lines, $"line {number}: unknown command '{verb}'");
             }
 
-            if (Check(verb, argument) is { } problem)
+            if ((Check(verb, argument) ?? OutOfBounds(verb, argument)) is { } problem)
             {
                 return (lines, $"line {number}: {problem}");
             }
@@ -132,6 +166,26 @@ public static class Script
         return parts.Length == 2 && TryNumber(parts[0], out x) && TryNumber(parts[1], out y);
     }
 
+    /// <summary>Splits "NAME PROPERTY VALUE": the name one word or in double quotes, the property one word, the value the rest.</summary>
+    public static bool TrySplitStateExpectation(string argument, out string name, out string member, out string value)
+    {
+        member = value = string.Empty;
+        if (!TrySplitNameAndText(argument, out name, out var rest))
+        {
+            return false;
+        }
+
+        var space = rest.IndexOf(' ', StringComparison.Ordinal);
+        if (space <= 0)
+        {
+            return false;
+        }
+
+        member = rest[..space];
+        value = rest[(space + 1)..].Trim();
+        return value.Length > 0;
+    }
+
     public static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
@@ -145,13 +199,52 @@ public static class Script
         "move" => TryPoint(argument, out _, out _) ? null : "move needs a point X Y",
         "release" => null,
         "back" => argument.Length == 0 ? null : "back takes nothing after it",
+        "grown-up" => argument.Length == 0 ? null : "grown-up takes nothing after it",
         // By name only: parsing would also take any number, and a number that is no key crashes the frame.
         "key" => Enum.GetNames<Runtime.Platform.Key>().Contains(argument, StringComparer.Ordinal) ? null : $"no key named '{argument}'",
         "focus" => argument is "on" or "off" ? null : "focus is 'on' or 'off'",
         "type" => argument.Length > 0 ? null : "type needs a text",
         "expect-text" => TrySplitNameAndText(argument, out _, out _) ? null : "expect-text needs an object's name and a text",
         "wait-text" => TrySplitSecondsNameAndText(argument, out _, out _, out _) ? null : "wait-text needs a number of seconds, an object's name and a text",
+        "expect-state" => TrySplitStateExpectation(argument, out _, out _, out _) ? null : "expect-state needs an object's name, a property and a value",
         "screenshot" => argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "screenshot needs a file name ending in .png",
         _ => argument.Length > 0 ? null : verb + " needs a name or a text",
     };
+
+    /// <summary>
+    /// A well-formed line whose numbers no script can mean: a wait, hold or text wait longer than
+    /// <see cref="MaxSeconds"/> (1e9 seconds would run the app for ever), a point further than a page
+    /// off the page.
+    /// </summary>
+    private static string? OutOfBounds(string verb, string argument)
+    {
+        switch (verb)
+        {
+            case "wait":
+                TryNumber(argument, out var wait);
+                return SecondsBeyond(verb, wait);
+            case "hold":
+                TrySplitNameAndSeconds(argument, out _, out var held);
+                return SecondsBeyond(verb, held);
+            case "wait-text":
+                TrySplitSecondsNameAndText(argument, out var limit, out _, out _);
+                return SecondsBeyond(verb, limit);
+            case "drag":
+                TrySplitNameAndPoint(argument, out _, out var toX, out var toY);
+                return PointBeyond(verb, toX, toY);
+            case "tap" or "press" or "move" or "release":
+                return TryPoint(argument, out var x, out var y) ? PointBeyond(verb, x, y) : null;
+            default:
+                return null;
+        }
+    }
+
+    private static string? SecondsBeyond(string verb, float seconds) => seconds <= MaxSeconds
+        ? null
+        : string.Create(CultureInfo.InvariantCulture, $"{verb} lasts at most {MaxSeconds} seconds, not {seconds}");
+
+    private static string? PointBeyond(string verb, float x, float y) =>
+        x >= -PageWidth && x <= 2 * PageWidth && y >= -PageHeight && y <= 2 * PageHeight
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{verb}'s point {x} {y} is more than a page off the page (X from {-PageWidth} to {2 * PageWidth}, Y from {-PageHeight} to {2 * PageHeight})");
 }

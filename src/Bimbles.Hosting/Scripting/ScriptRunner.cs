@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
@@ -19,6 +18,29 @@ public sealed class ScriptRunner : ILogSink
 
     /// <summary>Frames a drag takes from its start to its end.</summary>
     public const int DragFrames = 12;
+
+    /// <summary>Each verb's command: what it does on the host, or why its expectation failed.</summary>
+    private static readonly Dictionary<string, Func<ScriptRunner, IScriptHost, ScriptLine, string?>> Commands = new(StringComparer.Ordinal)
+    {
+        ["wait"] = static (r, h, l) => r.Wait(h, l),
+        ["tap"] = static (r, h, l) => r.Tap(h, l),
+        ["hold"] = static (r, h, l) => r.Hold(h, l),
+        ["drag"] = static (r, h, l) => r.Drag(h, l),
+        ["press"] = static (r, h, l) => r.Press(h, l),
+        ["move"] = static (r, h, l) => r.Move(h, l),
+        ["release"] = static (r, h, l) => r.Release(h, l),
+        ["back"] = static (r, h, _) => r.PressKey(h, Key.Back),
+        ["key"] = static (r, h, l) => r.PressKey(h, Enum.Parse<Key>(l.Argument)),
+        ["focus"] = static (r, h, l) => r.Focus(h, l),
+        ["screenshot"] = static (r, h, l) => r.Screenshot(h, l),
+        ["expect-page"] = static (r, _, l) => r.ExpectPage(l),
+        ["type"] = static (r, h, l) => r.Type(h, l),
+        ["expect-text"] = static (r, _, l) => r.ExpectText(l),
+        ["wait-text"] = static (r, h, l) => r.WaitText(h, l),
+        ["grown-up"] = static (r, h, _) => r.AnswerGate(h),
+        ["expect-log"] = static (r, _, l) => r.ExpectLog(l),
+        ["expect-state"] = static (r, _, l) => r.ExpectState(l),
+    };
 
     private readonly List<string> messages = [];
     private readonly IReadOnlyList<ScriptLine> lines;
@@ -39,8 +61,12 @@ public sealed class ScriptRunner : ILogSink
         engine.Log.AddSink(this);
     }
 
+    /// <summary>Every verb a script may use.</summary>
+    public static IReadOnlyCollection<string> Verbs => Commands.Keys;
+
     public void Write(in LogEntry entry) => messages.Add(entry.Message);
 
+    /// <summary>Plays the script on the host, which drives this runner's engine.</summary>
     public int Run(IScriptHost host)
     {
         foreach (var line in lines)
@@ -50,7 +76,8 @@ public sealed class ScriptRunner : ILogSink
                 return 0;
             }
 
-            if (RunLine(host, line) is { } failure)
+            var failure = Commands.TryGetValue(line.Verb, out var command) ? command(this, host, line) : $"unknown command '{line.Verb}'";
+            if (failure != null)
             {
                 error.WriteLine($"script line {line.Number}: {failure}");
                 return Failed;
@@ -60,240 +87,260 @@ public sealed class ScriptRunner : ILogSink
         return 0;
     }
 
-    private string? RunLine(IScriptHost host, ScriptLine line)
+    private string? Wait(IScriptHost host, ScriptLine line)
     {
-        var engine = host.Engine;
-        var input = engine.Input;
-        switch (line.Verb)
+        Script.TryNumber(line.Argument, out var seconds);
+        RunFor(host, seconds);
+        return null;
+    }
+
+    private string? Tap(IScriptHost host, ScriptLine line)
+    {
+        if (PointOf(line.Argument) is not { } at)
         {
-            case "wait":
-                Script.TryNumber(line.Argument, out var seconds);
-                var until = engine.Time.ElapsedPrecise + seconds;
-                while (engine.Time.ElapsedPrecise < until - 1e-9 && !host.Closed)
-                {
-                    host.StepFrame();
-                }
+            return NoObject(line.Argument);
+        }
 
+        Click(host, at);
+        return null;
+    }
+
+    /// <summary>Down, the finger stays for the time given (the press's own frame included), then up at the same place.</summary>
+    private string? Hold(IScriptHost host, ScriptLine line)
+    {
+        Script.TrySplitNameAndSeconds(line.Argument, out var name, out var seconds);
+        if (ScriptScene.CentreOf(engine, name) is not { } at)
+        {
+            return NoObject(name);
+        }
+
+        var letGoAt = engine.Time.ElapsedPrecise + seconds;
+        engine.Input.QueuePointer(PointerEventKind.Down, at);
+        host.StepFrame();
+        RunUntil(host, letGoAt);
+        pointer = at;
+        engine.Input.QueuePointer(PointerEventKind.Up, at);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? Drag(IScriptHost host, ScriptLine line)
+    {
+        Script.TrySplitNameAndPoint(line.Argument, out var name, out var toX, out var toY);
+        if (ScriptScene.CentreOf(engine, name) is not { } from)
+        {
+            return NoObject(name);
+        }
+
+        engine.Input.QueuePointer(PointerEventKind.Down, from);
+        host.StepFrame();
+        pointer = from;
+        Glide(host, ScriptScene.PageToScreen(engine, new Vector2(toX, toY)));
+        engine.Input.QueuePointer(PointerEventKind.Up, pointer);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? Press(IScriptHost host, ScriptLine line)
+    {
+        if (PointOf(line.Argument) is not { } at)
+        {
+            return NoObject(line.Argument);
+        }
+
+        pointer = at;
+        engine.Input.QueuePointer(PointerEventKind.Down, at);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? Move(IScriptHost host, ScriptLine line)
+    {
+        Script.TryPoint(line.Argument, out var x, out var y);
+        Glide(host, ScriptScene.PageToScreen(engine, new Vector2(x, y)));
+        return null;
+    }
+
+    private string? Release(IScriptHost host, ScriptLine line)
+    {
+        if (line.Argument.Length > 0)
+        {
+            if (PointOf(line.Argument) is not { } at)
+            {
+                return NoObject(line.Argument);
+            }
+
+            pointer = at;
+        }
+
+        engine.Input.QueuePointer(PointerEventKind.Up, pointer);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? PressKey(IScriptHost host, Key key)
+    {
+        engine.Input.QueueKey(key, down: true);
+        host.StepFrame();
+        engine.Input.QueueKey(key, down: false);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? Focus(IScriptHost host, ScriptLine line)
+    {
+        engine.QueueFocus(line.Argument == "on");
+        host.StepFrame();
+        return null;
+    }
+
+    private string? Screenshot(IScriptHost host, ScriptLine line)
+    {
+        if (!host.CanScreenshot)
+        {
+            if (!screenshotsSkippedSaid)
+            {
+                screenshotsSkippedSaid = true;
+                engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
+            }
+
+            return null;
+        }
+
+        var path = Path.GetFullPath(line.Argument);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        host.StepFrame(path);
+        return null;
+    }
+
+    private string? ExpectPage(ScriptLine line)
+    {
+        var current = engine.Scene.FindFirst<ScreensManager>()?.currentScreen;
+        var shown = current is { ActiveInHierarchy: true } ? current.Name : "none";
+        return shown == line.Argument ? null : $"expected page {line.Argument}, but {shown} is up";
+    }
+
+    private string? Type(IScriptHost host, ScriptLine line)
+    {
+        if (engine.Scene.FindAll<InputField>().FirstOrDefault(f => f.IsFocused) == null)
+        {
+            return "no field has focus to type into (tap one first)";
+        }
+
+        engine.Input.QueueText(line.Argument);
+        host.StepFrame();
+        return null;
+    }
+
+    private string? ExpectText(ScriptLine line)
+    {
+        Script.TrySplitNameAndText(line.Argument, out var name, out var expected);
+        return ScriptScene.ShownText(engine, name) switch
+        {
+            null => $"no active object named '{name}' shows a text",
+            var text when text.Contains(expected, StringComparison.Ordinal) => null,
+            var text => $"{name} shows '{ScriptScene.Abbreviated(text)}', which does not contain '{expected}'",
+        };
+    }
+
+    private string? WaitText(IScriptHost host, ScriptLine line)
+    {
+        Script.TrySplitSecondsNameAndText(line.Argument, out var limit, out var name, out var awaited);
+        var began = engine.Time.ElapsedPrecise;
+        var deadline = began + limit;
+        for (var frames = 0; ; frames++)
+        {
+            var now = ScriptScene.ShownText(engine, name);
+            if (now != null && now.Contains(awaited, StringComparison.Ordinal))
+            {
+                // Network scripts read how long an answer took from this line.
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"script line {line.Number}: {name} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)"));
                 return null;
-            case "tap":
-                if (PointOf(engine, line.Argument) is not { } tapAt)
-                {
-                    return $"no active object named '{line.Argument}'";
-                }
+            }
 
-                input.QueuePointer(PointerEventKind.Down, tapAt);
-                host.StepFrame();
-                input.QueuePointer(PointerEventKind.Up, tapAt);
-                host.StepFrame();
-                return null;
-            case "hold":
-                Script.TrySplitNameAndSeconds(line.Argument, out var held, out var holdFor);
-                if (CentreOf(engine, held) is not { } holdAt)
-                {
-                    return $"no active object named '{held}'";
-                }
+            if (engine.Time.ElapsedPrecise >= deadline - 1e-9 || host.Closed)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"{name} did not show '{awaited}' within {limit} s (it shows '{ScriptScene.Abbreviated(now ?? "nothing")}')");
+            }
 
-                // Down, the finger stays for the time given (the press's own frame included), then up at the same place.
-                var letGoAt = engine.Time.ElapsedPrecise + holdFor;
-                input.QueuePointer(PointerEventKind.Down, holdAt);
-                host.StepFrame();
-                while (engine.Time.ElapsedPrecise < letGoAt - 1e-9 && !host.Closed)
-                {
-                    host.StepFrame();
-                }
-
-                pointer = holdAt;
-                input.QueuePointer(PointerEventKind.Up, holdAt);
-                host.StepFrame();
-                return null;
-            case "drag":
-                Script.TrySplitNameAndPoint(line.Argument, out var name, out var toX, out var toY);
-                if (CentreOf(engine, name) is not { } from)
-                {
-                    return $"no active object named '{name}'";
-                }
-
-                var to = PageToScreen(engine, new Vector2(toX, toY));
-                input.QueuePointer(PointerEventKind.Down, from);
-                host.StepFrame();
-                for (var i = 1; i <= DragFrames; i++)
-                {
-                    input.QueuePointer(PointerEventKind.Move, Vector2.Lerp(from, to, i / (float)DragFrames));
-                    host.StepFrame();
-                }
-
-                input.QueuePointer(PointerEventKind.Up, to);
-                host.StepFrame();
-                return null;
-            case "press":
-                if (PointOf(engine, line.Argument) is not { } pressAt)
-                {
-                    return $"no active object named '{line.Argument}'";
-                }
-
-                pointer = pressAt;
-                input.QueuePointer(PointerEventKind.Down, pressAt);
-                host.StepFrame();
-                return null;
-            case "move":
-                Script.TryPoint(line.Argument, out var moveX, out var moveY);
-                var start = pointer;
-                var end = PageToScreen(engine, new Vector2(moveX, moveY));
-                for (var i = 1; i <= DragFrames; i++)
-                {
-                    pointer = Vector2.Lerp(start, end, i / (float)DragFrames);
-                    input.QueuePointer(PointerEventKind.Move, pointer);
-                    host.StepFrame();
-                }
-
-                return null;
-            case "release":
-                if (line.Argument.Length > 0)
-                {
-                    if (PointOf(engine, line.Argument) is not { } releaseAt)
-                    {
-                        return $"no active object named '{line.Argument}'";
-                    }
-
-                    pointer = releaseAt;
-                }
-
-                input.QueuePointer(PointerEventKind.Up, pointer);
-                host.StepFrame();
-                return null;
-            case "back":
-                return PressKey(host, Key.Back);
-            case "key":
-                return PressKey(host, Enum.Parse<Key>(line.Argument));
-            case "focus":
-                engine.QueueFocus(line.Argument == "on");
-                host.StepFrame();
-                return null;
-            case "screenshot":
-                if (!host.CanScreenshot)
-                {
-                    if (!screenshotsSkippedSaid)
-                    {
-                        screenshotsSkippedSaid = true;
-                        this.engine.Log.Warning($"script line {line.Number}: screenshots are skipped on the headless host, where nothing is drawn ({line.Argument} and any later ones)");
-                    }
-
-                    return null;
-                }
-
-                var path = Path.GetFullPath(line.Argument);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                host.StepFrame(path);
-                return null;
-            case "expect-page":
-                var current = engine.Scene.FindFirst<ScreensManager>()?.currentScreen;
-                var shown = current is { ActiveInHierarchy: true } ? current.Name : "none";
-                return shown == line.Argument ? null : $"expected page {line.Argument}, but {shown} is up";
-            case "type":
-                if (engine.Scene.FindAll<InputField>().FirstOrDefault(f => f.IsFocused) == null)
-                {
-                    return "no field has focus to type into (tap one first)";
-                }
-
-                input.QueueText(line.Argument);
-                host.StepFrame();
-                return null;
-            case "expect-text":
-                Script.TrySplitNameAndText(line.Argument, out var shownName, out var expected);
-                return ShownText(engine, shownName) switch
-                {
-                    null => $"no active object named '{shownName}' shows a text",
-                    var text when text.Contains(expected, StringComparison.Ordinal) => null,
-                    var text => $"{shownName} shows '{Abbreviated(text)}', which does not contain '{expected}'",
-                };
-            case "wait-text":
-                Script.TrySplitSecondsNameAndText(line.Argument, out var limit, out var waitName, out var awaited);
-                var began = engine.Time.ElapsedPrecise;
-                var deadline = began + limit;
-                for (var frames = 0; ; frames++)
-                {
-                    var now = ShownText(engine, waitName);
-                    if (now != null && now.Contains(awaited, StringComparison.Ordinal))
-                    {
-                        // Network scripts read how long an answer took from this line.
-                        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"script line {line.Number}: {waitName} showed it after {frames} frames ({engine.Time.ElapsedPrecise - began:F3} s)"));
-                        return null;
-                    }
-
-                    if (engine.Time.ElapsedPrecise >= deadline - 1e-9 || host.Closed)
-                    {
-                        return string.Create(CultureInfo.InvariantCulture, $"{waitName} did not show '{awaited}' within {limit} s (it shows '{Abbreviated(now ?? "nothing")}')");
-                    }
-
-                    host.StepFrame();
-                }
-
-            case "expect-log":
-                return messages.Any(m => m.Contains(line.Argument, StringComparison.Ordinal)) ? null : $"no log entry contains '{line.Argument}'";
-            default:
-                return $"unknown command '{line.Verb}'";
+            host.StepFrame();
         }
     }
 
     /// <summary>
-    /// What the named active object shows as text, as drawn: a field's text (its placeholder while empty),
-    /// else its own label's or its first active child label's, with markup resolved. Null when it shows none.
+    /// Answers the grown-up gate on screen: reads its question as drawn and taps each digit's key where
+    /// it sits now, as a grown-up's finger would.
     /// </summary>
-    private static string? ShownText(Engine engine, string name)
+    private string? AnswerGate(IScriptHost host)
     {
-        if (engine.Scene.FindObject(name) is not { } target)
+        if (engine.Scene.FindObject("GrownUpGate") is null)
         {
-            return null;
+            return "no grown-up gate is open";
         }
 
-        if (target.GetComponent<InputField>() is { } field)
+        var question = ScriptScene.ShownText(engine, "GateQuestion") ?? string.Empty;
+        if (GateReader.Digits(question) is not { } digits)
         {
-            return field.Text.Length > 0 ? field.Text : field.Placeholder;
+            return $"the gate asks '{ScriptScene.Abbreviated(question)}', which does not read as digits";
         }
 
-        var label = target.GetComponent<TextLabel>() ?? target.GetComponentInChildren<TextLabel>();
-        return label == null ? null : RichTextParser.Shown(label);
+        foreach (var digit in digits)
+        {
+            var key = "GateDigit" + digit.ToString(CultureInfo.InvariantCulture);
+            if (ScriptScene.CentreOf(engine, key) is not { } at)
+            {
+                return NoObject(key);
+            }
+
+            Click(host, at);
+        }
+
+        return null;
     }
 
-    private static string Abbreviated(string text) =>
-        (text.Length <= 160 ? text : "…" + text[^160..]).Replace("\n", " / ", StringComparison.Ordinal);
+    private string? ExpectLog(ScriptLine line) =>
+        messages.Any(m => m.Contains(line.Argument, StringComparison.Ordinal)) ? null : $"no log entry contains '{line.Argument}'";
+
+    private string? ExpectState(ScriptLine line)
+    {
+        Script.TrySplitStateExpectation(line.Argument, out var name, out var member, out var expected);
+        return ComponentState.Check(engine, name, member, expected);
+    }
+
+    private static string NoObject(string name) => $"no active object named '{name}'";
 
     /// <summary>A page point "X Y" on the screen, or the centre of the named object.</summary>
-    private static Vector2? PointOf(Engine engine, string argument) =>
-        Script.TryPoint(argument, out var x, out var y) ? PageToScreen(engine, new Vector2(x, y)) : CentreOf(engine, argument);
+    private Vector2? PointOf(string argument) =>
+        Script.TryPoint(argument, out var x, out var y) ? ScriptScene.PageToScreen(engine, new Vector2(x, y)) : ScriptScene.CentreOf(engine, argument);
 
-    private static string? PressKey(IScriptHost host, Key key)
+    /// <summary>Down and up at one point, a frame each.</summary>
+    private void Click(IScriptHost host, Vector2 at)
     {
-        host.Engine.Input.QueueKey(key, down: true);
+        engine.Input.QueuePointer(PointerEventKind.Down, at);
         host.StepFrame();
-        host.Engine.Input.QueueKey(key, down: false);
+        engine.Input.QueuePointer(PointerEventKind.Up, at);
         host.StepFrame();
-        return null;
     }
 
-    /// <summary>The screen pixel at the centre of an active widget, or of an active object in the world.</summary>
-    private static Vector2? CentreOf(Engine engine, string name)
+    /// <summary>The finger moves from where it is to <paramref name="to"/> over <see cref="DragFrames"/> frames.</summary>
+    private void Glide(IScriptHost host, Vector2 to)
     {
-        if (engine.Scene.FindObject(name) is not { } target)
+        var from = pointer;
+        for (var i = 1; i <= DragFrames; i++)
         {
-            return null;
+            pointer = Vector2.Lerp(from, to, i / (float)DragFrames);
+            engine.Input.QueuePointer(PointerEventKind.Move, pointer);
+            host.StepFrame();
         }
-
-        if (target.GetComponent<UiRect>() is { } rect)
-        {
-            var r = rect.ComputeRect();
-            return PageToScreen(engine, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
-        }
-
-        if (Camera.FindMain(engine.Scene) is { } camera)
-        {
-            var p = camera.WorldToScreenPoint(target.Transform.Position);
-            return new Vector2(p.X, p.Y);
-        }
-
-        return null;
     }
 
-    private static Vector2 PageToScreen(Engine engine, Vector2 page) =>
-        Canvas.PageToScreen(page, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
+    private void RunFor(IScriptHost host, double seconds) => RunUntil(host, engine.Time.ElapsedPrecise + seconds);
+
+    private void RunUntil(IScriptHost host, double until)
+    {
+        while (engine.Time.ElapsedPrecise < until - 1e-9 && !host.Closed)
+        {
+            host.StepFrame();
+        }
+    }
 }

@@ -3,6 +3,7 @@ namespace Bimbles.Runtime.Audio;
 /// <summary>
 /// One voice of a player or object: a main clip that can loop, plus one-shots layered over it.
 /// Made by <see cref="AudioMixer.CreateChannel"/> and given back with <see cref="AudioMixer.Release"/>.
+/// Each member takes the mixer's lock, so the game may change a channel while another thread renders.
 /// </summary>
 public sealed class AudioChannel
 {
@@ -10,6 +11,8 @@ public sealed class AudioChannel
     private readonly List<AudioVoice> oneShots = new(4);
     private AudioClip? clip;
     private float volume = 1f;
+    private bool loop;
+    private bool paused;
     private bool released;
 
     internal AudioChannel(AudioMixer mixer)
@@ -25,13 +28,16 @@ public sealed class AudioChannel
         get => clip;
         set
         {
-            if (ReferenceEquals(value, clip))
+            lock (Mixer.Sync)
             {
-                return;
-            }
+                if (ReferenceEquals(value, clip))
+                {
+                    return;
+                }
 
-            clip = value;
-            main.Reset();
+                clip = value;
+                main.Reset();
+            }
         }
     }
 
@@ -39,18 +45,62 @@ public sealed class AudioChannel
     public float Volume
     {
         get => volume;
-        set => volume = AudioGain.Clamp01(value);
+        set
+        {
+            lock (Mixer.Sync)
+            {
+                volume = AudioGain.Clamp01(value);
+            }
+        }
     }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            lock (Mixer.Sync)
+            {
+                loop = value;
+            }
+        }
+    }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused
+    {
+        get => paused;
+        private set
+        {
+            lock (Mixer.Sync)
+            {
+                paused = value;
+            }
+        }
+    }
 
     /// <summary>True while the main clip or any one-shot would be heard, which a paused channel never is.</summary>
-    public bool IsPlaying => !IsPaused && (main.IsActive || oneShots.Count > 0);
+    public bool IsPlaying
+    {
+        get
+        {
+            lock (Mixer.Sync)
+            {
+                return !paused && (main.IsActive || oneShots.Count > 0);
+            }
+        }
+    }
 
     /// <summary>Where the main clip has got to, in the clip's own seconds; 0 when it is not playing.</summary>
-    public double PositionSeconds => main.PositionSeconds;
+    public double PositionSeconds
+    {
+        get
+        {
+            lock (Mixer.Sync)
+            {
+                return main.PositionSeconds;
+            }
+        }
+    }
 
     internal AudioMixer Mixer { get; }
 
@@ -71,8 +121,11 @@ public sealed class AudioChannel
             clip.Hurry();
         }
 
-        main.Start(clip, 1f);
-        IsPaused = false;
+        lock (Mixer.Sync)
+        {
+            main.Start(clip, 1f);
+            paused = false;
+        }
     }
 
     /// <summary>
@@ -89,9 +142,12 @@ public sealed class AudioChannel
             clip.Hurry();
         }
 
-        var voice = Mixer.RentVoice();
-        voice.Start(clip, AudioGain.Clamp01(volumeScale));
-        oneShots.Add(voice);
+        lock (Mixer.Sync)
+        {
+            var voice = Mixer.RentVoice();
+            voice.Start(clip, AudioGain.Clamp01(volumeScale));
+            oneShots.Add(voice);
+        }
     }
 
     /// <summary>Holds the main clip and the one-shots where they are.</summary>
@@ -102,25 +158,29 @@ public sealed class AudioChannel
     /// <summary>Stops the main clip and every one-shot and lifts a pause; the next <see cref="Play"/> starts from the top.</summary>
     public void Stop()
     {
-        main.Reset();
-        for (var i = 0; i < oneShots.Count; i++)
+        lock (Mixer.Sync)
         {
-            Mixer.ReturnVoice(oneShots[i]);
-        }
+            main.Reset();
+            for (var i = 0; i < oneShots.Count; i++)
+            {
+                Mixer.ReturnVoice(oneShots[i]);
+            }
 
-        oneShots.Clear();
-        IsPaused = false;
+            oneShots.Clear();
+            paused = false;
+        }
     }
 
+    /// <summary>Called by the mixer, which holds its lock.</summary>
     internal void MixInto(Span<float> stereo, float masterVolume, bool waitForDeferred)
     {
-        if (IsPaused)
+        if (paused)
         {
             return;
         }
 
         var gain = masterVolume * volume;
-        if (main.IsActive && !main.MixInto(stereo, gain, Loop, waitForDeferred))
+        if (main.IsActive && !main.MixInto(stereo, gain, loop, waitForDeferred))
         {
             main.Reset();
         }

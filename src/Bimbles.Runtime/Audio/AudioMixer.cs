@@ -2,13 +2,20 @@ namespace Bimbles.Runtime.Audio;
 
 /// <summary>
 /// The engine's software mixer: sums every channel into 48 kHz interleaved stereo float.
-/// Main thread only; the host calls <see cref="Render"/> once per frame.
 /// </summary>
 /// <remarks>
-/// The mix is deliberately transparent: no resampling of 48 kHz clips, no filtering, no limiter and no
+/// <para>Threads: the game changes the mix on the frame's thread (channels, clips, volumes, play and stop)
+/// while one thread renders it: the frame's own on the headless host (by the game clock, before each
+/// frame) and a sound thread of the window's host (as the device takes sound, whatever the frames do).
+/// Every change and every block rendered takes the mixer's one lock, so a change lands between two
+/// blocks, never inside one. Listeners hear each block on the rendering thread, after the lock is let go,
+/// and keep their own state safe from the frame's thread.</para>
+/// </remarks>
+/// <remarks>
+/// <para>The mix is deliberately transparent: no resampling of 48 kHz clips, no filtering, no limiter and no
 /// clamping, so a clip at volume 1 comes out sample for sample, ultrasound (18–20 kHz) included. Headroom
 /// is the content's job: sounds are authored at levels that leave room for what plays at the same time.
-/// Voices for one-shots are pooled, so steady rendering allocates nothing.
+/// Voices for one-shots are pooled, so steady rendering allocates nothing.</para>
 /// </remarks>
 public sealed class AudioMixer
 {
@@ -19,7 +26,8 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> freeVoices;
     private int voiceCount;
     private float masterVolume = 1f;
-    private readonly List<IMixListener> listeners = [];
+    // Replaced whole under the lock, so the rendering thread reads a list no one changes.
+    private IMixListener[] listeners = [];
 
     /// <param name="oneShotVoices">One-shot voices made up front; more are made (outside rendering) if needed.</param>
     public AudioMixer(int oneShotVoices = 32)
@@ -38,8 +46,17 @@ public sealed class AudioMixer
     public float MasterVolume
     {
         get => masterVolume;
-        set => masterVolume = AudioGain.Clamp01(value);
+        set
+        {
+            lock (Sync)
+            {
+                masterVolume = AudioGain.Clamp01(value);
+            }
+        }
     }
+
+    /// <summary>Held by every change to the mix and by every block rendered (see the class remarks).</summary>
+    internal Lock Sync { get; } = new();
 
     /// <summary>
     /// Whether a playing deferred clip that is not ready yet holds the render until it is (the virtual-clock
@@ -52,12 +69,18 @@ public sealed class AudioMixer
     private float[] clockBuffer = new float[4096];
 
     /// <summary>Frames produced by <see cref="Render"/> since the mixer was made.</summary>
-    public long RenderedFrames { get; private set; }
+    public long RenderedFrames => Interlocked.Read(ref renderedFrames);
+
+    private long renderedFrames;
 
     public AudioChannel CreateChannel()
     {
         var channel = new AudioChannel(this);
-        channels.Add(channel);
+        lock (Sync)
+        {
+            channels.Add(channel);
+        }
+
         return channel;
     }
 
@@ -70,13 +93,16 @@ public sealed class AudioMixer
             throw new ArgumentException("The audio channel belongs to another mixer.", nameof(channel));
         }
 
-        if (channel.IsReleased)
+        lock (Sync)
         {
-            return;
-        }
+            if (channel.IsReleased)
+            {
+                return;
+            }
 
-        channels.Remove(channel);
-        channel.Detach();
+            channels.Remove(channel);
+            channel.Detach();
+        }
     }
 
     /// <summary>
@@ -115,24 +141,43 @@ public sealed class AudioMixer
                 "The buffer must hold whole stereo frames (an even number of samples).", nameof(interleavedStereo));
         }
 
-        interleavedStereo.Clear();
-        for (var i = 0; i < channels.Count; i++)
+        IMixListener[] hearing;
+        lock (Sync)
         {
-            channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
+            interleavedStereo.Clear();
+            for (var i = 0; i < channels.Count; i++)
+            {
+                channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
+            }
+
+            Interlocked.Add(ref renderedFrames, interleavedStereo.Length / Channels);
+            hearing = listeners;
         }
 
-        RenderedFrames += interleavedStereo.Length / Channels;
-        for (var i = 0; i < listeners.Count; i++)
+        for (var i = 0; i < hearing.Length; i++)
         {
-            listeners[i].OnMix(interleavedStereo);
+            hearing[i].OnMix(interleavedStereo);
         }
     }
 
-    /// <summary>Adds a listener that hears every block rendered from now on.</summary>
-    public void AddListener(IMixListener listener) => listeners.Add(listener);
+    /// <summary>Adds a listener that hears every block rendered from now on, on the rendering thread.</summary>
+    public void AddListener(IMixListener listener)
+    {
+        lock (Sync)
+        {
+            listeners = [.. listeners, listener];
+        }
+    }
 
-    public void RemoveListener(IMixListener listener) => listeners.Remove(listener);
+    public void RemoveListener(IMixListener listener)
+    {
+        lock (Sync)
+        {
+            listeners = Array.FindAll(listeners, l => !ReferenceEquals(l, listener));
+        }
+    }
 
+    // Both called by channels under the lock.
     internal AudioVoice RentVoice()
     {
         if (freeVoices.TryPop(out var voice))

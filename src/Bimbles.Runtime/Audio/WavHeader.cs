@@ -9,6 +9,9 @@ namespace Bimbles.Runtime.Audio;
 /// </summary>
 internal static class WavHeader
 {
+    /// <summary>The most channels a file may have, written or read (the extensible format's speaker mask names fewer still).</summary>
+    public const int MaxChannels = 64;
+
     public static int Size(WavSampleFormat format) => format == WavSampleFormat.Float32 ? 58 : 44;
 
     /// <summary>The most sample bytes the 32-bit RIFF size can describe behind this header.</summary>
@@ -22,9 +25,9 @@ internal static class WavHeader
                 nameof(sampleRate), sampleRate, $"The sample rate must be between 1 and {AudioClip.MaxSampleRate} Hz.");
         }
 
-        if (channels is <= 0 or > 64)
+        if (channels is <= 0 or > MaxChannels)
         {
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A WAV file has 1 to 64 channels.");
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, $"A WAV file has 1 to {MaxChannels} channels.");
         }
     }
 

@@ -114,6 +114,12 @@ internal static class WavReader
             throw new InvalidDataException($"WAV fmt chunk is corrupt: {channels} channels at {sampleRate} Hz");
         }
 
+        // The same bound as writing: beyond it a frame's size overflows the readers' block arithmetic.
+        if (channels > WavHeader.MaxChannels)
+        {
+            throw new InvalidDataException($"WAV fmt chunk claims {channels} channels, more than the {WavHeader.MaxChannels} a WAV file can have");
+        }
+
         return new WavFormat(tag, channels, (int)sampleRate, bits);
     }
 

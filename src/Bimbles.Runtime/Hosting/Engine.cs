@@ -171,11 +171,17 @@ public sealed class Engine
     /// 7. routines whose wait is over;
     /// 8. delayed calls that are due, in due order;
     /// 9. after-frame calls (<see cref="Component.OnAfterFrame"/>);
-    /// 10. drawing (<see cref="Renderer"/>);
+    /// 10. drawing (<see cref="Renderer"/>), unless the frame is run without (<see cref="RunFrame(double, bool)"/>);
     /// 11. routines waiting for the end of the frame.
     /// Within a phase components run in scene order, over a snapshot taken when the phase begins.
     /// </summary>
-    public void RunFrame(double delta)
+    public void RunFrame(double delta) => RunFrame(delta, draw: true);
+
+    /// <summary>
+    /// A frame as <see cref="RunFrame(double)"/>; with <paramref name="draw"/> false every phase runs but
+    /// drawing, as for a window no one can see (<see cref="FramePacing"/>).
+    /// </summary>
+    public void RunFrame(double delta, bool draw)
     {
         current = this;
         Start();
@@ -208,7 +214,11 @@ public sealed class Engine
         Routines.RunDue();
         DelayedCalls.RunDue();
         Dispatch(ComponentTraits.AfterFrame);
-        Renderer?.Draw(this);
+        if (draw)
+        {
+            Renderer?.Draw(this);
+        }
+
         Routines.RunEndOfFrame();
     }
 

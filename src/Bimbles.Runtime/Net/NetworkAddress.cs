@@ -90,6 +90,56 @@ public static class NetworkAddress
         return found;
     }
 
+    /// <summary>An IPv4 address written as four numbers, for the broadcast address of discovery.</summary>
+    public static bool TryParseBroadcast(string? text, out IPAddress address)
+    {
+        address = IPAddress.None;
+        text = text?.Trim() ?? string.Empty;
+        return IsDottedQuad(text) && IPAddress.TryParse(text, out address!) && address.AddressFamily == AddressFamily.InterNetwork;
+    }
+
+    /// <summary>
+    /// The broadcast address of the local network this machine is on (its first working IPv4 interface
+    /// other than loopback, from the address and its mask), or loopback's own when there is none.
+    /// </summary>
+    public static IPAddress LocalBroadcast()
+    {
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up
+                    || nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+                {
+                    continue;
+                }
+
+                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+                {
+                    if (unicast.Address.AddressFamily != AddressFamily.InterNetwork || IPAddress.IsLoopback(unicast.Address) || unicast.IPv4Mask is not { } mask)
+                    {
+                        continue;
+                    }
+
+                    var bytes = unicast.Address.GetAddressBytes();
+                    var maskBytes = mask.GetAddressBytes();
+                    for (var i = 0; i < 4; i++)
+                    {
+                        bytes[i] |= (byte)~maskBytes[i];
+                    }
+
+                    return new IPAddress(bytes);
+                }
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // No list of interfaces: only this machine can be reached.
+        }
+
+        return NetworkManager.LoopbackBroadcast;
+    }
+
     // IPAddress.TryParse also takes "1" or "0x7f.1"; a player types four numbers.
     private static bool IsDottedQuad(string text)
     {

@@ -50,6 +50,9 @@ public sealed class NetworkClient : ILiteNetEventListener
     /// <summary>Why the last connection went down or never came up, in words for the log.</summary>
     public string LastDropReason => reason;
 
+    /// <summary>What went wrong last, for the player: why the server refused or let go, or how the line went down.</summary>
+    public NetworkDrop LastDrop { get; private set; } = NetworkDrop.Unusable;
+
     /// <summary>Messages from the server dropped as malformed or naming nothing known.</summary>
     public long DroppedMessages { get; private set; }
 
@@ -158,19 +161,37 @@ public sealed class NetworkClient : ILiteNetEventListener
     {
         if (ReferenceEquals(peer, server))
         {
-            reason = disconnectInfo.Reason switch
+            var refusal = NetworkRefusal.None;
+            if (disconnectInfo.AdditionalData is { AvailableBytes: 1 } data
+                && disconnectInfo.Reason is LiteNetLib.DisconnectReason.ConnectionRejected or LiteNetLib.DisconnectReason.RemoteConnectionClose)
             {
-                LiteNetLib.DisconnectReason.ConnectionFailed => "nobody answered",
-                LiteNetLib.DisconnectReason.ConnectionRejected => "refused",
-                LiteNetLib.DisconnectReason.Timeout => "timed out",
-                LiteNetLib.DisconnectReason.RemoteConnectionClose => "closed by the host",
-                var other => other.ToString(),
+                var code = data.GetByte();
+                refusal = Enum.IsDefined((NetworkRefusal)code) ? (NetworkRefusal)code : NetworkRefusal.None;
+            }
+
+            (reason, LastDrop) = (disconnectInfo.Reason, refusal) switch
+            {
+                (_, NetworkRefusal.Full) => ("the lobby is full", NetworkDrop.Full),
+                (_, NetworkRefusal.NotAccepting) => ("the lobby takes nobody now", NetworkDrop.NotAccepting),
+                (_, NetworkRefusal.WrongVersion) => ("the host runs another version", NetworkDrop.WrongVersion),
+                (_, NetworkRefusal.Busy) => ("too many joins from this address", NetworkDrop.Busy),
+                (LiteNetLib.DisconnectReason.ConnectionFailed, _) => ("nobody answered", NetworkDrop.NoAnswer),
+                (LiteNetLib.DisconnectReason.ConnectionRejected, _) => ("refused", NetworkDrop.Refused),
+                (LiteNetLib.DisconnectReason.Timeout, _) => ("timed out", NetworkDrop.Lost),
+                (LiteNetLib.DisconnectReason.RemoteConnectionClose, _) => ("closed by the host", NetworkDrop.Closed),
+                var (other, _) => (other.ToString(), NetworkDrop.Lost),
             };
             if (flushing)
             {
-                // Only the reason is read again; the info's extra data may be recycled by then.
-                var info = disconnectInfo;
-                deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerDisconnected(peer, info));
+                // The reason is read now: the info's extra data may be recycled by the next poll.
+                deferred.Enqueue(() =>
+                {
+                    if (ReferenceEquals(peer, server))
+                    {
+                        server = null;
+                        Dropped();
+                    }
+                });
                 return;
             }
 
@@ -198,7 +219,12 @@ public sealed class NetworkClient : ILiteNetEventListener
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
-        // Up at the transport; the lobby counts it connected when the server's welcome arrives.
+        // Up at the transport; the hello asks the server to let this client in for real, and the lobby
+        // counts it connected when the server's welcome arrives.
+        if (ReferenceEquals(peer, server))
+        {
+            peer.Send([(byte)NetworkMessageKind.Hello], DeliveryMethod.ReliableOrdered);
+        }
     }
 
     void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)

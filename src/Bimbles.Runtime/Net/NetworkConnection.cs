@@ -15,7 +15,8 @@ public sealed class NetworkConnection
         Address = address;
     }
 
-    public int ConnectionId { get; }
+    /// <summary>The connection's number; -1 while it waits for the client's hello.</summary>
+    public int ConnectionId { get; internal set; }
 
     /// <summary>The host's own client, in the same process: no socket between them.</summary>
     public bool IsLocal => Peer == null;
@@ -32,6 +33,12 @@ public sealed class NetworkConnection
     internal bool IsReady { get; set; }
 
     internal LiteNetPeer? Peer { get; }
+
+    /// <summary>Let in by the transport, the client's hello not heard yet.</summary>
+    internal bool IsPending { get; set; }
+
+    /// <summary>When the transport let it in, as a stopwatch timestamp.</summary>
+    internal long AcceptedAt { get; init; }
 
     /// <summary>Messages of this connection dropped as malformed or not allowed.</summary>
     public long DroppedMessages { get; internal set; }

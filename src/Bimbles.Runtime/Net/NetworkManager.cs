@@ -17,6 +17,12 @@ public class NetworkManager : Component
     /// <summary>The port a lobby listens on unless the scene or the command line says otherwise.</summary>
     public const int DefaultPort = 7777;
 
+    /// <summary>The port hosts hear discovery requests on unless the scene or the command line says otherwise.</summary>
+    public const int DefaultDiscoveryPort = 7778;
+
+    /// <summary>Where discovery requests go unless set: loopback's own broadcast, which never leaves the machine.</summary>
+    public static readonly IPAddress LoopbackBroadcast = IPAddress.Parse("127.255.255.255");
+
     private readonly Dictionary<string, NetworkTemplate> clientTemplates = new(StringComparer.Ordinal);
     private long lastFlush;
 
@@ -35,7 +41,19 @@ public class NetworkManager : Component
     public string ConnectionKey { get; set; } = "bimbles-lobby";
 
     /// <summary>The wire format's version: a peer speaking another one is refused.</summary>
-    public int ProtocolVersion { get; set; } = 1;
+    public int ProtocolVersion { get; set; } = 2;
+
+    /// <summary>Most connections, waiting or in, from one address: one machine cannot take every place.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 4;
+
+    /// <summary>Most connections waiting for their hello from one address.</summary>
+    public int MaxPendingPerAddress { get; set; } = 4;
+
+    /// <summary>Most connections waiting for their hello at once, from anywhere.</summary>
+    public int MaxPending { get; set; } = 16;
+
+    /// <summary>How long, in milliseconds, a connection the transport let in may wait for its hello before it is let go.</summary>
+    public int PendingTimeout { get; set; } = 2000;
 
     /// <summary>Between attempts to reach a server, in milliseconds; with <see cref="ConnectAttempts"/> this bounds how long a join to nobody takes.</summary>
     public int ConnectAttemptDelay { get; set; } = 400;
@@ -48,7 +66,28 @@ public class NetworkManager : Component
     /// <summary>The most fragments one reliable message may have: a fragmented flood is refused by the transport.</summary>
     public int MaxFragments { get; set; } = 4;
 
+    /// <summary>The port a hosting lobby answers discovery on; 0 lets the system pick, negative turns discovery off.</summary>
+    public int DiscoveryPort { get; set; } = DefaultDiscoveryPort;
+
+    /// <summary>The address discovery requests are sent to, with <see cref="DiscoveryPort"/>.</summary>
+    public IPAddress BroadcastAddress { get; set; } = LoopbackBroadcast;
+
+    /// <summary>The name a hosting lobby's discovery answers carry.</summary>
+    public string RoomName { get; set; } = string.Empty;
+
+    /// <summary>A small number a hosting lobby's discovery answers carry; the app gives it its meaning.</summary>
+    public int RoomBadge { get; set; }
+
     public NetworkServer? Server { get; private set; }
+
+    /// <summary>How this app's client last went down or failed to come up; read it in <see cref="OnClientDisconnect"/>.</summary>
+    public NetworkDrop LastClientDrop { get; private set; } = NetworkDrop.Unusable;
+
+    /// <summary>While hosting, what answers discovery; null when its port could not be opened or discovery is off.</summary>
+    public RoomBeacon? Beacon { get; private set; }
+
+    /// <summary>While looking for rooms, the finder and what it heard.</summary>
+    public RoomFinder? Finder { get; private set; }
 
     public NetworkClient? Client { get; private set; }
 
@@ -95,6 +134,7 @@ public class NetworkManager : Component
         Server = server;
         lastFlush = Stopwatch.GetTimestamp();
         Log.Info($"Lobby: hosting on port {server.Port}");
+        StartBeacon();
         Engine.Invoke(this, static x => ((NetworkManager)x).OnStartServer());
         return true;
     }
@@ -139,6 +179,40 @@ public class NetworkManager : Component
 
         Server = null;
         server.Stop();
+        Beacon?.Stop();
+        Beacon = null;
+    }
+
+    /// <summary>Starts looking for rooms nearby (see <see cref="RoomFinder"/>); false, with a warning, when no socket opens.</summary>
+    public bool StartFinding()
+    {
+        if (Finder != null)
+        {
+            return true;
+        }
+
+        if (DiscoveryPort is < 1 or > 65535)
+        {
+            return false;
+        }
+
+        var finder = new RoomFinder(this, new IPEndPoint(BroadcastAddress, DiscoveryPort));
+        if (!finder.Start())
+        {
+            Log.Warning("Lobby: could not look for rooms nearby: no socket opened");
+            return false;
+        }
+
+        Finder = finder;
+        lastFlush = Stopwatch.GetTimestamp();
+        return true;
+    }
+
+    /// <summary>Stops looking for rooms; nothing more is sent.</summary>
+    public void StopFinding()
+    {
+        Finder?.Stop();
+        Finder = null;
     }
 
     public void StopHost()
@@ -193,12 +267,14 @@ public class NetworkManager : Component
     {
         Server?.Poll();
         Client?.Poll();
+        Beacon?.Poll();
+        Finder?.Poll();
         TransportLog.Instance.ReportTo(Log);
     }
 
     protected internal override void OnAfterFrame()
     {
-        if (Server == null && Client == null)
+        if (Server == null && Client == null && Finder == null)
         {
             return;
         }
@@ -208,12 +284,22 @@ public class NetworkManager : Component
         lastFlush = now;
         Server?.Flush(elapsed);
         Client?.Flush(elapsed);
+        Beacon?.Flush(elapsed);
+        Finder?.Flush(elapsed);
     }
 
-    protected internal override void OnDestroyed() => StopHost();
+    protected internal override void OnDestroyed()
+    {
+        StopFinding();
+        StopHost();
+    }
 
     // Friends in a lobby hear at once that this app left, instead of waiting for a timeout.
-    protected internal override void OnQuit() => StopHost();
+    protected internal override void OnQuit()
+    {
+        StopFinding();
+        StopHost();
+    }
 
     // ---- Plumbing between the server, the client and the events ----
 
@@ -288,6 +374,7 @@ public class NetworkManager : Component
     internal void ClientDisconnected(bool wasConnected)
     {
         var why = Client?.LastDropReason ?? "stopped";
+        LastClientDrop = Client is { IsLocal: false } remote ? remote.LastDrop : NetworkDrop.Closed;
         Log.Info(wasConnected ? $"Lobby: disconnected ({why})" : $"Lobby: could not join {ServerAddress} ({why})");
         // A client that went down is done: a new join starts a new one.
         if (Client is { } client && !client.IsLocal)
@@ -301,6 +388,24 @@ public class NetworkManager : Component
         }
 
         RunEvent(OnClientDisconnect);
+    }
+
+    private void StartBeacon()
+    {
+        if (DiscoveryPort < 0)
+        {
+            return;
+        }
+
+        var beacon = new RoomBeacon(this);
+        if (!beacon.Start(DiscoveryPort))
+        {
+            Log.Warning($"The lobby could not open its discovery port {DiscoveryPort}: friends can still join by its address");
+            return;
+        }
+
+        Beacon = beacon;
+        Log.Info($"Lobby: answering discovery on port {beacon.Port}");
     }
 
     private void RunStartClient()

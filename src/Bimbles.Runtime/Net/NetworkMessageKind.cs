@@ -17,4 +17,10 @@ public enum NetworkMessageKind : byte
 
     /// <summary>Server to every client: a remote call on an object (net id, component index, name hash, text).</summary>
     Rpc = 5,
+
+    /// <summary>
+    /// Client to server, once the transport let it in: the client is really there. Until it arrives the
+    /// connection only waits, holding no place in the lobby, and is let go after a short while.
+    /// </summary>
+    Hello = 6,
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
@@ -9,18 +10,20 @@ namespace Bimbles.Runtime.Net;
 /// version, numbers the connections, keeps the spawned objects and carries commands in and remote calls
 /// out. Its events run inside <see cref="Poll"/>, on the frame's thread; what it sends leaves in
 /// <see cref="Flush"/>. A message that is malformed, names an unknown object or comes from a client that
-/// does not own the object is dropped and counted, never logged one by one.
+/// does not own the object is dropped and counted, never logged one by one. A connection the transport
+/// lets in only waits until the client's hello arrives: waiting ones are bounded per address and in all,
+/// hold no place in the lobby and are let go after <see cref="NetworkManager.PendingTimeout"/>, so a
+/// stranger's burst of joins that never answer cannot keep a friend out.
 /// </summary>
 public sealed class NetworkServer : ILiteNetEventListener
 {
     /// <summary>How many connections may wait to be let in beyond the lobby's size: a flood of joins is refused at the door.</summary>
     public const int ConnectionSlack = 8;
 
-    private static readonly byte[] Refusal = [0];
-
     private readonly NetworkManager manager;
     private readonly LiteNetManager net;
     private readonly Dictionary<int, NetworkConnection> connections = [];
+    private readonly List<NetworkConnection> pending = [];
     private readonly Dictionary<uint, NetworkIdentity> spawned = [];
     private readonly Queue<byte[]> localInbox = new();
     private readonly NetworkWriter writer = new();
@@ -39,6 +42,9 @@ public sealed class NetworkServer : ILiteNetEventListener
     }
 
     public IReadOnlyCollection<NetworkConnection> Connections => connections.Values;
+
+    /// <summary>Connections let in by the transport whose hello has not arrived yet.</summary>
+    public int PendingCount => pending.Count;
 
     public NetworkConnection? LocalConnection { get; private set; }
 
@@ -60,12 +66,13 @@ public sealed class NetworkServer : ILiteNetEventListener
             Destroy(identity);
         }
 
-        foreach (var c in connections.Values)
+        foreach (var c in connections.Values.Concat(pending))
         {
             c.IsOpen = false;
         }
 
         connections.Clear();
+        pending.Clear();
         LocalConnection = null;
         net.Stop(sendDisconnectMessages: true);
     }
@@ -82,6 +89,8 @@ public sealed class NetworkServer : ILiteNetEventListener
         {
             Receive(LocalConnection, message);
         }
+
+        LetGoOfSilentPending();
     }
 
     internal void Flush(float elapsedMilliseconds)
@@ -110,8 +119,8 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     internal void EnqueueFromLocalClient(ReadOnlySpan<byte> message) => localInbox.Enqueue(message.ToArray());
 
-    /// <summary>Lets a connection go at once; its player object is removed from every client.</summary>
-    public void Disconnect(NetworkConnection connection)
+    /// <summary>Lets a connection go at once, telling the client <paramref name="reason"/>; its player object is removed from every client.</summary>
+    public void Disconnect(NetworkConnection connection, NetworkRefusal reason = NetworkRefusal.None)
     {
         if (!connection.IsOpen)
         {
@@ -121,7 +130,7 @@ public sealed class NetworkServer : ILiteNetEventListener
         Leave(connection);
         if (connection.Peer is { } peer)
         {
-            net.DisconnectPeer(peer);
+            net.DisconnectPeer(peer, [(byte)reason]);
         }
         else
         {
@@ -179,36 +188,33 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request)
     {
-        if (connections.Count >= manager.MaxConnections + ConnectionSlack)
+        var refusal = Judge(request);
+        if (refusal is { } reason)
         {
-            request.RejectForce(Refusal);
+            // One unreliable answer, so a refused client stops trying at once and a flood costs no state.
+            request.RejectForce([(byte)reason]);
             return;
         }
 
-        var reader = new NetworkReader(request.Data.GetRemainingBytesSpan());
-        if (reader.TryReadText(out var key, 64) && key == manager.ConnectionKey
-            && reader.TryReadInt(out var version) && version == manager.ProtocolVersion && reader.AtEnd)
+        var peer = request.Accept();
+        if (peer == null)
         {
-            request.Accept();
+            return;
         }
-        else
+
+        // Waiting from this moment, so a burst of requests handled in one poll is counted as it comes.
+        var connection = new NetworkConnection(-1, peer, request.RemoteEndPoint.Address.ToString())
         {
-            // One unreliable answer, so a refused client stops trying at once and a flood costs no state.
-            request.RejectForce(Refusal);
-        }
+            IsPending = true,
+            AcceptedAt = Stopwatch.GetTimestamp(),
+        };
+        peer.Tag = connection;
+        pending.Add(connection);
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
-        if (flushing)
-        {
-            deferred.Enqueue(() => ((ILiteNetEventListener)this).OnPeerConnected(peer));
-            return;
-        }
-
-        var connection = new NetworkConnection(nextConnectionId++, peer, peer.Address.ToString());
-        peer.Tag = connection;
-        Arrive(connection);
+        // Tracked since its request was accepted; it joins when its hello arrives.
     }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
@@ -221,6 +227,13 @@ public sealed class NetworkServer : ILiteNetEventListener
 
         if (peer.Tag is NetworkConnection { IsOpen: true } connection)
         {
+            if (connection.IsPending)
+            {
+                connection.IsOpen = false;
+                pending.Remove(connection);
+                return;
+            }
+
             Leave(connection);
         }
     }
@@ -259,6 +272,66 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
     {
+    }
+
+    /// <summary>The refusal a connection request earns, or null to let it in (to wait for its hello).</summary>
+    private NetworkRefusal? Judge(LiteConnectionRequest request)
+    {
+        var reader = new NetworkReader(request.Data.GetRemainingBytesSpan());
+        if (!reader.TryReadText(out var key, 64) || key != manager.ConnectionKey || !reader.TryReadInt(out var version) || !reader.AtEnd)
+        {
+            return NetworkRefusal.None;
+        }
+
+        if (version != manager.ProtocolVersion)
+        {
+            return NetworkRefusal.WrongVersion;
+        }
+
+        if (connections.Count + pending.Count >= manager.MaxConnections + ConnectionSlack)
+        {
+            return NetworkRefusal.Full;
+        }
+
+        var address = request.RemoteEndPoint.Address.ToString();
+        var waitingHere = pending.Count(c => c.Address == address);
+        var inHere = connections.Values.Count(c => c.Address == address);
+        if (pending.Count >= manager.MaxPending || waitingHere >= manager.MaxPendingPerAddress
+            || waitingHere + inHere >= manager.MaxConnectionsPerAddress)
+        {
+            return NetworkRefusal.Busy;
+        }
+
+        return null;
+    }
+
+    /// <summary>A waiting connection said hello: it joins, with the next connection number.</summary>
+    private void Greeted(NetworkConnection connection)
+    {
+        pending.Remove(connection);
+        connection.IsPending = false;
+        connection.ConnectionId = nextConnectionId++;
+        Arrive(connection);
+    }
+
+    private void LetGoOfSilentPending()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            var connection = pending[i];
+            if (Stopwatch.GetElapsedTime(connection.AcceptedAt, now).TotalMilliseconds >= manager.PendingTimeout)
+            {
+                pending.RemoveAt(i);
+                connection.IsOpen = false;
+                net.DisconnectPeer(connection.Peer!, [(byte)NetworkRefusal.Busy]);
+            }
+        }
     }
 
     private void Arrive(NetworkConnection connection)
@@ -328,6 +401,25 @@ public sealed class NetworkServer : ILiteNetEventListener
 
     private void Receive(NetworkConnection connection, ReadOnlySpan<byte> message)
     {
+        if (!connection.IsOpen)
+        {
+            return;
+        }
+
+        if (connection.IsPending)
+        {
+            if (message.Length == 1 && message[0] == (byte)NetworkMessageKind.Hello)
+            {
+                Greeted(connection);
+            }
+            else
+            {
+                DroppedMessages++;
+            }
+
+            return;
+        }
+
         var reader = new NetworkReader(message);
         if (reader.TryReadByte(out var kind) && kind == (byte)NetworkMessageKind.Command
             && reader.TryReadUInt(out var netId) && reader.TryReadByte(out var index) && reader.TryReadInt(out var hash)

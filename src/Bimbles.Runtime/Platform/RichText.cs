@@ -4,7 +4,8 @@ namespace Bimbles.Runtime.Platform;
 
 /// <summary>
 /// The rich-text tags that labels and the log understand: &lt;b&gt;, &lt;i&gt; and &lt;color=#rrggbb&gt;
-/// with their closing tags. Anything else in angle brackets is ordinary text.
+/// (the value also in quotes) with their closing tags, their names in any case. Anything else in angle
+/// brackets is ordinary text.
 /// </summary>
 public static class RichText
 {
@@ -58,16 +59,18 @@ public static class RichText
             return false;
         }
 
+        // Tag names in any case, as the app's log lines write them ("</Color>"), so none reaches a terminal as markup.
         var body = text.Substring(start + 1, end - start - 1);
-        var known = body is "b" or "/b" or "i" or "/i" or "/color"
-            || (body.StartsWith("color=", StringComparison.Ordinal) && body.Length > 6);
+        var name = body.ToLowerInvariant();
+        var known = name is "b" or "/b" or "i" or "/i" or "/color"
+            || (name.StartsWith("color=", StringComparison.Ordinal) && body.Length > 6);
         if (!known)
         {
             return false;
         }
 
         length = end - start + 1;
-        tag = body;
+        tag = name.StartsWith("color=", StringComparison.Ordinal) ? "color=" + body[6..] : name;
         return true;
     }
 
@@ -102,7 +105,7 @@ public static class RichText
 
     private static string ColourEscape(string value)
     {
-        var hex = value.TrimStart('#');
+        var hex = value.Trim('\'', '"').TrimStart('#');
         if (hex.Length >= 6
             && int.TryParse(hex.AsSpan(0, 6), System.Globalization.NumberStyles.HexNumber, null, out var rgb))
         {

@@ -12,8 +12,9 @@ namespace Bimbles.Runtime.Storage;
 /// Floats are written in shortest round-trip form and parsed back with the same rules, so every bit
 /// pattern but NaN payloads survives; NaN and the infinities are written as strings because JSON has no
 /// numbers for them. The shape is read strictly: a file that is not this object is a bad file. Inside a
-/// sound shape one value of the wrong type (or a key given twice) costs only that value: every other
-/// value is read, and the keys that could not be are named, so one damaged entry never loses a game.
+/// sound shape one damaged value (of the wrong type, nested deep, not valid text, under a key that is not
+/// valid text or that comes twice) costs only that value: every other value is read, and the keys that
+/// could not be are named, so one damaged entry never loses a game.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -36,8 +37,13 @@ internal static class PreferenceFileFormat
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 8,
+        // Deep enough for anything the file's size allows, so a value nested too deep is only a bad value
+        // (read as the wrong type) and never stops the rest of the file from loading.
+        MaxDepth = PreferenceStore.MaxFileBytes,
     };
+
+    /// <summary>Named in place of a key that is not valid text, which cannot be named itself.</summary>
+    public const string UnreadableKeyName = "a key that is not valid text";
 
     public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
     {
@@ -201,10 +207,10 @@ internal static class PreferenceFileFormat
 
         foreach (var property in section.EnumerateObject())
         {
-            var key = property.Name;
-            if (!WellFormedText.IsWellFormed(key))
+            if (TryGetName(property) is not { } key || !WellFormedText.IsWellFormed(key))
             {
-                return Fail("a key contains an unpaired surrogate", out problem);
+                unreadable.Add(UnreadableKeyName);
+                continue;
             }
 
             if (!TryReadValue(property.Value, kind, out var value) || !values.TryAdd(key, value))
@@ -253,12 +259,25 @@ internal static class PreferenceFileFormat
         }
     }
 
-    /// <summary>The text of a string value, or null when an escape in it names half a character.</summary>
+    /// <summary>The text of a string value, or null when it is not valid UTF-8 or an escape in it names half a character.</summary>
     private static string? TryGetText(JsonElement element)
     {
         try
         {
             return element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A property's name, or null when it is not valid UTF-8.</summary>
+    private static string? TryGetName(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
         }
         catch (InvalidOperationException)
         {
@@ -276,7 +295,7 @@ internal static class PreferenceFileFormat
                 && float.IsFinite(value);
         }
 
-        value = element.ValueKind == JsonValueKind.String ? element.GetString() switch
+        value = element.ValueKind == JsonValueKind.String ? TryGetText(element) switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,

@@ -10,7 +10,12 @@ public static partial class SettingsPictures
         Disconnect,
         Delete,
         Yes,
-        No,
         Developer,
+        // A padlock: the row of the grown-up gate's switch.
+        Lock,
+        // Four corners pushed outwards: the whole screen.
+        Fullscreen,
+        // A loudspeaker with its waves.
+        Volume,
     }
 }

@@ -21,6 +21,13 @@ public static partial class SettingsPictures
         canvas.DrawCircle(on ? 178 : 62, 64, 44, knob);
     }));
 
+    /// <summary>A plain white dot, tinted by its image's colour: the grown-up gate's marks.</summary>
+    public static Picture Dot => Cached("Dot", () => Painting.Paint("Dot", 64, 64, canvas =>
+    {
+        using var fill = Painting.Fill(SKColors.White);
+        canvas.DrawCircle(32, 32, 28, fill);
+    }));
+
     /// <summary>A round icon of a colour with a white symbol, the size of the top bar's buttons.</summary>
     public static Picture Round(Icon icon, SKColor colour) => Cached("Icon " + icon + colour, () => Painting.Paint("Icon " + icon, 192, 192, canvas =>
     {
@@ -76,9 +83,46 @@ public static partial class SettingsPictures
                 canvas.DrawLine(58, 100, 86, 128, thick);
                 canvas.DrawLine(86, 128, 138, 66, thick);
                 break;
-            case Icon.No:
-                canvas.DrawLine(66, 66, 126, 126, thick);
-                canvas.DrawLine(126, 66, 66, 126, thick);
+            case Icon.Lock:
+                using (var shackle = new SKPath())
+                {
+                    shackle.AddArc(new SKRect(70, 44, 122, 100), 180, 180);
+                    canvas.DrawPath(shackle, ink);
+                }
+
+                canvas.DrawLine(70, 72, 70, 92, ink);
+                canvas.DrawLine(122, 72, 122, 92, ink);
+                canvas.DrawRoundRect(new SKRect(56, 88, 136, 148), 12, 12, solid);
+                break;
+            case Icon.Fullscreen:
+                foreach (var (x, y, dx, dy) in new[] { (52, 52, 1, 1), (140, 52, -1, 1), (52, 140, 1, -1), (140, 140, -1, -1) })
+                {
+                    canvas.DrawLine(x, y, x + (dx * 30), y, ink);
+                    canvas.DrawLine(x, y, x, y + (dy * 30), ink);
+                }
+
+                break;
+            case Icon.Volume:
+                using (var speaker = new SKPath())
+                {
+                    speaker.MoveTo(44, 80);
+                    speaker.LineTo(68, 80);
+                    speaker.LineTo(98, 54);
+                    speaker.LineTo(98, 138);
+                    speaker.LineTo(68, 112);
+                    speaker.LineTo(44, 112);
+                    speaker.Close();
+                    canvas.DrawPath(speaker, solid);
+                }
+
+                using (var waves = new SKPath())
+                using (var waveInk = Painting.Stroke(SKColors.White, 10))
+                {
+                    waves.AddArc(new SKRect(92, 70, 132, 122), -45, 90);
+                    waves.AddArc(new SKRect(96, 50, 156, 142), -45, 90);
+                    canvas.DrawPath(waves, waveInk);
+                }
+
                 break;
             default:
                 // A little spanner, for the grown-ups' panels.

@@ -26,6 +26,12 @@ public sealed class BimblesManager : Component
     public float happyness = 100f;
     public int fullHappynessTimes;
 
+    /// <summary>
+    /// The happiness a bar showed last, on whichever page (null before any bar has shown it): the next
+    /// bar opens there, so a child never sees the bar empty and climbing back to where it was.
+    /// </summary>
+    public float? ShownHappyness { get; set; }
+
     /// <summary>Seconds between two decrease steps.</summary>
     public int lowerHappynessRate = 30;
 

@@ -9,9 +9,10 @@ using Bimbles.Runtime.Ui;
 namespace Bimbles.Character;
 
 /// <summary>
-/// The happiness bar: on each showing it rests a second at empty, fills up to the happiness, then
-/// follows the value at every fixed step and marks its band with pulsing icons, sounds and the selected
-/// Bimble's reaction.
+/// The happiness bar: each showing opens at the value a bar last showed (the happiness itself the first
+/// time), moves from there to the happiness only if it changed meanwhile, then follows the value at
+/// every fixed step and marks its band with pulsing icons, sounds and the selected Bimble's reaction.
+/// An empty bar filling up at every showing read as a sad Bimble; it moves only when happiness does.
 /// </summary>
 public sealed class HappynessBar : Component
 {
@@ -48,21 +49,30 @@ public sealed class HappynessBar : Component
     /// <summary>True once the fill has finished and the bar follows the value.</summary>
     public bool DoneAnimation => doneAnimation;
 
+    /// <summary>A changed happiness waits this long after the bar opens before it moves, so the child sees it move.</summary>
+    public const float MoveDelay = 0.5f;
+
     public IEnumerator AnimateValue()
     {
-        animatedValue = 0f;
+        animatedValue = lm?.ShownHappyness ?? Happyness;
+        ShowWidth();
         SetScale(sadIcon, iconsStartScale);
         SetScale(happyIcon, iconsStartScale);
-        yield return Wait.Seconds(1f);
-        asrc?.Play();
-        while (animatedValue < Happyness)
+        if (animatedValue != Happyness)
         {
-            animatedValue += animationSpeed;
-            yield return Wait.Seconds(0.03f);
+            yield return Wait.Seconds(MoveDelay);
+            asrc?.Play();
+            // Up or down, at the fill's pace, towards the live value.
+            while (MathF.Abs(Happyness - animatedValue) > animationSpeed)
+            {
+                animatedValue += MathF.Sign(Happyness - animatedValue) * animationSpeed;
+                yield return Wait.Seconds(0.03f);
+            }
+
+            asrc?.Stop();
         }
 
         animatedValue = Happyness;
-        asrc?.Stop();
         doneAnimation = true;
     }
 
@@ -103,12 +113,7 @@ public sealed class HappynessBar : Component
 
     protected override void OnFixedStep()
     {
-        currentValue = animatedValue * maxWidthValue / 100f;
-        if (maskObjectRectTransform != null)
-        {
-            maskObjectRectTransform.SizeDelta = new Vector2(currentValue, maskObjectRectTransform.SizeDelta.Y);
-        }
-
+        ShowWidth();
         if (doneAnimation)
         {
             animatedValue = Happyness;
@@ -117,6 +122,22 @@ public sealed class HappynessBar : Component
     }
 
     private float Happyness => lm?.happyness ?? 0f;
+
+    /// <summary>Sets the mask to the value shown and remembers it for the next bar that opens.</summary>
+    private void ShowWidth()
+    {
+        // Before its first frame the bar has not measured its full width yet, and must not shrink it.
+        currentValue = animatedValue * maxWidthValue / 100f;
+        if (maskObjectRectTransform != null && maxWidthValue > 0f)
+        {
+            maskObjectRectTransform.SizeDelta = new Vector2(currentValue, maskObjectRectTransform.SizeDelta.Y);
+        }
+
+        if (lm != null)
+        {
+            lm.ShownHappyness = animatedValue;
+        }
+    }
 
     private Bimble? SelectedBimble => lm?.selectedBimble?.GetComponent<Bimble>();
 

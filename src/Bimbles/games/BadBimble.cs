@@ -12,19 +12,9 @@ public sealed partial class BadBimble : Component
 {
     public states state = states.goingToReturn;
     public BimbleDrag? lfd;
-    public BimbleDropZone[] ldzs = [];
-    public Vector3 lerpStartPos;
-    public float stopTime = 3f;
-    public float runningTime = 1f;
-    public float timeToChangeReturning;
     public float returningSpeed = 1f;
 
-    public void StartReturning()
-    {
-        state = states.returning;
-        lerpStartPos = Transform.Position;
-        timeToChangeReturning = Time.Elapsed + stopTime;
-    }
+    public void StartReturning() => state = states.returning;
 
     public void StopReturning()
     {
@@ -32,17 +22,7 @@ public sealed partial class BadBimble : Component
         state = states.stopped;
     }
 
-    /// <summary>Kept for the scene; no behaviour hangs on it.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The scene binds its events to operations of the instance.")]
-    public void CheckChangeReturning()
-    {
-    }
-
-    protected override void OnFirstFrame()
-    {
-        lfd = GetComponent<BimbleDrag>();
-        ldzs = [.. Scene.FindAll<BimbleDropZone>()];
-    }
+    protected override void OnFirstFrame() => lfd = GetComponent<BimbleDrag>();
 
     protected override void OnFrame()
     {

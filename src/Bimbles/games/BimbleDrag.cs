@@ -30,6 +30,9 @@ public sealed partial class BimbleDrag : Component
     public BimbleDropZone? latestDropZone;
     public bool dragging;
 
+    /// <summary>True from a good drop that set the piece on its zone until it is sent back to its start.</summary>
+    public bool placed;
+
     private Camera? mainCamera;
 
     /// <summary>One drag step; bound to the piece's pointer-drag event.</summary>
@@ -70,6 +73,7 @@ public sealed partial class BimbleDrag : Component
     {
         Transform.Position = startPos;
         inStartPos = true;
+        placed = false;
         latestDropZone = null;
     }
 

@@ -1,5 +1,6 @@
 using Bimbles.Character;
 using Bimbles.Runtime.Scenes;
+using Bimbles.Runtime.Ui;
 using Bimbles.Shell.Diagnostics;
 
 namespace Bimbles.Games;
@@ -21,14 +22,13 @@ public sealed class BimbleDropZone : Component
     /// <summary>The in-zone radius in screen pixels.</summary>
     public float radius;
 
-    /// <summary>The radius is the screen width divided by this; zero lets every release count as in the nearest zone.</summary>
+    /// <summary>The radius is the page's width on screen divided by this; zero lets every release count as in the nearest zone.</summary>
     public float radiusScreenProportion;
 
     public bool firstInit = true;
 
     private int radiusForWidth;
-
-    public bool HasWantedBimbles() => currentSlot == slots.Length;
+    private int radiusForHeight;
 
     public void Init()
     {
@@ -64,6 +64,7 @@ public sealed class BimbleDropZone : Component
         if (droppedBimble != null)
         {
             droppedBimble.Transform.Position = Transform.Position;
+            droppedBimble.placed = true;
         }
     }
 
@@ -115,18 +116,22 @@ public sealed class BimbleDropZone : Component
 
     protected override void OnFirstFrame() => Init();
 
-    // The radius follows the screen's width: a window made wider mid-round keeps the zones' size on the page.
+    // The radius follows the page's size on screen: a window resized mid-round keeps the zones' size on the page.
     protected override void OnFrame()
     {
-        if (Input.ScreenWidth != radiusForWidth)
+        if (Input.ScreenWidth != radiusForWidth || Input.ScreenHeight != radiusForHeight)
         {
             UpdateRadius();
         }
     }
 
+    // The page's width, not the window's: a wide window keeps the page 9:16 between side bars, and a
+    // radius from the window's width would reach from a zone to the pieces' start row.
     private void UpdateRadius()
     {
         radiusForWidth = Input.ScreenWidth;
-        radius = radiusScreenProportion == 0f ? float.PositiveInfinity : radiusForWidth / radiusScreenProportion;
+        radiusForHeight = Input.ScreenHeight;
+        var pageWidth = Canvas.PageRect(radiusForWidth, radiusForHeight).Area.Width;
+        radius = radiusScreenProportion == 0f ? float.PositiveInfinity : pageWidth / radiusScreenProportion;
     }
 }

@@ -35,14 +35,6 @@ public class DragAndDropGame : Screen
     public AudioClip? badDropSpound;
     public AudioPlayer? asrc;
 
-    /// <summary>The three steps of the activation, without the common sequence; for the scene.</summary>
-    public void Init()
-    {
-        GetThings();
-        SetUpEvents();
-        RandomizeBimbleDrags();
-    }
-
     public virtual void GoodDrop(BimbleDrag ld, BimbleDropZone ldz)
     {
         if (happyParticles == null || draggingBimble == null)
@@ -54,6 +46,7 @@ public class DragAndDropGame : Screen
         ShowHappyParticles();
         lm?.ModifyHappyness(1);
         PlayOnce(goodDropSound);
+        ld.GetComponent<PieceFeel>()?.Hop();
     }
 
     public virtual void BadDrop(BimbleDrag ld, BimbleDropZone ldz)
@@ -67,6 +60,7 @@ public class DragAndDropGame : Screen
         ShowSadParticles();
         lm?.ModifyHappyness(-2);
         PlayOnce(badDropSpound);
+        ld.GetComponent<PieceFeel>()?.Shake();
     }
 
     /// <summary>This page's pieces and zones: only the page on screen has active ones.</summary>
@@ -160,15 +154,6 @@ public class DragAndDropGame : Screen
         var jitter = Random.InsideUnitCircle() * 20f;
         var local = draggingBimble.Transform.LocalPosition;
         draggingBimble.Transform.LocalPosition = new Vector3(local.X + jitter.X, local.Y + jitter.Y, local.Z);
-    }
-
-    public void ReturnAllBimblesToStartPos()
-    {
-        foreach (var piece in bimblesDrags)
-        {
-            draggingBimble = piece;
-            ReturnBimbleToStartPos();
-        }
     }
 
     /// <summary>Sends a command to the toy through the page's channel.</summary>

@@ -20,8 +20,11 @@ public sealed class Pantalla_12 : DragAndDropGame
     /// </summary>
     public const float ModelUnit = 82f;
 
-    private static readonly Vector3 FirstShowingOffset = new(0f, -20f, -100f);
-    private const float FirstShowingScale = 1.5f;
+    /// <summary>Where a model rides its piece, in model units: 100 back along forward and 20 down. The page sets each piece's offset to this too.</summary>
+    public static readonly Vector3 ModelOffset = new(0f, -20f, -100f);
+
+    /// <summary>A model's scale on its piece; the page sets each piece's multiplier to this too.</summary>
+    public const float ModelScale = 1.5f;
 
     private readonly List<BimbleProperties.Bimbles> colours = new(3);
 
@@ -43,7 +46,7 @@ public sealed class Pantalla_12 : DragAndDropGame
                 }
 
                 Log.Info(piece.bimble.ToString() + " = " + character.bimble.ToString() + ", parenting model");
-                Hang(model, piece, FirstShowingOffset, FirstShowingScale);
+                Hang(model, piece, ModelOffset, ModelScale);
                 if (piece.Owner.Find("Image")?.GetComponent<Image>() is { } placeholder)
                 {
                     placeholder.Enabled = false;
@@ -51,15 +54,6 @@ public sealed class Pantalla_12 : DragAndDropGame
             }
         }
     }
-
-    /// <summary>The zones' own assignment and look; nothing calls it, the zones await what the scene set.</summary>
-    public new void RandomizeDropZones()
-    {
-        base.RandomizeDropZones();
-        UpdateDropZonesLook();
-    }
-
-    public override void SetUpEvents() => base.SetUpEvents();
 
     /// <summary>Deals the start places, then the three colours to the first three pieces, each with its model.</summary>
     public override void RandomizeBimbleDrags()

@@ -5,7 +5,7 @@ namespace Bimbles.Lobby;
 /// <summary>
 /// Which of the lobby's panels is up. The page opens on the name panel unless this app is already in a
 /// lobby (then its chat shows); done leads to the landing panel; a lobby that drops brings the landing
-/// panel back, so there is always a way on.
+/// panel back and says the room closed, so there is always a way on.
 /// </summary>
 public sealed class LobbyPanels : Component
 {
@@ -16,6 +16,9 @@ public sealed class LobbyPanels : Component
 
     /// <summary>Shown while this app is in a lobby: leaves it.</summary>
     public SceneObject? leaveButton;
+
+    /// <summary>Where a closed room is said.</summary>
+    public LobbyMessage? message;
 
     protected override void OnActivate()
     {
@@ -79,6 +82,7 @@ public sealed class LobbyPanels : Component
         if (joinPanel is { ActiveSelf: false } && namePanel is { ActiveSelf: false })
         {
             ShowLanding();
+            message?.Show(LobbyMessage.Kind.HostClosed);
         }
     }
 }

@@ -2,7 +2,7 @@ using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Lobby;
 
-/// <summary>The landing panel's host action: start a lobby here and put the landing panel away.</summary>
+/// <summary>The landing panel's host action: start a lobby here, announced nearby, and put the landing panel away.</summary>
 public sealed class MainMenu : Component
 {
     public XNetworkManager? networkManager;
@@ -10,8 +10,17 @@ public sealed class MainMenu : Component
 
     public void HostLobby()
     {
+        if (networkManager == null)
+        {
+            return;
+        }
+
+        // Rooms nearby are announced under the host's name and Bimble.
+        networkManager.RoomName = ChatLine.CleanName(NetworkPlayerSettings.playerName);
+        networkManager.RoomBadge = (int)(Scene.FindFirst<Character.BimblesManager>()?.savedBimble ?? Character.BimbleProperties.Bimbles.none);
+
         // A lobby that could not open its port is no lobby: the landing panel stays for another try.
-        if (networkManager == null || !networkManager.StartHost())
+        if (!networkManager.StartHost())
         {
             return;
         }

@@ -5,7 +5,8 @@ namespace Bimbles.Lobby;
 
 /// <summary>
 /// The lobby's network manager: lets players in only while the lobby page is up and the lobby is not
-/// full, gives each a room player, and tells the join panel when this client's connection goes up or down.
+/// full, gives each a room player, keeps (on the server) the room's members and sends them whole to
+/// every client whenever they change, and tells the panels when this client's connection goes up or down.
 /// </summary>
 public sealed class XNetworkManager : NetworkManager
 {
@@ -21,13 +22,26 @@ public sealed class XNetworkManager : NetworkManager
     /// <summary>The page switcher, whose page that is up is the active scene here.</summary>
     public ScreensManager? sm;
 
+    private readonly SortedDictionary<int, RoomMember> serverMembers = [];
+    private IReadOnlyList<RoomMember> members = [];
+
     public static event Action? OnClientConnected;
 
     public static event Action? OnClientDisconnected;
 
+    /// <summary>On a client: the room's members changed; the list before and the list now.</summary>
+    public event Action<IReadOnlyList<RoomMember>, IReadOnlyList<RoomMember>>? OnMembersChanged;
+
+    /// <summary>On a client: who is in the room, as the server last said; empty out of a room.</summary>
+    public IReadOnlyList<RoomMember> Members => members;
+
     public override string ActiveSceneName => sm?.currentScreen is { ActiveInHierarchy: true } page ? page.Name : string.Empty;
 
-    public override void OnStartServer() => SpawnPrefabs = [.. spawnablePrefabsFolder];
+    public override void OnStartServer()
+    {
+        SpawnPrefabs = [.. spawnablePrefabsFolder];
+        serverMembers.Clear();
+    }
 
     public override void OnStartClient()
     {
@@ -46,6 +60,7 @@ public sealed class XNetworkManager : NetworkManager
     public override void OnClientDisconnect()
     {
         base.OnClientDisconnect();
+        ReceiveMembers([]);
         OnClientDisconnected?.Invoke();
     }
 
@@ -53,9 +68,13 @@ public sealed class XNetworkManager : NetworkManager
     {
         // The count is of players already in: the newcomer has none yet, and each join is handled whole
         // before the next, so a rush of joins cannot slip past the limit.
-        if (NumPlayers >= MaxConnections || ActiveSceneName != menuScene)
+        if (ActiveSceneName != menuScene)
         {
-            Server?.Disconnect(conn);
+            Server?.Disconnect(conn, NetworkRefusal.NotAccepting);
+        }
+        else if (NumPlayers >= MaxConnections)
+        {
+            Server?.Disconnect(conn, NetworkRefusal.Full);
         }
     }
 
@@ -68,5 +87,39 @@ public sealed class XNetworkManager : NetworkManager
 
         var roomPlayer = Instantiate(roomPlayerPrefab);
         Server?.AddPlayerForConnection(conn, roomPlayer);
+    }
+
+    public override void OnServerDisconnect(NetworkConnection conn)
+    {
+        if (serverMembers.Remove(conn.ConnectionId))
+        {
+            SendMembers();
+        }
+    }
+
+    /// <summary>On the server: a player said who they are; everyone hears the new list.</summary>
+    public void SetMember(RoomMember member)
+    {
+        serverMembers[member.Number] = member;
+        SendMembers();
+    }
+
+    /// <summary>On a client: the server's list arrived (or, out of a room, the empty one).</summary>
+    public void ReceiveMembers(IReadOnlyList<RoomMember> now)
+    {
+        var before = members;
+        if (before.Count == 0 && now.Count == 0)
+        {
+            return;
+        }
+
+        members = now;
+        OnMembersChanged?.Invoke(before, now);
+    }
+
+    private void SendMembers()
+    {
+        var carrier = Server?.Connections.Select(c => c.Identity?.Owner.GetComponent<Chat>()).FirstOrDefault(c => c != null);
+        carrier?.SendRoomMembers(RoomRoster.Write(serverMembers.Values));
     }
 }

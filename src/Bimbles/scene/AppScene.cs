@@ -9,6 +9,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 using Bimbles.Toylink;
 
@@ -46,7 +47,29 @@ public sealed class AppScene
     /// <summary>The settings page's hidden long-press switch; a host may add its own panels to it.</summary>
     public EnableDisableGameobjects? DeveloperSwitch { get; private init; }
 
-    public static AppScene Build(Runtime.Scenes.Scene scene)
+    /// <summary>
+    /// The start every host shares (the program, the soak, the test rig, the benchmarks): the engine's
+    /// pointer goes to the widgets and the app's scene is built on it. A toy's monitor, when given, goes
+    /// on a root of its own after the pages, so its panel draws over them, and the settings page's
+    /// hidden switch shows it with the on-screen log. The engine is not started.
+    /// </summary>
+    public static AppScene Boot(Runtime.Hosting.Engine engine, ToyMonitor? monitor = null)
+    {
+        engine.PointerDispatcher = new UiPointerDispatcher();
+        var app = Build(engine.Scene);
+        if (monitor != null)
+        {
+            engine.Scene.CreateObject("ToyMonitor").AddComponent(monitor);
+            if (app.DeveloperSwitch is { } developerPanels)
+            {
+                developerPanels.gameobjects = [.. developerPanels.gameobjects, monitor.Panel];
+            }
+        }
+
+        return app;
+    }
+
+    private static AppScene Build(Runtime.Scenes.Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -83,13 +106,16 @@ public sealed class AppScene
             pages[spec.Name] = PageKit.Stretched(canvas, spec.Name);
         }
 
-        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages };
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
         var topBar = TopBarBuilder.Build(canvas, sm, mm, save);
-        // Help cards hang on their own canvas, drawn over the models that stand in front of the page.
+        var hand = HintHandBuilder.BuildHand(scene);
+        // Help cards and the grown-up gate hang on their own canvas, drawn over the models that stand in front of the page.
         var overlays = scene.CreateObject("OverlayCanvas");
         overlays.AddComponent(new Canvas { DrawsOverModels = true });
+        var gate = GrownUpGateBuilder.Build(overlays, sm, language);
+        var context = new PageContext { Scene = scene, Roster = roster, Sm = sm, Um = um, Pages = pages, Gate = gate, Hand = hand };
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
+        TouchAnswers.ClosesHelp(veil, sm);
         var helps = new List<SceneObject>();
         foreach (var spec in PageList.Pages)
         {

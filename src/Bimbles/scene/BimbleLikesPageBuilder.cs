@@ -16,6 +16,7 @@ public static class BimbleLikesPageBuilder
         var icon = PageKit.Pinned(page, "Bimble", new Vector2(540f, 970f), new Vector2(480f, 480f));
         icon.AddComponent<Image>().CatchesPointer = false;
         icon.AddComponent<ShowSelectedBimbleIcon>();
+        TouchAnswers.BimblePicture(c, icon);
         LikesCard.Row(page, ofPet: false, 4, 400f);
         return screen;
     }

@@ -16,6 +16,8 @@ public static class CloseUpPageBuilder
         rotator.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit() * 1.3f / 6.5f);
         rotator.AddComponent(new RotateObject { dragSensivity = 0.5f });
         var screen = page.AddComponent(new Pantalla_06 { myBimbleRotator = rotator });
+        // A drag still turns the Bimble (the rotator follows the pointer itself); the press that starts it giggles.
+        TouchAnswers.Bimble(c, page, "CloseUpBimbleTap", new Vector2(540f, 860f), new Vector2(640f, 820f));
         PageKit.Label(page, "TurnHint", "Arrastra el dedo para girarme", new Vector2(540f, 200f), new Vector2(940f, 110f), 58f, bold: true);
         return screen;
     }

@@ -13,6 +13,7 @@ public static class ConnectionPageBuilder
         var page = c.Content;
         var screen = page.AddComponent(new Pantalla_03 { myBimblePoint = ModelPoint.At(page, "MyBimblePoint", 540f, 860f) });
         PageKit.Label(page, "ConnectHint", "Enciende tu Bimble, ponlo cerca y sube el volumen.", new Vector2(540f, 1500f), new Vector2(940f, 180f), 54f, bold: true);
+        TouchAnswers.Bimble(c, page, "ConnectionBimbleTap", new Vector2(540f, 860f), new Vector2(460f, 560f));
         var connect = PageKit.PillButton(page, "ConnectButton", "Conectar", PageKit.Pink, new Vector2(540f, 400f), new Vector2(700f, 180f), screen.SendConnectionUltrasound, 64f, PagePictures.Icon.Connect);
         PageKit.PillButton(page, "ContinueButton", "Continuar", PageKit.Mint, new Vector2(540f, 190f), new Vector2(700f, 180f), c.Show(PageNames.Home), 64f, PagePictures.Icon.Home);
 

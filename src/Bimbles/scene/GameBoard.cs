@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Effects;
 using Bimbles.Games;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
@@ -21,7 +22,7 @@ public static class GameBoard
     /// <summary>A dragged piece is held a little nearer than the page, so it passes over the pieces at rest.</summary>
     public const float DragDistance = 96f;
 
-    /// <summary>The in-zone radius is the screen's width divided by this: a sixth of the width, about one zone across.</summary>
+    /// <summary>The in-zone radius is the page's width on screen divided by this: a sixth of the page, about one zone across.</summary>
     public const float RadiusProportion = 6f;
 
     /// <summary>The three columns of both games, in page units: one a Bimble, zones above and pieces below.</summary>
@@ -59,10 +60,7 @@ public static class GameBoard
         });
     }
 
-    /// <summary>
-    /// A piece: a touch area that follows its world position, bound to the drag and drop, that drifts
-    /// home when let go of away from every zone.
-    /// </summary>
+    /// <summary>A piece: a touch area that follows its world position, with the game's touch, drift and feel on it.</summary>
     public static BimbleDrag Piece(SceneObject board, string name, Vector2 size, Character.BimbleProperties.Bimbles bimble)
     {
         var obj = PageKit.Pinned(board, name, Vector2.Zero, size);
@@ -70,18 +68,8 @@ public static class GameBoard
         var trigger = obj.AddComponent<PointerEventTrigger>();
         var piece = obj.AddComponent(new BimbleDrag { bimble = bimble, dragDistance = DragDistance });
         var drift = obj.AddComponent(new BadBimble { returningSpeed = 6f });
+        obj.AddComponent(new PieceTouch { Piece = piece, Drift = drift, Trigger = trigger });
         obj.AddComponent(new PieceFeel { Piece = piece });
-        trigger.PointerDown.AddListener(_ => drift.StopReturning());
-        trigger.Drag.AddListener(_ => piece.Dragging());
-        trigger.EndDrag.AddListener(_ =>
-        {
-            piece.DoDrop();
-            // Let go of in no zone: it glides home instead of staying stranded mid-page.
-            if (piece.latestDropZone == null)
-            {
-                drift.StartReturning();
-            }
-        });
         return piece;
     }
 

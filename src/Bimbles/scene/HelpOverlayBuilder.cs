@@ -26,12 +26,23 @@ public static class HelpOverlayBuilder
     {
         var overlay = PageKit.Stretched(canvas, "Help " + spec.Name);
         var card = PageKit.Card(overlay, "HelpCard", new Vector2(540f, 960f), new Vector2(940f, 1100f), new SKColor(255, 252, 240));
+        // The card takes its own touches, so only a tap on the veil round it closes it.
+        card.GetComponent<Image>()!.CatchesPointer = true;
         var heading = spec.Title.Length > 0 ? spec.Title : "Bimbles";
         PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 925f), new Vector2(800f, 160f), 60f, new Color(0.86f, 0.3f, 0.55f), bold: true);
-        var text = PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
+        var text = spec.Gesture is { } gesture
+            ? GestureAndText(card, spec.Help, gesture)
+            : PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
         text.LineSpacing = 1.1f;
         PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(620f, 160f), () => sm.ShowScreenHelp(false), 56f, PagePictures.Icon.Understood);
         overlay.SetActive(false);
         return overlay;
+    }
+
+    /// <summary>The gesture pictured above a smaller text: what to do, for the child who cannot read it.</summary>
+    private static TextLabel GestureAndText(SceneObject card, string help, HintMove gesture)
+    {
+        PageKit.Picture(card, "HelpGesture", HintPictures.Gesture(gesture), new Vector2(470f, 740f), new Vector2(220f, 220f));
+        return PageKit.Label(card, "HelpText", help, new Vector2(470f, 440f), new Vector2(820f, 400f), 44f);
     }
 }

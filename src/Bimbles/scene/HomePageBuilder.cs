@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 
 namespace Bimbles.ScenePages;
@@ -21,11 +22,8 @@ public static class HomePageBuilder
         page.AddComponent(new BimbleStand { Roster = c.Roster, Point = ModelPoint.At(page, "HomeBimblePoint", 540f, 900f), Scale = 0.75f });
         HappinessWidgets.BuildBar(page, c.Roster, new Vector2(540f, 1500f));
 
-        // A tap on the Bimble makes it giggle: a face and a sound on the phone, nothing for the toy.
-        var tapArea = PageKit.Pinned(page, "HomeBimbleTap", new Vector2(540f, 900f), new Vector2(440f, 520f));
-        tapArea.AddComponent<Image>().Color = new Runtime.Graphics.Color(1f, 1f, 1f, 0f);
-        var roster = c.Roster;
-        tapArea.AddComponent<Button>().OnClick.AddListener(() => roster.selectedBimble?.GetComponent<Character.Bimble>()?.ShortLaugh(1f));
+        // A touch on the Bimble makes it giggle and wobble: a face and a sound on the phone, nothing for the toy.
+        TouchAnswers.Bimble(c, page, "HomeBimbleTap", new Vector2(540f, 900f), new Vector2(440f, 520f));
         PageKit.Pinned(page, PrizeSlotName, new Vector2(880f, 1260f), new Vector2(240f, 240f));
         var buttons = new (string Name, string Caption, SkiaSharp.SKColor Colour, string Target, PagePictures.Icon Icon)[]
         {
@@ -36,12 +34,22 @@ public static class HomePageBuilder
             ("FriendsButton", "Amigos", PageKit.Mint, PageNames.Friends, PagePictures.Icon.Friends),
             ("SettingsButton", "Ajustes", PageKit.Coral, PageNames.Settings, PagePictures.Icon.Settings),
         };
+        var tries = new List<Runtime.Scenes.SceneObject>();
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, colour, target, icon) = buttons[i];
             var at = new Vector2(i % 2 == 0 ? 285f : 795f, 540f - ((i / 2) * 190f));
-            PageKit.PillButton(page, name, caption, colour, at, new Vector2(500f, 170f), c.Show(target), 54f, icon);
+            // Settings deletes and disconnects, friends talks to other devices: a grown-up opens them.
+            var open = target is PageNames.Settings or PageNames.Friends ? c.ShowPastGate(target) : c.Show(target);
+            var button = PageKit.PillButton(page, name, caption, colour, at, new Vector2(500f, 170f), open, 54f, icon);
+            if (target is PageNames.GamesMenu or PageNames.Jokes or PageNames.MyBimbleMenu)
+            {
+                tries.Add(button.Owner);
+            }
         }
+
+        // An idle child is shown what to try: the games, the jokes, their Bimble, in turn.
+        HintHandBuilder.Add(c, new HintHand { targets = [tries[1], tries[2], tries[0]] });
 
         // Beside the Bimble, clear of its model (which stands in front of the page) and of the buttons.
         PrizePopupBuilder.Build(c, page, new Vector2(895f, 1035f));

@@ -46,6 +46,7 @@ public static class JokesPageBuilder
         var translating = BuildTranslatingLook(stage);
         screen.animator = BuildAnimator(stage, stand, halo, bars, idle, recording, translating);
 
+        TouchAnswers.Bimble(c, stage, "JokeBimbleTap", new Vector2(540f, 1040f), new Vector2(440f, 480f));
         var button = PageKit.Pinned(page, RecordButtonName, ButtonAt, new Vector2(340f, 340f));
         button.AddComponent<Image>().Picture = PlayPictures.RecordButton;
         screen.recBtn = button.AddComponent<Button>();
@@ -61,6 +62,8 @@ public static class JokesPageBuilder
         hold.PointerUp.AddListener(_ => screen.StopRecording());
 
         BuildReward(page, c, screen);
+        BuildHoldHint(page, screen);
+        HintHandBuilder.Add(c, new JokeHint { page = screen });
         return screen;
     }
 
@@ -164,6 +167,22 @@ public static class JokesPageBuilder
         animator.AddState(new AnimationState(Pantalla_14.TranslatingState, translatingClip));
         animator.DefaultState = Pantalla_14.IdleState;
         return animator;
+    }
+
+    /// <summary>A tap too short to be a joke shows the hand holding the button down, a ring swelling round it.</summary>
+    private static void BuildHoldHint(SceneObject page, Pantalla_14 screen)
+    {
+        var look = PageKit.Pinned(page, "HoldHint", ButtonAt, new Vector2(340f, 340f));
+        var ring = PageKit.Picture(look, "HoldRing", PlayPictures.PopRing, new Vector2(170f, 170f), new Vector2(420f, 420f)).Owner;
+        var handSize = new Vector2(HintPictures.HandWidth, HintPictures.HandHeight);
+        // The fingertip on the microphone, the hand below it.
+        var hand = PageKit.Picture(look, "HoldHand", HintPictures.Hand, new Vector2(170f, 170f) - (handSize * (HintPictures.Fingertip - new Vector2(0.5f, 0.5f))), handSize).Owner;
+        // Beside the button, the picture of a press held until its ring is full.
+        PageKit.Picture(look, "HoldPicture", HintPictures.Gesture(HintMove.Hold), new Vector2(-215f, 170f), new Vector2(230f, 230f));
+        var player = look.AddComponent<AudioPlayer>();
+        var hint = page.AddComponent(new HoldHint { look = look, hand = hand, ring = ring, asrc = player, sound = HintSounds.For(HintMove.Hold) });
+        screen.TooShort.AddListener(hint.Show);
+        look.SetActive(false);
     }
 
     private static void BuildReward(SceneObject page, PageContext c, Pantalla_14 screen)

@@ -18,6 +18,12 @@ public sealed class PageContext
 
     public required Dictionary<string, SceneObject> Pages { get; init; }
 
+    /// <summary>The one hint hand, which the play pages' hints move (<see cref="HintHandBuilder"/>).</summary>
+    public required SceneObject Hand { get; init; }
+
+    /// <summary>The card a grown-up answers before the pages a child must not open alone.</summary>
+    public required GrownUpGate Gate { get; init; }
+
     /// <summary>The page object being built now.</summary>
     public SceneObject Page { get; set; } = null!;
 
@@ -28,4 +34,7 @@ public sealed class PageContext
 
     /// <summary>A button's action that shows a page.</summary>
     public Action Show(string name) => () => Sm.ShowScreen(Pages[name]);
+
+    /// <summary>A button's action that shows a page once a grown-up has answered the gate.</summary>
+    public Action ShowPastGate(string name) => () => Gate.Ask(Pages[name]);
 }

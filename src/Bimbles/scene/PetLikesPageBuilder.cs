@@ -16,6 +16,7 @@ public static class PetLikesPageBuilder
         var pet = PageKit.Pinned(page, "Pet", new Vector2(540f, 970f), new Vector2(480f, 480f));
         pet.AddComponent<Image>().CatchesPointer = false;
         pet.AddComponent<ShowSelectedBimblePetIcon>();
+        TouchAnswers.Wobble(pet);
         LikesCard.Row(page, ofPet: true, 3, 400f);
         return screen;
     }

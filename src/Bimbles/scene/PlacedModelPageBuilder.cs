@@ -17,6 +17,7 @@ public static class PlacedModelPageBuilder
         rotator.AddComponent(new RotateObject { dragSensivity = 0.5f });
         var target = ModelPoint.At(page, "MyBimbleRotatorTarget", 540f, 820f);
         var screen = page.AddComponent(new Pantalla_10 { myBimbleRotator = rotator, myBimbleRotatorTargetPos = target, bimbleScale = 1.05f });
+        TouchAnswers.Bimble(c, page, "PlacedBimbleTap", new Vector2(540f, 820f), new Vector2(520f, 700f));
         PageKit.Label(page, "PoseHint", "¡Así me ves mejor! Arrastra para girarme", new Vector2(540f, 200f), new Vector2(940f, 140f), 54f, bold: true);
         return screen;
     }

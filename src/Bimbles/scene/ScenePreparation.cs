@@ -7,7 +7,7 @@ namespace Bimbles.ScenePages;
 /// <summary>
 /// What the scene needs at once but that depends on no scene (the toy's command clips, the Bimbles'
 /// meshes), started on worker threads before the window opens, so it is made while the window and
-/// the graphics driver come up. <see cref="AppScene.Build"/> takes each result once, waiting only for
+/// the graphics driver come up. <see cref="AppScene.Boot"/> takes each result once, waiting only for
 /// what is not finished; a scene built without a start makes its own.
 /// </summary>
 public static class ScenePreparation

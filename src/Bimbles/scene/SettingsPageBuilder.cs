@@ -25,6 +25,16 @@ public static class SettingsPageBuilder
     /// <summary>The languages as their own speakers name them, in the order of the language list.</summary>
     public static readonly string[] LanguageCaptions = ["Español", "English", "Italiano"];
 
+    public const string GateSwitchName = "GrownUpGateSwitch";
+
+    // Seven rows from under the top bar down, each a card with its icon, its word and its control.
+    private const float RowHeight = 170f;
+    private const float RowStep = 190f;
+    private const float ControlX = 850f;
+    private static readonly Vector2 SwitchSize = new(260f, 140f);
+
+    private static float RowY(int row) => 1480f - (row * RowStep);
+
     public static Screen Build(PageContext c)
     {
         var page = c.Content;
@@ -34,16 +44,16 @@ public static class SettingsPageBuilder
             returnScreen = c[ReturnPage],
         });
 
-        Row(page, "LanguageRow", 1400f, Icon.Language, PageKit.Sky, "Idioma");
-        var dropdownObject = PageKit.Pinned(page, "LanguageDropdown", new Vector2(790f, 1400f), new Vector2(400f, 130f));
-        dropdownObject.AddComponent<Image>().Picture = PagePictures.Card(new SKColor(236, 244, 255), 400f, 130f);
-        var dropdown = dropdownObject.AddComponent(new Dropdown { ItemHeight = 130f });
+        Row(page, "LanguageRow", RowY(0), Icon.Language, PageKit.Sky, "Idioma");
+        var dropdownObject = PageKit.Pinned(page, "LanguageDropdown", new Vector2(ControlX - 10f, RowY(0)), new Vector2(380f, 140f));
+        dropdownObject.AddComponent<Image>().Picture = PagePictures.Card(new SKColor(236, 244, 255), 380f, 140f);
+        var dropdown = dropdownObject.AddComponent(new Dropdown { ItemHeight = 140f });
         var languages = dropdownObject.AddComponent(new DropdownLanguage { dropdown = dropdown });
         dropdown.Captions.AddRange(LanguageCaptions);
         dropdown.OnValueChanged.AddListener(_ => languages.UpdateAppLanguage());
 
-        Row(page, "MusicRow", 1180f, Icon.Music, PageKit.Sun, "Música");
-        var musicObject = PageKit.Pinned(page, "MusicSwitchButton", new Vector2(850f, 1180f), new Vector2(240f, 128f));
+        Row(page, "MusicRow", RowY(1), Icon.Music, PageKit.Sun, "Música");
+        var musicObject = PageKit.Pinned(page, "MusicSwitchButton", new Vector2(ControlX, RowY(1)), SwitchSize);
         var musicImage = musicObject.AddComponent<Image>();
         var toggle = musicObject.AddComponent(new MusicToggle
         {
@@ -56,13 +66,17 @@ public static class SettingsPageBuilder
         musicImage.Picture = toggle.on;
         musicObject.AddComponent<Button>().OnClick.AddListener(toggle.Toggle);
 
-        Row(page, "DisconnectRow", 960f, Icon.Disconnect, PageKit.Mint, string.Empty);
-        PageKit.PillButton(page, "DisconnectButton", "Desconectar Bimble", PageKit.Mint, new Vector2(630f, 960f), new Vector2(700f, 160f), screen.DisconnectBimble, 52f);
+        Row(page, "GateRow", RowY(4), Icon.Lock, PageKit.Lilac, "Pregunta para mayores");
+        var gate = c.Gate;
+        Switch(page, GateSwitchName, RowY(4), () => gate.IsOn, gate.SetOn);
 
-        Row(page, "DeleteRow", 740f, Icon.Delete, PageKit.Coral, string.Empty);
-        PageKit.PillButton(page, "DeleteButton", "Borrar partida", PageKit.Coral, new Vector2(630f, 740f), new Vector2(700f, 160f), screen.AskDeleteSavedData, 52f);
+        Row(page, "DisconnectRow", RowY(5), Icon.Disconnect, PageKit.Mint, string.Empty);
+        PageKit.PillButton(page, "DisconnectButton", "Desconectar Bimble", PageKit.Mint, new Vector2(630f, RowY(5)), new Vector2(700f, 150f), screen.DisconnectBimble, 52f);
 
-        PageKit.Label(page, "SettingsNote", "Desconectar saca a tu Bimble del modo app. Borrar la partida empieza de cero.", new Vector2(540f, 520f), new Vector2(920f, 170f), 40f);
+        Row(page, "DeleteRow", RowY(6), Icon.Delete, PageKit.Coral, string.Empty);
+        PageKit.PillButton(page, "DeleteButton", "Borrar partida", PageKit.Coral, new Vector2(630f, RowY(6)), new Vector2(700f, 150f), screen.AskDeleteSavedData, 52f);
+
+        PageKit.Label(page, "SettingsNote", "Desconectar saca a tu Bimble del modo app. Borrar la partida empieza de cero.", new Vector2(500f, 165f), new Vector2(780f, 150f), 38f);
 
         screen.confirmDeleteCard = BuildConfirmation(page, screen);
         BuildDeveloperSwitch(c, page);
@@ -71,13 +85,22 @@ public static class SettingsPageBuilder
 
     private static void Row(SceneObject page, string name, float y, Icon icon, SKColor colour, string caption)
     {
-        PageKit.Card(page, name, new Vector2(540f, y), new Vector2(980f, 200f));
-        PageKit.Picture(page, name + " Icon", SettingsPictures.Round(icon, colour), new Vector2(140f, y), new Vector2(130f, 130f));
+        PageKit.Card(page, name, new Vector2(540f, y), new Vector2(980f, RowHeight));
+        PageKit.Picture(page, name + " Icon", SettingsPictures.Round(icon, colour), new Vector2(130f, y), new Vector2(120f, 120f));
         if (caption.Length > 0)
         {
-            var label = PageKit.Label(page, name + " Label", caption, new Vector2(400f, y), new Vector2(300f, 110f), 56f, bold: true);
+            var label = PageKit.Label(page, name + " Label", caption, new Vector2(430f, y), new Vector2(420f, 150f), 50f, bold: true);
             label.Alignment = TextAlignment.MiddleLeft;
         }
+    }
+
+    /// <summary>An on/off switch whose picture follows <paramref name="read"/> and whose press writes the other state.</summary>
+    private static void Switch(SceneObject page, string name, float y, Func<bool> read, Action<bool> write)
+    {
+        var obj = PageKit.Pinned(page, name, new Vector2(ControlX, y), SwitchSize);
+        var image = obj.AddComponent<Image>();
+        var view = obj.AddComponent(new SettingSwitch { Read = read, Write = write, Image = image, On = SettingsPictures.Switch(true), Off = SettingsPictures.Switch(false) });
+        obj.AddComponent<Button>().OnClick.AddListener(view.Toggle);
     }
 
     private static SceneObject BuildConfirmation(SceneObject page, Pantalla_21 screen)
@@ -89,22 +112,24 @@ public static class SettingsPageBuilder
         veil.Picture = PagePictures.Blank;
         // The veil takes every touch, so only yes or no can be chosen.
         veil.Color = new Color(0.35f, 0.2f, 0.45f, 0.55f);
-        var card = PageKit.Card(overlay, "ConfirmCard", new Vector2(540f, 860f), new Vector2(940f, 820f), new SKColor(255, 252, 240));
+        var card = PageKit.Card(overlay, "ConfirmCard", new Vector2(540f, 1000f), new Vector2(940f, 820f), new SKColor(255, 252, 240));
         PageKit.Picture(card, "ConfirmIcon", SettingsPictures.Round(Icon.Delete, PageKit.Coral), new Vector2(470f, 680f), new Vector2(150f, 150f));
         PageKit.Label(card, "ConfirmTitle", "¿Seguro que quieres borrar la partida?", new Vector2(470f, 500f), new Vector2(840f, 170f), 58f, new Color(0.86f, 0.3f, 0.55f), bold: true);
         PageKit.Label(card, "ConfirmText", "Se borrarán tu Bimble, sus trofeos y su felicidad.", new Vector2(470f, 340f), new Vector2(840f, 140f), 46f);
-        IconPill(card, "ConfirmDeleteButton", "Sí, borrar", PageKit.Coral, Icon.Yes, new Vector2(240f, 140f), screen.DeleteSavedData);
-        IconPill(card, "CancelDeleteButton", "No", PageKit.Mint, Icon.No, new Vector2(700f, 140f), screen.CancelDeleteSavedData);
+        // A bin on the yes and the page's own back arrow on the no: a tick would tell a child who knows
+        // that a tick means yes to wipe the trophies.
+        IconPill(card, "ConfirmDeleteButton", "Sí, borrar", PageKit.Coral, SettingsPictures.Round(Icon.Delete, PageKit.Coral), new Vector2(240f, 140f), screen.DeleteSavedData);
+        IconPill(card, "CancelDeleteButton", "No", PageKit.Mint, PagePictures.RoundButton(PagePictures.Glyph.Back, PageKit.Pink), new Vector2(700f, 140f), screen.CancelDeleteSavedData);
         overlay.SetActive(false);
         return overlay;
     }
 
     /// <summary>A pill with its icon at the left and the caption beside it.</summary>
-    private static void IconPill(SceneObject parent, string name, string caption, SKColor colour, Icon icon, Vector2 at, Action click)
+    private static void IconPill(SceneObject parent, string name, string caption, SKColor colour, Picture icon, Vector2 at, Action click)
     {
         var size = new Vector2(420f, 160f);
         var pill = PageKit.PillButton(parent, name, caption, colour, at, size, click, 52f).Owner;
-        PageKit.Picture(pill, name + " Icon", SettingsPictures.Round(icon, colour), new Vector2(82f, 84f), new Vector2(104f, 104f));
+        PageKit.Picture(pill, name + " Icon", icon, new Vector2(82f, 84f), new Vector2(104f, 104f));
         if (pill.Find(name + " Caption")?.GetComponent<UiRect>() is { } rect)
         {
             rect.AnchoredPosition = new Vector2(250f, rect.AnchoredPosition.Y);

@@ -6,6 +6,7 @@ using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.Screens;
 using Bimbles.Shell;
 using Bimbles.Toylink;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
@@ -44,6 +45,8 @@ public static class TicklesPageBuilder
         stand.Transform.LocalScale = new Vector3(AppScene.ModelSize * ScenePlace.UnitsPerPageUnit());
         page.AddComponent(new BimbleHanger { Roster = c.Roster, Stand = stand, Scale = BimbleScale });
 
+        // Under the spots: a touch on the Bimble away from the glowing spot still makes it giggle.
+        TouchAnswers.Bimble(c, page, "TickleBimbleTap", new Vector2(540f, 880f), new Vector2(560f, 720f));
         var sectionObject = PageKit.BelowTopBar(page, SectionName);
         var section = sectionObject.AddComponent(new TicklesSection { um = c.Um, lm = c.Roster, showSpotTime = 1f });
         var pop = BuildPop(page, section, stand);
@@ -53,6 +56,7 @@ public static class TicklesPageBuilder
         }
 
         BuildHint(page, section);
+        HintHandBuilder.Add(c, new TickleHint { section = section });
         return screen;
     }
 

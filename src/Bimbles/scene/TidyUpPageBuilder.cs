@@ -59,10 +59,10 @@ public static class TidyUpPageBuilder
             var piece = GameBoard.Piece(board, name, new Vector2(250f, 250f), owner);
             var picture = piece.Owner.AddComponent<Image>();
             picture.Picture = GamePictures.Thing(owner, index);
-            piece.Owner.AddComponent(new TouchFollowsPicture { Shown = picture, Trigger = piece.GetComponent<PointerEventTrigger>() });
         }
 
         GameBoard.Effects(page, game);
+        HintHandBuilder.Add(c, new DragGameHint { game = game });
         return game;
     }
 

@@ -47,6 +47,8 @@ public static class TrophiesPageBuilder
         var shelf = PageKit.Pinned(page, "TrophyShelf", new Vector2(540f, 790f), new Vector2(1080f, 1580f));
         var fakes = PageKit.Pinned(page, "FakeTrophys", new Vector2(540f, 790f), new Vector2(1080f, 1580f));
         var trophies = new List<TrophyBtn>();
+        var slots = new List<SceneObject>();
+        var prizes = c.Scene.FindFirst<PrizesManager>();
         foreach (var prize in Enum.GetValues<PrizesManager.Prizes>())
         {
             if (prize == PrizesManager.Prizes.none)
@@ -57,12 +59,43 @@ public static class TrophiesPageBuilder
             var index = (int)prize;
             var at = new Vector2(index % 2 == 0 ? 285f : 795f, 1250f - ((index / 2) * 320f));
             PageKit.Card(shelf, "Shelf " + prize, at, new Vector2(480f, 300f), new SKColor(255, 250, 255));
-            PageKit.Picture(fakes, "Slot " + prize, PrizePictures.EmptySlot, at + new Vector2(0f, 25f), new Vector2(210f, 210f));
+            slots.Add(BuildSlot(fakes, prize, prizes, at));
             trophies.Add(BuildTrophy(c, page, prize, at, fakes));
         }
 
         screen.tbtns = [.. trophies];
+        HintHandBuilder.Add(c, new TrophyHint { page = screen, targets = [.. slots] });
         return screen;
+    }
+
+    /// <summary>
+    /// What a prize is won by, as a child sees it: the page to play (its menu picture), or a happy face
+    /// for a happiness bar filled again and again, or the trophy page for playing every other trophy.
+    /// </summary>
+    public static Picture HowToWin(PrizesManager.Prizes prize) => prize switch
+    {
+        PrizesManager.Prizes.eructo => PagePictures.MenuIcon(PagePictures.Icon.CloseUp),
+        PrizesManager.Prizes.superEructo => PagePictures.MenuIcon(PagePictures.Icon.Pose),
+        PrizesManager.Prizes.pedo => PagePictures.MenuIcon(PagePictures.Icon.Jokes),
+        PrizesManager.Prizes.superPedo => PagePictures.MenuIcon(PagePictures.Icon.Sort),
+        PrizesManager.Prizes.risaCerdito => PagePictures.MenuIcon(PagePictures.Icon.WhoIsWho),
+        PrizesManager.Prizes.cancion => PagePictures.MenuIcon(PagePictures.Icon.Tickles),
+        PrizesManager.Prizes.risaContagiosa => PagePictures.Face(true),
+        _ => PagePictures.MenuIcon(PagePictures.Icon.Trophies),
+    };
+
+    /// <summary>A place not won yet: a pale cup that wobbles when touched and shows, in a bubble, what wins it.</summary>
+    private static SceneObject BuildSlot(SceneObject fakes, PrizesManager.Prizes prize, PrizesManager? prizes, Vector2 at)
+    {
+        var slot = PageKit.Picture(fakes, "Slot " + prize, PrizePictures.EmptySlot, at + new Vector2(0f, 25f), new Vector2(210f, 210f)).Owner;
+        TouchAnswers.Wobble(slot, TouchSounds.Question);
+        // Beside the cup inside its own place on the shelf, so no other trophy covers it.
+        var bubble = PageKit.Card(slot, "HowToWin", new Vector2(272f, 110f), new Vector2(150f, 150f), new SKColor(255, 244, 214));
+        PageKit.Picture(bubble, "HowToWinPicture", HowToWin(prize), new Vector2(75f, 75f), new Vector2(120f, 120f));
+        bubble.SetActive(false);
+        var unearned = slot.AddComponent(new UnearnedTrophy { prize = prize, pm = prizes, howToWin = bubble });
+        slot.GetComponent<PointerEventTrigger>()!.PointerDown.AddListener(_ => unearned.Touched());
+        return slot;
     }
 
     private static TrophyBtn BuildTrophy(PageContext c, SceneObject page, PrizesManager.Prizes prize, Vector2 at, SceneObject fakes)

@@ -44,13 +44,14 @@ public static class WhoIsWhoPageBuilder
         for (var i = 0; i < GameBoard.Order.Length; i++)
         {
             var piece = GameBoard.Piece(board, "Piece " + (i + 1), new Vector2(300f, 340f), GameBoard.Order[i]);
-            piece.bimblePosOffset = new Vector3(0f, -20f, -100f);
-            piece.bimbleScaleMultiplier = 1.5f;
+            piece.bimblePosOffset = Pantalla_12.ModelOffset;
+            piece.bimbleScaleMultiplier = Pantalla_12.ModelScale;
             PageKit.Picture(piece.Owner, "Shadow", GamePictures.PieceShadow, new Vector2(150f, 30f), new Vector2(280f, 100f));
             PageKit.Picture(piece.Owner, "Image", GamePictures.PiecePlaceholder, new Vector2(150f, 170f), new Vector2(220f, 220f));
         }
 
         GameBoard.Effects(page, game);
+        HintHandBuilder.Add(c, new DragGameHint { game = game });
         page.AddComponent(new ModelsStepAsideForHelp { Screens = c.Sm, Roster = c.Roster });
         return game;
     }

@@ -25,6 +25,9 @@ public sealed class Pantalla_14 : Screen
     public const string TranslatingState = "Translating";
     public const string RecordingTrigger = "Recording";
 
+    /// <summary>A press shorter than this is a tap, not a joke: it is forgiven and costs nothing.</summary>
+    public const float ShortestJoke = 0.4f;
+
     public Button? recBtn;
     public Animator? animator;
     private RoutineHandle? co;
@@ -42,6 +45,9 @@ public sealed class Pantalla_14 : Screen
     /// <summary>Raised with the happiness given when a translation ends, for the page's reward look.</summary>
     public UiEvent<int> Rewarded { get; } = new();
 
+    /// <summary>Raised when a press ends too soon to be a joke, for the page's hint to hold the button.</summary>
+    public UiEvent TooShort { get; } = new();
+
     public void StartRecording()
     {
         startRecordingTime = Time.Elapsed;
@@ -51,6 +57,16 @@ public sealed class Pantalla_14 : Screen
 
     public void StopRecording()
     {
+        // A child who taps has not told a joke yet: no translation, no command, no happiness, only a
+        // hint to hold the button. A stop without a start still measures from the last start.
+        if (IsRecording && RecordedSeconds < ShortestJoke)
+        {
+            IsRecording = false;
+            animator?.Play(IdleState);
+            TooShort.Invoke();
+            return;
+        }
+
         IsRecording = false;
         StopRoutine(co);
         recBtn?.Owner.SetActive(false);
@@ -64,6 +80,9 @@ public sealed class Pantalla_14 : Screen
         Scene.FindFirst<PrizesManager>()?.PrizeWin(PrizesManager.Prizes.pedo);
     }
 
+    // The page list counts this page among those that do not save on leaving; it saves all the same.
+    // A joke's happiness and the prize won here would otherwise wait for the next page's leaving, and
+    // a run that ends there without it (killed, power gone) would lose them.
     protected override void DeactivationStep()
     {
         base.DeactivationStep();

@@ -28,14 +28,25 @@ public sealed class ScreensManager : Component
     public bool showingHelp;
     public BimblesManager? lm;
 
+    /// <summary>The grown-up gate, closed by any page change and by back.</summary>
+    public GrownUpGate? gate;
+
     /// <summary>
     /// The page shown last keeps back from leading anywhere (the choice page locks it); cleared at every
     /// page change, so only the page that asks has it.
     /// </summary>
     public bool backLocked;
 
+    // Counts page walks, so a walk can tell that a page's activation started another one.
+    private int walks;
+
     public void ShowScreen(SceneObject? screen)
     {
+        if (gate is { IsOpen: true })
+        {
+            gate.Close();
+        }
+
         // A help card belongs to the page it explains: a page that moves on by itself closes it.
         if (showingHelp)
         {
@@ -43,6 +54,7 @@ public sealed class ScreensManager : Component
         }
 
         backLocked = false;
+        var walk = ++walks;
 
         // The walk follows the list: a page earlier in it is shown before a later one is left.
         foreach (var entry in screens)
@@ -53,6 +65,13 @@ public sealed class ScreensManager : Component
                 // activation (the connection page without a Bimble) must leave that one current.
                 currentScreen = entry;
                 entry.SetActive(true);
+                if (walk != walks)
+                {
+                    // That page's own walk has shown the other and finished; going on would hide a
+                    // page later in the list that it has just shown.
+                    return;
+                }
+
                 if (entry.GetComponent<Screen>() is { topBarVisible: true })
                 {
                     topBar?.SetActive(true);
@@ -87,6 +106,13 @@ public sealed class ScreensManager : Component
 
     public void ShowBackScreen()
     {
+        // Back closes the gate's card, as its close does: the child stays where they were.
+        if (gate is { IsOpen: true })
+        {
+            gate.Close();
+            return;
+        }
+
         if (showingHelp)
         {
             showingHelp = false;

@@ -14,7 +14,8 @@ namespace Bimbles.Toylink;
 /// block the mixer renders) and the panel lists the commands it decoded, with their times, and the
 /// state they leave the toy in, under a live spectrogram of the 17–20 kHz band on which each heard
 /// command is boxed and named. F2 shows and hides it; the toy keeps listening while it is hidden (the
-/// spectrogram, which costs more, only while it is shown).
+/// spectrogram, which costs more, only while it is shown). The mix may be rendered on a sound thread, so
+/// the toy and the spectrogram are fed and read under one lock of the monitor's.
 /// Put it on a root object of its own, after the pages, so its canvas draws over them.
 /// </summary>
 public sealed class ToyMonitor : Component, IMixListener
@@ -30,6 +31,7 @@ public sealed class ToyMonitor : Component, IMixListener
     private static readonly Color TitleColor = new(1f, 0.84f, 0.94f);
     private static readonly Color TextColor = new(0.96f, 0.94f, 1f);
 
+    private readonly Lock hearing = new();
     private readonly StringBuilder text = new();
     private readonly BandSpectrogram spectrogram = new(AudioMixer.SampleRate);
     private readonly TextLabel?[] markLabels = new TextLabel?[NamedMarks];
@@ -52,6 +54,14 @@ public sealed class ToyMonitor : Component, IMixListener
     public bool IsShown => panel?.ActiveSelf ?? false;
 
     public void OnMix(ReadOnlySpan<float> interleavedStereo)
+    {
+        lock (hearing)
+        {
+            Hear(interleavedStereo);
+        }
+    }
+
+    private void Hear(ReadOnlySpan<float> interleavedStereo)
     {
         Toy.Feed(interleavedStereo);
         if (!IsShown)
@@ -103,6 +113,14 @@ public sealed class ToyMonitor : Component, IMixListener
     protected override void OnDestroyed() => Audio.RemoveListener(this);
 
     private void Refresh()
+    {
+        lock (hearing)
+        {
+            RefreshHeard();
+        }
+    }
+
+    private void RefreshHeard()
     {
         if (Strip.IsDirty && IsShown)
         {

@@ -39,6 +39,9 @@ public sealed partial class UltrasoundsManager : Component
     /// <summary>When the last send routine finished or the last keep-alive was triggered (elapsed seconds).</summary>
     public float lastUltrasoundTime;
 
+    // Every button a send locked that no finished send has unlocked yet.
+    private readonly List<Button> lockedBySends = [];
+
     protected override void OnCreate()
     {
         asrc = GetComponent<AudioPlayer>();
@@ -97,24 +100,32 @@ public sealed partial class UltrasoundsManager : Component
         keepAlive = true;
     }
 
-    /// <summary>The send routine: lock every button, play, wait, unlock the same buttons, restart the quiet time.</summary>
+    /// <summary>
+    /// The send routine: lock every button, play, wait, unlock, restart the quiet time. It unlocks what
+    /// it locked and what a send that it cut short had locked: a send stopped mid-wait never reaches its
+    /// own unlock, and the buttons it found on a page now hidden would stay dead until some later send.
+    /// </summary>
     public IEnumerator SendIt(float waitTime)
     {
-        var locked = Scene.FindAll<Button>();
-        foreach (var button in locked)
+        foreach (var button in Scene.FindAll<Button>())
         {
             button.Interactable = false;
+            if (!lockedBySends.Contains(button))
+            {
+                lockedBySends.Add(button);
+            }
         }
 
         asrc?.Play();
         yield return Wait.Seconds(waitTime);
 
         PrintToScreen.Print("Done sending ultrasound");
-        foreach (var button in locked)
+        foreach (var button in lockedBySends)
         {
             button.Interactable = true;
         }
 
+        lockedBySends.Clear();
         lastUltrasoundTime = Time.Elapsed;
         isKeepingAlive = false;
         yield return null;

@@ -87,6 +87,7 @@ public class JourneyScriptTests
     [InlineData("wait-text soon ChatText hola\n", "line 1: wait-text needs a number of seconds, an object's name and a text")]
     [InlineData("hold RecordButton\n", "line 1: hold needs an object's name and a number of seconds")]
     [InlineData("press\n", "line 1: press needs an object's name or a point X Y")]
+    [InlineData("wait 1e9\n", "line 1: wait lasts at most 3600 seconds, not 1E+09")]
     public void ABadScriptIsOneLineAndExitCodeTwoBeforeAnythingRuns(string script, string complaint)
     {
         using var folder = new TempFolder();

@@ -15,7 +15,7 @@ public class SaveOnEndTests
     private static void AssertSecondRunFindsTheDrops(string data)
     {
         Assert.Equal("float:90", StoredValues.OnDisk(data)["Happyness"]);
-        var second = ProgramRun.Run("--headless", "--data-dir", data, "--frames", "5");
+        var second = ProgramRun.Run("--headless", "--verbose", "--data-dir", data, "--frames", "5");
         Assert.True(second.ExitCode == 0, second.Error);
         Assert.Contains("Loaded bimble from savegame: pink", second.Output, StringComparison.Ordinal);
     }
@@ -28,7 +28,7 @@ public class SaveOnEndTests
         SeedPink(data);
 
         // 65 s at 60 frames per second: home from 3 s on, drops at 30 s and 60 s.
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--data-dir", data, "--frames", "3900");
+        var run = ProgramRun.Run("--headless", "--verbose", "--device-language", "Spanish", "--data-dir", data, "--frames", "3900");
 
         Assert.True(run.ExitCode == 0, run.Error);
         var afterLastDrop = run.Output[run.Output.LastIndexOf("Modifying Happyness: -5", StringComparison.Ordinal)..];
@@ -45,7 +45,7 @@ public class SaveOnEndTests
         var script = folder.File("rest.txt");
         File.WriteAllText(script, "wait 3.2\nexpect-page Pantalla_05\nwait 62\n");
 
-        var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--data-dir", data, "--script", script);
+        var run = ProgramRun.Run("--headless", "--verbose", "--device-language", "Spanish", "--data-dir", data, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Error);
         AssertSecondRunFindsTheDrops(data);
@@ -61,7 +61,7 @@ public class SaveOnEndTests
         SeedPink(data);
         // A test run from a background job inherits Ctrl-C ignored; the app must hear it as a terminal would.
         // Long enough for the signal to land first; bounded, so a lost signal fails instead of hanging.
-        var start = ChildProcess.Dotnet(ProgramRun.ProgramDll(), ["--headless", "--data-dir", data, "--frames", "60000"], ["env", "--default-signal=INT"]);
+        var start = ChildProcess.Dotnet(ProgramRun.ProgramDll(), ["--headless", "--verbose", "--data-dir", data, "--frames", "60000"], ["env", "--default-signal=INT"]);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var drops = 0;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Bimbles.Runtime.Net;
+using Bimbles.TestSupport;
 using LiteNetLib;
 
 namespace Bimbles.Runtime.Tests.Net;
@@ -44,7 +45,7 @@ public class LobbyLayerTests
 
     [Theory]
     [InlineData("another-app", 1)]
-    [InlineData("bimbles-lobby", 2)]
+    [InlineData("bimbles-lobby", 99)]
     public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
     {
         using var rig = new LobbyRig();
@@ -132,6 +133,8 @@ public class LobbyLayerTests
         hello.WriteInt(host.ProtocolVersion);
         var peer = stranger.Connect(new IPEndPoint(IPAddress.Loopback, port), hello.Written);
         Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return peer.ConnectionState == ConnectionState.Connected; }));
+        peer.Send([(byte)NetworkMessageKind.Hello], DeliveryMethod.ReliableOrdered);
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return host.NumPlayers == 3; }));
 
         var random = new Random(15);
         using var udp = new UdpClient();
@@ -158,5 +161,57 @@ public class LobbyLayerTests
         Assert.Same(TransportLog.Instance, NetDebug.Logger);
         Assert.True(host.Engine.Log.Count - logBefore < 8, "the flood wrote a log line per packet");
         stranger.Stop();
+    }
+
+    [Fact]
+    public void OneAddressCannotTakeEveryPlaceAndJoinsThatNeverSayHelloAreLetGoQuicklyWhileAFriendGetsIn()
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        host.MaxConnections = 8;
+        host.MaxConnectionsPerAddress = 3;
+        host.MaxPendingPerAddress = 2;
+        Assert.True(host.StartHost());
+        var port = host.Server!.Port;
+
+        // Seven full joins from one address, one after another, then a burst of twenty from another that never say hello.
+        var everyone = new List<LobbyStranger>();
+        for (var i = 0; i < 7; i++)
+        {
+            everyone.Add(new LobbyStranger(host, "127.0.0.2", port, sayHello: true));
+            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }, 5));
+        }
+
+        var fillers = everyone.ToList();
+        var silent = Enumerable.Range(0, 20).Select(_ => new LobbyStranger(host, "127.0.0.3", port, sayHello: false)).ToList();
+        everyone.AddRange(silent);
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }, 10));
+
+        Assert.Equal(3, fillers.Count(f => f.Welcomed));
+        Assert.True(host.Server.PendingCount <= 2);
+        Assert.Equal(4, host.NumPlayers);
+
+        var friend = rig.Client(port);
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }, 5));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }, 5));
+        Assert.All(silent, s => Assert.False(s.Welcomed));
+        everyone.ForEach(s => s.Stop());
+    }
+
+    [Theory]
+    [InlineData(NetworkRefusal.Full, NetworkDrop.Full)]
+    [InlineData(NetworkRefusal.NotAccepting, NetworkDrop.NotAccepting)]
+    public void AServerThatLetsAClientGoSaysWhyAndTheClientKnows(NetworkRefusal reason, NetworkDrop heard)
+    {
+        using var rig = new LobbyRig();
+        var host = rig.Add(0);
+        Assert.True(host.StartHost());
+        host.Refusal = reason;
+        host.Limit = 1;
+        var friend = rig.Client(host.Server!.Port);
+
+        Assert.True(rig.RunUntil(() => friend.Events.Count > 0, 8));
+        Assert.Equal(["disconnected"], friend.Events);
+        Assert.Equal(heard, friend.LastDrop);
     }
 }

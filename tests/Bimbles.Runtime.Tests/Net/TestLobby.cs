@@ -20,6 +20,12 @@ public sealed class TestLobby : NetworkManager
     /// <summary>Refuses newcomers once this many players are in (the host's own included).</summary>
     public int? Limit { get; set; }
 
+    /// <summary>What a newcomer over <see cref="Limit"/> is told.</summary>
+    public NetworkRefusal Refusal { get; set; } = NetworkRefusal.Full;
+
+    /// <summary>Why this client's connection went down last.</summary>
+    public NetworkDrop LastDrop { get; private set; }
+
     public TestLobby() => SpawnPrefabs = [Player];
 
     public EchoLines? Mine => Client?.Spawned.Select(i => i.Owner.GetComponent<EchoLines>()).FirstOrDefault(e => e is { HasAuthority: true });
@@ -28,13 +34,17 @@ public sealed class TestLobby : NetworkManager
 
     public override void OnClientConnect() => Events.Add("connected");
 
-    public override void OnClientDisconnect() => Events.Add("disconnected");
+    public override void OnClientDisconnect()
+    {
+        LastDrop = LastClientDrop;
+        Events.Add("disconnected");
+    }
 
     public override void OnServerConnect(NetworkConnection conn)
     {
         if (Limit is { } limit && NumPlayers >= limit)
         {
-            Server!.Disconnect(conn);
+            Server!.Disconnect(conn, Refusal);
         }
     }
 

@@ -152,4 +152,21 @@ public class LogTests
 
         Assert.Equal("warning: No sound device" + Environment.NewLine, output.ToString());
     }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, "warning: half a warning|error: broken")]
+    [InlineData(LogLevel.Info, "LOADING LANGUAGE FILE|warning: half a warning|error: broken")]
+    public void TheTerminalShowsEntriesFromItsLevelUpWithNoMarkupLeft(LogLevel minimum, string expected)
+    {
+        var output = new StringWriter();
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(output, colours: false, minimum));
+
+        log.Info("<color='00FF00FF'>LOADING LANGUAGE FILE</Color>");
+        log.Warning("<B>half</b> a warning");
+        log.Error("<color=#ff0000>broken</COLOR>");
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Split('|'), lines);
+    }
 }

@@ -13,6 +13,7 @@ public class RichTextTests
     [InlineData("<size=3>kept</size>", "<size=3>kept</size>")]
     [InlineData("<b>unclosed", "unclosed")]
     [InlineData("plain", "plain")]
+    [InlineData("<color='00FF00FF'>LOADING</Color> <B>x</B>", "LOADING x")]
     public void StripRemovesOnlyTheKnownTags(string text, string expected) => Assert.Equal(expected, RichText.Strip(text));
 
     [Theory]
@@ -20,5 +21,6 @@ public class RichTextTests
     [InlineData("<color=#102030>x</color> y", Esc + "[38;2;16;32;48mx" + Esc + "[0m y")]
     [InlineData("<b>left open", Esc + "[1mleft open" + Esc + "[0m")]
     [InlineData("no tags", "no tags")]
+    [InlineData("<color='FF0000FF'>x</Color>", Esc + "[38;2;255;0;0mx" + Esc + "[0m")]
     public void ToAnsiTurnsTagsIntoTerminalEscapes(string text, string expected) => Assert.Equal(expected, RichText.ToAnsi(text));
 }

@@ -65,6 +65,9 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
     [InlineData("\"int\": {\"keep\": 7}, \"text\": {\"broken\": \"\\ud800\"}")]
     [InlineData("\"int\": {\"keep\": 7, \"broken\": 1}, \"float\": {\"broken\": 2}")]
     [InlineData("\"int\": {\"keep\": 7, \"broken\": 1, \"broken\": 2}")]
+    [InlineData("\"int\": {\"keep\": 7, \"broken\": [[[[[[[1]]]]]]]}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"float\": {\"broken\": {\"a\": [[[[[[0.5]]]]]]}}")]
+    [InlineData("\"int\": {\"keep\": 7}, \"text\": {\"broken\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[\"x\"]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
     public void OneDamagedValueCostsOnlyThatValueAndIsNamedInOneWarning(string sections)
     {
         var log = new Log();
@@ -96,18 +99,44 @@ public sealed class PreferenceStoreBadFileTests : IDisposable
         Assert.Equal(1, log.WarningCount);
     }
 
-    [Fact]
-    public void ATextThatIsNotUtf8CostsOnlyItsOwnValue()
+    /// <summary>Bytes that are not UTF-8 (0xC3 0x28) in one value or one key of each section.</summary>
+    [Theory]
+    [InlineData("text", "\"broken\": \"\u0001\"", "broken")]
+    [InlineData("float", "\"broken\": \"\u0001\"", "broken")]
+    [InlineData("int", "\"broken\": \"\u0001\"", "broken")]
+    [InlineData("text", "\"\u0001\": \"x\"", PreferenceFileFormat.UnreadableKeyName)]
+    [InlineData("float", "\"\u0001\": 0.25", PreferenceFileFormat.UnreadableKeyName)]
+    [InlineData("int", "\"\u0001\": 3", PreferenceFileFormat.UnreadableKeyName)]
+    [InlineData("int", "\"\\ud800\": 3", PreferenceFileFormat.UnreadableKeyName)]
+    public void BytesThatAreNotUtf8CostOnlyTheirOwnEntry(string section, string entry, string named)
     {
         var log = new Log();
-        File.WriteAllBytes(PreferencesFile, [.. "{\"format\":1,\"int\":{\"keep\":7},\"text\":{\"broken\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+        byte[] notUtf8 = [0xC3, 0x28];
+        var damaged = Encoding.UTF8.GetBytes(entry).SelectMany(b => b == 1 ? notUtf8 : [b]);
+        var sections = new Dictionary<string, string> { ["int"] = "\"keep\": 7", ["float"] = "\"mood\": 0.5", ["text"] = "\"name\": \"Zoë\"" };
+        var contents = new List<byte>(Encoding.UTF8.GetBytes("{\"format\": 1"));
+        foreach (var (name, good) in sections)
+        {
+            contents.AddRange(Encoding.UTF8.GetBytes($", \"{name}\": {{{good}"));
+            if (name == section)
+            {
+                contents.AddRange(", "u8.ToArray());
+                contents.AddRange(damaged);
+            }
+
+            contents.AddRange("}"u8.ToArray());
+        }
+
+        File.WriteAllBytes(PreferencesFile, [.. contents, .. "}"u8]);
 
         var store = new PreferenceStore(folder.Path, log);
         store.Load();
 
         Assert.Equal(7, store.GetInt("keep"));
-        Assert.False(store.HasKey("broken"));
-        Assert.Contains("(broken)", Assert.Single(log.Recent()).Message);
+        Assert.Equal(0.5f, store.GetFloat("mood"));
+        Assert.Equal("Zoë", store.GetString("name"));
+        Assert.Equal(3, store.Keys.Count);
+        Assert.Contains($"({named})", Assert.Single(log.Recent()).Message, StringComparison.Ordinal);
     }
 
     [Theory]

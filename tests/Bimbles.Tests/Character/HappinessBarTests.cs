@@ -28,22 +28,40 @@ public class HappinessBarTests
         happy = barObject.CreateChild("Happy").AddComponent(new PulseScale { pulse = false });
         sad = barObject.CreateChild("Sad").AddComponent(new PulseScale { pulse = false });
         player = barObject.AddComponent<AudioPlayer>();
-        player.Clip = AudioClip.CreateMono("Fill", new float[4800]);
-        player.Loop = true;
-        bar = barObject.AddComponent(new HappynessBar
+        bar = AddBar(barObject, mask, happy.Owner, sad.Owner, player);
+        rig.Engine.Start();
+        rig.Host.Step();
+        rig.Roster.selectedBimble = rig.Pink.Owner;
+    }
+
+    /// <summary>A second bar, as another page would have, shown for the first time after the first.</summary>
+    private (SceneObject Bar, UiRect Mask) MakeBar(string name)
+    {
+        var obj = rig.Engine.Scene.CreateObject(name);
+        obj.SetActive(false);
+        var otherMask = obj.CreateChild("Mask").AddComponent(new UiRect { SizeDelta = new Vector2(FullWidth, 40f) });
+        var icons = (obj.CreateChild("Happy"), obj.CreateChild("Sad"));
+        icons.Item1.AddComponent(new PulseScale { pulse = false });
+        icons.Item2.AddComponent(new PulseScale { pulse = false });
+        AddBar(obj, otherMask, icons.Item1, icons.Item2, obj.AddComponent<AudioPlayer>());
+        return (obj, otherMask);
+    }
+
+    private HappynessBar AddBar(SceneObject owner, UiRect fill, SceneObject happyIcon, SceneObject sadIcon, AudioPlayer fillPlayer)
+    {
+        fillPlayer.Clip = AudioClip.CreateMono("Fill", new float[4800]);
+        fillPlayer.Loop = true;
+        return owner.AddComponent(new HappynessBar
         {
             lm = rig.Roster,
-            maskObjectRectTransform = mask,
-            happyIcon = happy.Owner,
-            sadIcon = sad.Owner,
-            asrc = player,
+            maskObjectRectTransform = fill,
+            happyIcon = happyIcon,
+            sadIcon = sadIcon,
+            asrc = fillPlayer,
             superHappySound = AudioClip.CreateMono("SuperHappy", new float[480]),
             superSadSound = AudioClip.CreateMono("SuperSad", new float[480]),
             animationSpeed = 2f,
         });
-        rig.Engine.Start();
-        rig.Host.Step();
-        rig.Roster.selectedBimble = rig.Pink.Owner;
     }
 
     private void ShowAt(float happyness)
@@ -66,7 +84,6 @@ public class HappinessBarTests
     {
         ShowAt(happyness);
 
-        // A second's rest, then steps of 2 that wait 0.03 s each (two 20 ms frames).
         rig.Host.RunFor(3.5);
 
         Assert.True(bar.DoneAnimation);
@@ -76,20 +93,59 @@ public class HappinessBarTests
     }
 
     [Fact]
-    public void TheBarRestsASecondAtEmptyThenFillsWithItsSoundAndNoBandEffect()
+    public void TheFirstShowingOpensAtTheHappinessWithoutAFill()
     {
         ShowAt(40f);
+        rig.Host.Step();
 
-        rig.Host.RunFor(0.96);
-        Assert.Equal(0f, mask.SizeDelta.X);
-        Assert.False(player.IsPlaying);
-        rig.Host.RunFor(0.3);
-        Assert.True(player.IsPlaying);
-        Assert.InRange(mask.SizeDelta.X, 1f, (40f * FullWidth / 100f) - 1f);
-        Assert.False(sad.pulse || happy.pulse);
-        rig.Host.RunFor(1.0);
-        Assert.False(player.IsPlaying);
         Assert.Equal(40f * FullWidth / 100f, mask.SizeDelta.X, 2);
+        Assert.True(bar.DoneAnimation);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(40f, 40f)]
+    [InlineData(40f, 70f)]
+    [InlineData(70f, 30f)]
+    public void AShowingOpensAtTheValueLastShownAndMovesOnlyIfHappinessChanged(float shown, float now)
+    {
+        ShowAt(shown);
+        rig.Host.RunFor(0.5);
+        barObject.SetActive(false);
+        rig.Roster.happyness = now;
+
+        barObject.SetActive(true);
+        var widths = new List<float>();
+        var sounded = false;
+        for (var i = 0; i < 150; i++)
+        {
+            rig.Host.Step();
+            widths.Add(mask.SizeDelta.X);
+            sounded |= player.IsPlaying;
+        }
+
+        // Never back to empty: the first frame shows what the child saw last, the last the value now.
+        Assert.Equal(shown * FullWidth / 100f, widths[0], 2);
+        Assert.Equal(now * FullWidth / 100f, widths[^1], 2);
+        Assert.InRange(widths.Min(), MathF.Min(shown, now) * FullWidth / 100f - 0.01f, FullWidth);
+        Assert.Equal(shown != now, sounded);
+        Assert.True(bar.DoneAnimation);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void ABarOnAnotherPageOpensAtTheValueTheFirstShowed()
+    {
+        ShowAt(60f);
+        rig.Host.RunFor(0.5);
+        barObject.SetActive(false);
+        var (other, otherMask) = MakeBar("OtherBar");
+        rig.Host.Step();
+
+        other.SetActive(true);
+        rig.Host.Step();
+
+        Assert.Equal(60f * FullWidth / 100f, otherMask.SizeDelta.X, 2);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bimbles.Games;
 using Bimbles.Progress;
+using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Games;
@@ -161,6 +163,54 @@ public sealed class WhoIsWhoTests : IDisposable
 
         Assert.Equal(!inside, zone.radius == distance);
         Assert.Equal(inside, piece.InDropZone(zone));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 150f, true)]
+    [InlineData(1080, 1920, 400f, false)]
+    [InlineData(1920, 1080, 150f, true)]
+    [InlineData(1920, 1080, 400f, false)]
+    [InlineData(2560, 1080, 400f, false)]
+    [InlineData(1920, 1080, 570f, false)]
+    public void TheZoneIsTheSameSizeOnThePageWhateverTheWindowsShape(int width, int height, float pageUnitsBelow, bool inside)
+    {
+        rig.App.Engine.Input.SetScreenSize(width, height);
+        rig.App.Host.Step();
+        var zone = rig.Zone("Zone pink");
+        var pink = rig.PieceOf("pink");
+        var scale = Canvas.PageRect(width, height).Scale;
+        var centre = rig.ScreenOf(zone.Transform.Position);
+        var down = Vector2.Normalize(rig.ScreenOf(pink.startPos) - centre);
+
+        rig.DragTo(pink, centre + (down * pageUnitsBelow * scale));
+
+        Assert.Equal(GameBoard.RadiusProportion, Canvas.ReferenceWidth * scale / zone.radius, 3);
+        Assert.Equal(inside ? 1 : 0, zone.currentSlot);
+        Assert.Equal(inside, pink.placed);
+    }
+
+    [Fact]
+    public void APlacedBimbleStaysHomeUntilTheRoundIsWon()
+    {
+        rig.Roster.happyness = 50f;
+        var zone = rig.Zone("Zone pink");
+        var pink = rig.PieceOf("pink");
+        rig.DropOn(pink, "Zone pink");
+        rig.App.Host.RunFor(1.2);
+        rig.App.Log.Clear();
+
+        // Lifted towards its start and dropped back home: neither moves it nor counts again.
+        rig.DragTo(pink, rig.ScreenOf(pink.startPos));
+        rig.DropOn(pink, "Zone pink");
+
+        GameRig.Near(zone.Transform.Position, pink.Transform.Position);
+        Assert.Equal(1, zone.currentSlot);
+        Assert.Equal(51f, rig.Roster.happyness);
+        Assert.Empty(rig.Sent);
+        rig.DropOn(rig.PieceOf("blue"), "Zone blue");
+        rig.DropOn(rig.PieceOf("purple"), "Zone purple");
+        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.All(rig.Pieces, p => Assert.False(p.placed));
     }
 
     [Fact]

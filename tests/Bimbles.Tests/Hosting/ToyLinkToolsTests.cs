@@ -103,6 +103,23 @@ public class ToyLinkToolsTests
         Assert.Contains(name, err.ToString());
     }
 
+    [Theory]
+    [InlineData(65_535)]
+    [InlineData(65)]
+    public void DecodeOfAHeaderClaimingMoreChannelsThanAWavHasFailsWithOneLine(int channels)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("crowd.wav");
+        File.WriteAllBytes(path, [.. PcmHeader(48_000, channels, channels * 2), .. new byte[channels * 2]]);
+        var output = new StringWriter();
+        var err = new StringWriter();
+
+        Assert.Equal(2, ToyLinkTools.Decode(path, output, err));
+
+        Assert.Equal("", output.ToString());
+        Assert.Contains($"{channels} channels", Assert.Single(err.ToString().TrimEnd().Split('\n')), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void DecodeOfARecordingTooSlowForTheBandFailsWithOneLine()
     {

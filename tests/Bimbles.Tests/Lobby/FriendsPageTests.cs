@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Bimbles.Character;
 using Bimbles.Lobby;
 using Bimbles.Runtime.Net;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
 
 namespace Bimbles.Tests.Lobby;
 
+[Collection(nameof(LobbyStatics))]
 public class FriendsPageTests
 {
     private const string Friends = "Pantalla_17";
@@ -59,40 +62,11 @@ public class FriendsPageTests
     }
 
     [Fact]
-    public void AJoinThatNobodyAnswersKeepsTheButtonLockedUntilTheDisconnectThenFreesIt()
-    {
-        using var rig = new AppRig();
-        // A port that is held but never answers: nobody else can take it during the test.
-        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        rig.Engine.Scene.FindFirst<XNetworkManager>()!.NetworkPort = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
-        ToJoinPanel(rig);
-        rig.Tap("AddressInput");
-        rig.Host.TypeText("127.0.0.1");
-        rig.Host.Step();
-        rig.Tap("JoinButton");
-
-        Assert.False(Button(rig, "JoinButton").Interactable);
-        Assert.NotNull(rig.Engine.Scene.FindObject("JoinWaiting"));
-
-        rig.Host.PaceToWallClock = true;
-        var watch = Stopwatch.StartNew();
-        while (!Button(rig, "JoinButton").Interactable && watch.Elapsed.TotalSeconds < 8)
-        {
-            rig.Host.Step();
-        }
-
-        Assert.True(Button(rig, "JoinButton").Interactable);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 6);
-        Assert.NotNull(rig.Engine.Scene.FindObject("JoinPanel"));
-        Assert.Null(rig.Engine.Scene.FindObject("JoinWaiting"));
-    }
-
-    [Fact]
     public void TheHostsOwnLinesCarryItsLocalNumberShowLiterallyCleanedAndAFloodIsCutToFiveASecond()
     {
         using var rig = new AppRig();
-        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.NetworkPort = 0;
+        var network = JoinTests.Lobby(rig, 0);
+        rig.Host.PaceToWallClock = false;
         try
         {
             ToLanding(rig);
@@ -124,12 +98,59 @@ public class FriendsPageTests
         }
     }
 
+    [Theory]
+    [InlineData("Spanish", "¡Vamos a jugar!")]
+    [InlineData("Italiano", "Giochiamo!")]
+    public void TheHostsLinesAndPicturePhrasesShowUnderItsNameAndBimbleWithThePhraseInTheAppsLanguage(string language, string play)
+    {
+        using var rig = new AppRig(language: language, savedBimble: "blue");
+        var network = JoinTests.Lobby(rig, 0);
+        rig.Host.PaceToWallClock = false;
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            rig.Host.RunFrames(3);
+            Assert.Equal(("Ana", 0), (network.RoomName, network.RoomBadge));
+
+            Say(rig, "x" + new string(' ', 80) + "[0]: me too\u00A0\u3000 ok");
+            rig.Tap("QuickChat play");
+            rig.Host.RunFrames(3);
+
+            var chat = rig.Engine.Scene.FindObject("ChatText")!.GetComponent<TextLabel>()!;
+            Assert.Equal("\n[0]: x [0]: me too ok\n[0]: " + play, chat.Text);
+            var board = rig.Engine.Scene.FindFirst<ChatBoard>()!;
+            Assert.Equal(
+                [(0, "Ana", BimbleProperties.Bimbles.blue, "x [0]: me too ok", (string?)null), (0, "Ana", BimbleProperties.Bimbles.blue, play, "play")],
+                board.Entries.Select(e => (e.Sender, e.Name, e.Bimble, e.Text, e.Phrase?.Id)));
+
+            // Each message's text sits in its own box right of the column where a message starts (its sender's Bimble): a wrap inside it can never begin a line there.
+            var rows = rig.Engine.Scene.FindAll<ChatRowView>().Where(r => r.Entry != null).ToList();
+            var typed = rows.Single(r => r.Entry!.Phrase == null);
+            var rowLeft = typed.GetComponent<UiRect>()!.ComputeRect().X;
+            Assert.Equal("Ana  [0]", typed.mark!.Text);
+            Assert.True(typed.words!.GetComponent<UiRect>()!.ComputeRect().X - rowLeft >= ChatRowView.Indent);
+            Assert.True(typed.badge!.GetComponent<UiRect>()!.ComputeRect().XMax <= typed.words.GetComponent<UiRect>()!.ComputeRect().X);
+            Assert.False(typed.words.RichText);
+            Assert.True(typed.hostIcon!.Owner.ActiveSelf);
+            Assert.Equal(FriendsPageBuilder.BodySize, typed.words.FontSize);
+
+            var members = rig.Engine.Scene.FindObject("RoomMember 0")!;
+            Assert.Equal("Ana", members.GetComponentInChildren<TextLabel>()!.Text);
+            Assert.Null(rig.Engine.Scene.FindObject("RoomMember 1"));
+        }
+        finally
+        {
+            network.StopHost();
+        }
+    }
+
     [Fact]
     public void AFullLobbyRefusesANewcomerAtOnceAndLeavingClosesItForEveryone()
     {
         using var rig = new AppRig();
-        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.NetworkPort = 0;
+        var network = JoinTests.Lobby(rig, 0);
+        rig.Host.PaceToWallClock = false;
         network.MaxConnections = 1;
         var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
         var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { ServerAddress = "127.0.0.1" });
@@ -144,15 +165,11 @@ public class FriendsPageTests
             probe.NetworkPort = network.Server!.Port;
             probe.StartClient();
             rig.Host.PaceToWallClock = true;
-            var watch = Stopwatch.StartNew();
-            while (probe.Events.Count == 0 && watch.Elapsed.TotalSeconds < 8)
-            {
-                rig.Host.Step();
-                other.RunFrame(rig.Host.FrameDelta);
-            }
+            Assert.True(JoinTests.RunUntil(rig, () => probe.Events.Count > 0, () => other.RunFrame(rig.Host.FrameDelta)));
 
+            // Refused at once, told why: not after the transport's retries ran out.
             Assert.Equal(["disconnected"], probe.Events);
-            Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
+            Assert.Equal(NetworkDrop.Full, probe.LastClientDrop);
             Assert.Equal(1, network.NumPlayers);
 
             rig.Tap("LeaveButton");
@@ -174,8 +191,7 @@ public class FriendsPageTests
         using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;
         using var rig = new AppRig();
-        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.NetworkPort = port;
+        var network = JoinTests.Lobby(rig, port);
         ToLanding(rig);
         rig.Tap("HostButton");
 
@@ -190,8 +206,8 @@ public class FriendsPageTests
     public void TheChatAndTheHostsAddressSpeakTheAppsLanguage(string language, string title, string hint, string placeholder)
     {
         using var rig = new AppRig(language: language);
-        var network = rig.Engine.Scene.FindFirst<XNetworkManager>()!;
-        network.NetworkPort = 0;
+        var network = JoinTests.Lobby(rig, 0);
+        rig.Host.PaceToWallClock = false;
         try
         {
             ToLanding(rig);
@@ -230,12 +246,6 @@ public class FriendsPageTests
         rig.Host.TypeText("Ana");
         rig.Host.Step();
         rig.Tap("NameDoneButton");
-    }
-
-    private static void ToJoinPanel(AppRig rig)
-    {
-        ToLanding(rig);
-        rig.Tap("JoinPanelButton");
     }
 
     private static InputField Field(AppRig rig, string name) => rig.Engine.Scene.FindObjectIncludingInactive(name)!.GetComponent<InputField>()!;

@@ -30,6 +30,13 @@ public static class TranslationCoverage
             yield return title;
         }
 
+        // The grown-up gate composes its question from these.
+        yield return Bimbles.Shell.GrownUpGate.AskText;
+        foreach (var word in Bimbles.Shell.GrownUpGate.NumberWords)
+        {
+            yield return word;
+        }
+
         foreach (var prize in Enum.GetValues<PrizesManager.Prizes>().Where(p => p != PrizesManager.Prizes.none))
         {
             yield return PrizeCupPainter.NameOf(prize);
@@ -39,6 +46,17 @@ public static class TranslationCoverage
         {
             yield return LikesTitle(look.DisplayName);
             yield return LikesTitle(PetPainter.NameOf(BimbleArt.PetOf(look.Bimble)));
+        }
+
+        // The lobby's messages and picture phrases are translated as they are shown, on every client.
+        foreach (var kind in Enum.GetValues<Bimbles.Lobby.LobbyMessage.Kind>().Where(k => k != Bimbles.Lobby.LobbyMessage.Kind.None))
+        {
+            yield return Bimbles.Lobby.LobbyMessage.TextOf(kind);
+        }
+
+        foreach (var phrase in Bimbles.Lobby.QuickPhrases.All)
+        {
+            yield return phrase.Text;
         }
     }
 

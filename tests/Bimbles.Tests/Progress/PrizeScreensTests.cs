@@ -105,6 +105,47 @@ public sealed class PrizeScreensTests : IDisposable
         Assert.False(HomePopup.ActiveSelf);
     }
 
+    [Fact]
+    public void APopupOpenedAgainSoonAfterItsCloseStaysItsFullFiveSeconds()
+    {
+        rig.Show("Pantalla_06");
+        rig.Show("Pantalla_05");
+        rig.Host.RunFor(1);
+        rig.Tap("WonPrizeClose");
+        Assert.False(HomePopup.ActiveSelf);
+        rig.Host.RunFor(1);
+        Book.PrizeWin(Prizes.superEructo);
+
+        rig.Show("Pantalla_09");
+        rig.Show("Pantalla_05");
+
+        Assert.True(HomePopup.ActiveSelf);
+        rig.Host.RunFor(4.9); // well past the first opening's close
+        Assert.True(HomePopup.ActiveSelf);
+        Assert.False(Back.Enabled);
+        rig.Host.RunFor(0.2);
+        Assert.False(HomePopup.ActiveSelf);
+        Assert.True(Back.Enabled);
+    }
+
+    [Fact]
+    public void APrizeWonWhileAClosedPopupsCloseIsStillDueWaitsForItsAnnouncement()
+    {
+        rig.Show("Pantalla_06");
+        rig.Show("Pantalla_05");
+        rig.Host.RunFor(1);
+        rig.Tap("WonPrizeClose");
+        rig.Show("Pantalla_09");
+        Book.PrizeWin(Prizes.superEructo);
+
+        rig.Host.RunFor(4.5);
+
+        Assert.Equal(Prizes.superEructo, Book.lastPrizeWon);
+        rig.Show("Pantalla_05");
+        Assert.True(HomePopup.ActiveSelf);
+        Assert.Equal("SÚPER ERUCTO", ShownName);
+    }
+
     [Theory]
     [InlineData("Spanish", "Súper***pedo", "SÚPER\nPEDO")]
     [InlineData("English", "Súper pedo", "SUPER TOOT")]

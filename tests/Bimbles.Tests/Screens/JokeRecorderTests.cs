@@ -57,6 +57,58 @@ public sealed class JokeRecorderTests : IDisposable
         Assert.Equal("+" + gain, rig.Page("RewardAmount").GetComponent<TextLabel>()!.Text);
     }
 
+    [Theory]
+    [InlineData(0.02)]
+    [InlineData(0.2)]
+    [InlineData(0.36)]
+    public void ATapTooShortToBeAJokeShowsTheHoldHintAndCostsNothing(double held)
+    {
+        rig.App.Roster.happyness = 50f;
+        Arrive();
+        var sentBefore = SentCommands.In(string.Join("\n", rig.Log.Messages)).Count;
+
+        Press();
+        rig.Host.RunFor(held);
+        Release();
+
+        var hint = rig.Page("HoldHint");
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.True(rig.Page(JokesPageBuilder.RecordButtonName).ActiveSelf);
+        Assert.False(Page.IsRecording);
+        Assert.False(Page.IsTranslating);
+        Assert.True(rig.Page("IdleLook").ActiveInHierarchy);
+        rig.Host.RunFor(6);
+        Assert.False(hint.ActiveInHierarchy);
+        Assert.Equal(sentBefore, SentCommands.In(string.Join("\n", rig.Log.Messages)).Count);
+        Assert.Equal(50f, rig.App.Roster.happyness);
+
+        // The next press held long enough is a joke as ever: a second held, translated for two more.
+        Press();
+        rig.Host.RunFor(1.0);
+        Release();
+        rig.Host.RunFor(0.5 + 2.0 + Fade + 0.1);
+        Assert.Single(Translations);
+        Assert.Equal(50f + 5f, rig.App.Roster.happyness);
+    }
+
+    [Fact]
+    public void WhatAJokeEarnedIsOnDiskOnceThePageIsLeft()
+    {
+        rig.App.Roster.happyness = 50f;
+        Arrive();
+        Press();
+        rig.Host.RunFor(1.5);
+        Release();
+        rig.Host.RunFor(0.5 + 1.5 + 1 + Fade + 0.3);
+        Assert.Equal(56f, rig.App.Roster.happyness);
+
+        rig.Show("Pantalla_05");
+
+        var store = new Runtime.Storage.PreferenceStore(rig.DataFolder, new Runtime.Platform.Log());
+        store.Load();
+        Assert.Equal(56f, store.GetFloat(SaveManager.HappynessKey));
+    }
+
     [Fact]
     public void WhileHeldTheTimerCountsTheSecondsAndReleasingOffTheButtonStillStops()
     {

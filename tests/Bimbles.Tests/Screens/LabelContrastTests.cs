@@ -28,7 +28,7 @@ public sealed class LabelContrastTests
     public void EveryLabelStandsOutFromWhatItIsDrawnOn()
     {
         var engine = new Engine(new EngineOptions { Seed = 1, DeviceLanguage = "Spanish", AssetFolder = AppRig.AssetFolder });
-        var app = AppScene.Build(engine.Scene);
+        var app = AppScene.Boot(engine);
         engine.Start();
         app.BuildEveryPage();
         var problems = new List<string>();

@@ -46,7 +46,7 @@ public sealed class SettingsPageTests : IDisposable
         var started = rig.Engine.Time.ElapsedPrecise;
 
         var buttons = rig.Engine.Scene.FindAll<Button>();
-        Assert.Subset(new HashSet<string> { "BackButton", "MusicButton", "HelpButton", "MusicSwitchButton", "DisconnectButton", "DeleteButton" }, buttons.Select(b => b.Owner.Name).ToHashSet());
+        Assert.Subset(new HashSet<string> { "BackButton", "MusicButton", "HelpButton", "MusicSwitchButton", "DisconnectButton", "DeleteButton", "GrownUpGateSwitch" }, buttons.Select(b => b.Owner.Name).ToHashSet());
         Assert.All(buttons, b => Assert.False(b.AcceptsPointer, b.Owner.Name));
         Assert.All(buttons, b => Assert.Equal(0.5f, b.GetComponent<Image>()?.Color.A ?? 0.5f));
         Assert.False(rig.Page("LanguageDropdown").GetComponent<Dropdown>()!.AcceptsPointer);
@@ -146,8 +146,7 @@ public sealed class SettingsPageTests : IDisposable
         // Started again on the same folder, the app is at a first visit: the start page leads to the choice.
         var again = new Engine(new EngineOptions { Seed = 1, DataFolder = rig.DataFolder, DeviceLanguage = "English", AssetFolder = AppRig.AssetFolder });
         using var host = new HeadlessHost(again, 0.02);
-        again.PointerDispatcher = new UiPointerDispatcher();
-        var app = ScenePages.AppScene.Build(again.Scene);
+        var app = ScenePages.AppScene.Boot(again);
         again.Start();
         host.RunFor(3.5);
         Assert.Equal("Pantalla_02", app.Sm.currentScreen!.Name);

@@ -135,7 +135,7 @@ public sealed class ShellAcrossPagesTests : IDisposable
         var passes = new RenderList();
         RenderPasses.Build(rig.Engine.Scene, 1080, 1920, passes);
         var help = rig.Engine.Scene.FindObject("Help Pantalla_04")!;
-        var overlay = Assert.Single(passes.Overlays.ToArray());
+        var overlay = Assert.Single(passes.Overlays.ToArray(), o => Within(help, o.Owner));
         Assert.True(Within(help, overlay.Owner));
         // The greeting keeps its Bimble up; it stands over the page, and the card is drawn after it.
         Assert.Contains(passes.OverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));

@@ -211,18 +211,21 @@ public class ScreensManagerTests
         Assert.False(rig.Roster.countedFullHappyness);
     }
 
-    [Fact]
-    public void APageThatShowsAnotherFromItsActivationLeavesThatOneCurrent()
+    [Theory]
+    [InlineData(3)] // shows a page earlier in the list
+    [InlineData(0)] // shows a page later in the list: the walk that showed it must not then hide it
+    public void APageThatShowsAnotherFromItsActivationLeavesThatOneCurrent(int redirectAt)
     {
         var redirect = rig.Engine.Scene.CreateObject("Redirect");
         redirect.SetActive(false);
         redirect.AddComponent(new RedirectingPage { sm = rig.Sm, prevScreen = rig.B });
-        rig.Sm.screens = [rig.A, rig.B, rig.C, redirect];
+        List<Runtime.Scenes.SceneObject> pages = [rig.A, rig.B, rig.C];
+        pages.Insert(redirectAt, redirect);
+        rig.Sm.screens = [.. pages];
 
         rig.Sm.ShowScreen(redirect);
 
         Assert.Same(rig.B, rig.Sm.currentScreen);
-        Assert.True(rig.B.ActiveSelf);
-        Assert.False(redirect.ActiveSelf);
+        Assert.Equal([rig.B], rig.Sm.screens.Where(p => p.ActiveSelf));
     }
 }

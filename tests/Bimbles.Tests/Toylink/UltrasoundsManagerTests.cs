@@ -63,7 +63,7 @@ public class UltrasoundsManagerTests
     }
 
     [Fact]
-    public void ASecondSendWhileTheFirstWaitsKeepsTheLockUntilItEndsAndUnlocksOnlyWhatItFound()
+    public void ASecondSendWhileTheFirstWaitsKeepsTheLockUntilItEndsThenUnlocksWhatEitherLocked()
     {
         using var rig = new ToyLinkRig(withClips: [Ultrasounds.Award01, Ultrasounds.Award02]);
         rig.Host.Step();
@@ -77,11 +77,13 @@ public class UltrasoundsManagerTests
         Assert.Equal("Award02", rig.Player.Clip!.Name);
         rig.Run(0.6); // past the first send's own unlock time
         Assert.False(rig.ButtonA.Interactable);
+        Assert.False(rig.ButtonB.Interactable);
         Assert.Equal(0, rig.Log.Messages.Count(m => m == "Done sending ultrasound"));
 
         rig.Run(0.5);
         Assert.True(rig.ButtonA.Interactable);
-        Assert.False(rig.ButtonB.Interactable); // locked by the first send, not in the second's list
+        // Locked by the first send only (hidden when the second began): unlocked with the rest, not left dead.
+        Assert.True(rig.ButtonB.Interactable);
         Assert.Equal(1, rig.Log.Messages.Count(m => m == "Done sending ultrasound"));
     }
 

@@ -1,16 +1,21 @@
+using Bimbles.Runtime.Audio;
+
 namespace Bimbles.Art.Music;
 
 /// <summary>
 /// A mono buffer whose end joins its start: whatever rings past the end lands at the beginning,
-/// which is what makes a song loop without a seam.
+/// which is what makes a song loop without a seam. Held outside the managed heap and given back when
+/// disposed, so rendering a song leaves no large buffers behind.
 /// </summary>
-internal sealed class LoopBuffer(int frames, int sampleRate)
+internal sealed class LoopBuffer(int frames, int sampleRate) : IDisposable
 {
-    public float[] Data { get; } = new float[frames];
+    private readonly NativeSamples samples = new(frames);
+
+    public Span<float> Data => samples.Span;
 
     public int SampleRate { get; } = sampleRate;
 
-    public int Length => Data.Length;
+    public int Length { get; } = frames;
 
     public int Wrap(long frame)
     {
@@ -18,5 +23,7 @@ internal sealed class LoopBuffer(int frames, int sampleRate)
         return index < 0 ? index + Length : index;
     }
 
-    public void Clear() => Array.Clear(Data);
+    public void Clear() => Data.Clear();
+
+    public void Dispose() => samples.Dispose();
 }

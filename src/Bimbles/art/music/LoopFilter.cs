@@ -8,7 +8,7 @@ internal static class LoopFilter
 {
     private const int WarmUpFrames = 16384;
 
-    public static void Apply(float[] channel, Biquad[] chain)
+    public static void Apply(Span<float> channel, Biquad[] chain)
     {
         var warm = Math.Min(WarmUpFrames, channel.Length);
         for (var i = channel.Length - warm; i < channel.Length; i++)

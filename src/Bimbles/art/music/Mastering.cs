@@ -17,22 +17,22 @@ internal static class Mastering
     private const double KneeAboveRmsDb = 7.0;
     private const double CeilingAboveRmsDb = 11.5;
 
-    public static void Finish(float[] left, float[] right, double brightness, int sampleRate)
+    public static void Finish(LoopBuffer left, LoopBuffer right, double brightness, int sampleRate)
     {
         // Rounding the peaks comes before the filters, so the overtones it makes are filtered away too.
-        Level(left, right, double.PositiveInfinity);
+        Level(left.Data, right.Data, double.PositiveInfinity);
         var knee = Decibels.ToGain(TargetRmsDb + KneeAboveRmsDb);
         var ceiling = Decibels.ToGain(TargetRmsDb + CeilingAboveRmsDb);
         Parallel.Invoke(
             () => Shape(left, knee, ceiling, brightness, sampleRate),
             () => Shape(right, knee, ceiling, brightness, sampleRate));
-        Level(left, right, PeakCeilingDb);
+        Level(left.Data, right.Data, PeakCeilingDb);
     }
 
-    private static void Shape(float[] channel, double knee, double ceiling, double brightness, int sampleRate)
+    private static void Shape(LoopBuffer channel, double knee, double ceiling, double brightness, int sampleRate)
     {
-        SoftKnee.Apply(channel, knee, ceiling);
-        LoopFilter.Apply(channel, Chain(brightness, sampleRate));
+        SoftKnee.Apply(channel.Data, knee, ceiling);
+        LoopFilter.Apply(channel.Data, Chain(brightness, sampleRate));
     }
 
     private static Biquad[] Chain(double brightness, int sampleRate)
@@ -47,7 +47,7 @@ internal static class Mastering
         return chain;
     }
 
-    private static void Level(float[] left, float[] right, double peakCeilingDb)
+    private static void Level(Span<float> left, Span<float> right, double peakCeilingDb)
     {
         double sum = 0.0, peak = 0.0;
         for (var i = 0; i < left.Length; i++)

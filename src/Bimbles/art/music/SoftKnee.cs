@@ -6,7 +6,7 @@ namespace Bimbles.Art.Music;
 /// </summary>
 internal static class SoftKnee
 {
-    public static void Apply(float[] channel, double knee, double ceiling)
+    public static void Apply(Span<float> channel, double knee, double ceiling)
     {
         var room = ceiling - knee;
         for (var i = 0; i < channel.Length; i++)

@@ -13,7 +13,11 @@ internal static class SongRenderer
 
     public static AudioClip Render(Song song)
     {
-        var (left, right) = RenderChannels(song);
+        var (leftLoop, rightLoop) = RenderChannels(song);
+        using var _ = leftLoop;
+        using var __ = rightLoop;
+        var left = leftLoop.Data;
+        var right = rightLoop.Data;
         var interleaved = new float[left.Length * 2];
         for (var i = 0; i < left.Length; i++)
         {
@@ -27,7 +31,11 @@ internal static class SongRenderer
     /// <summary>The same loop as <see cref="Render"/>, rounded to 16 bits without a float copy in between.</summary>
     public static AudioClip RenderPcm16(Song song)
     {
-        var (left, right) = RenderChannels(song);
+        var (leftLoop, rightLoop) = RenderChannels(song);
+        using var _ = leftLoop;
+        using var __ = rightLoop;
+        var left = leftLoop.Data;
+        var right = rightLoop.Data;
         var interleaved = new short[left.Length * 2];
         for (var i = 0; i < left.Length; i++)
         {
@@ -38,40 +46,63 @@ internal static class SongRenderer
         return AudioClip.FromPcm16(song.Name, interleaved, SampleRate, 2);
     }
 
-    private static (float[] Left, float[] Right) RenderChannels(Song song)
+    /// <summary>The song's two channels, which the caller disposes; only a few track buffers are alive meanwhile.</summary>
+    private static (LoopBuffer Left, LoopBuffer Right) RenderChannels(Song song)
     {
         var framesPerBeat = 60.0 / song.Tempo * SampleRate;
         var frames = (int)Math.Round(song.TotalBeats * framesPerBeat);
-        var left = new float[frames];
-        var right = new float[frames];
+        var left = new LoopBuffer(frames, SampleRate);
+        var right = new LoopBuffer(frames, SampleRate);
+        try
+        {
+            MixTracks(song, framesPerBeat, frames, left, right);
+            Mastering.Finish(left, right, song.Brightness, SampleRate);
+            return (left, right);
+        }
+        catch
+        {
+            left.Dispose();
+            right.Dispose();
+            throw;
+        }
+    }
 
+    private static void MixTracks(Song song, double framesPerBeat, int frames, LoopBuffer left, LoopBuffer right)
+    {
         // A few tracks at a time fill their own buffers side by side, then sum in track order, so the
         // result is the same however many cores there are, and only a few buffers are alive at once.
         var parts = new LoopBuffer[Math.Min(TracksAtOnce, song.Tracks.Count)];
-        for (var first = 0; first < song.Tracks.Count; first += parts.Length)
+        try
         {
-            var count = Math.Min(parts.Length, song.Tracks.Count - first);
-            Parallel.For(0, count, p =>
+            for (var first = 0; first < song.Tracks.Count; first += parts.Length)
             {
-                var track = song.Tracks[first + p];
-                var part = parts[p] ??= new LoopBuffer(frames, SampleRate);
-                part.Clear();
-                foreach (var note in track.Notes)
+                var count = Math.Min(parts.Length, song.Tracks.Count - first);
+                Parallel.For(0, count, p =>
                 {
-                    var start = (long)Math.Round(Swing(note.Beat, song.Swing) * framesPerBeat);
-                    var held = (int)Math.Round(note.Beats * framesPerBeat);
-                    track.Instrument.Play(part, start, held, note.Frequency, note.Velocity);
-                }
-            });
+                    var track = song.Tracks[first + p];
+                    var part = parts[p] ??= new LoopBuffer(frames, SampleRate);
+                    part.Clear();
+                    foreach (var note in track.Notes)
+                    {
+                        var start = (long)Math.Round(Swing(note.Beat, song.Swing) * framesPerBeat);
+                        var held = (int)Math.Round(note.Beats * framesPerBeat);
+                        track.Instrument.Play(part, start, held, note.Frequency, note.Velocity);
+                    }
+                });
 
-            for (var p = 0; p < count; p++)
-            {
-                Mix(parts[p], song.Tracks[first + p], left, right);
+                for (var p = 0; p < count; p++)
+                {
+                    Mix(parts[p], song.Tracks[first + p], left.Data, right.Data);
+                }
             }
         }
-
-        Mastering.Finish(left, right, song.Brightness, SampleRate);
-        return (left, right);
+        finally
+        {
+            foreach (var part in parts)
+            {
+                part?.Dispose();
+            }
+        }
     }
 
     /// <summary>Moves off-beat eighths later; everything between moves in proportion, so sixteenths swing too.</summary>
@@ -86,7 +117,7 @@ internal static class SongRenderer
         return whole + moved;
     }
 
-    private static void Mix(LoopBuffer part, Track track, float[] left, float[] right)
+    private static void Mix(LoopBuffer part, Track track, Span<float> left, Span<float> right)
     {
         var angle = (track.Pan + 1.0) * Math.PI / 4.0;
         var toLeft = (float)(Math.Cos(angle) * track.Gain);

@@ -50,6 +50,8 @@ public sealed class WonPrizeScreen : Component
             pm.SetPrizeSHown(prizeToShow);
         }
 
+        // A close still due from an earlier opening (closed by hand) would cut this showing short.
+        CancelCalls(nameof(AutoClose));
         CallLater(AutoClose, AutoCloseSeconds);
     }
 
@@ -61,7 +63,9 @@ public sealed class WonPrizeScreen : Component
             backButton.Interactable = true;
         }
 
-        if (pm != null)
+        // Only a prize that has been announced stops waiting: one won after the popup was closed by
+        // hand, while this close was still due, waits for its own announcement.
+        if (pm != null && pm.lastPrizeWon != PrizesManager.Prizes.none && pm.GetPrizeShown(pm.lastPrizeWon))
         {
             pm.lastPrizeWon = PrizesManager.Prizes.none;
         }

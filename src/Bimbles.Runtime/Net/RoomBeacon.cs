@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Bimbles.Runtime.Net;
+
+/// <summary>
+/// A hosting lobby's answer to discovery: listens on the discovery port for requests of this app and
+/// version and answers each, to its sender only, with the lobby's port, name and badge, within a
+/// <see cref="RequestBudget"/>. It never sends on its own. Polled on the frame's thread.
+/// </summary>
+public sealed class RoomBeacon : ILiteNetEventListener
+{
+    private readonly NetworkManager manager;
+    private readonly LiteNetManager net;
+    private readonly NetworkWriter writer = new();
+    private readonly RequestBudget budget = new();
+    private readonly long started = Stopwatch.GetTimestamp();
+
+    internal RoomBeacon(NetworkManager manager)
+    {
+        this.manager = manager;
+        net = new LiteNetManager(this)
+        {
+            AutoRecycle = true,
+            UnconnectedMessagesEnabled = true,
+            BroadcastReceiveEnabled = false,
+            IPv6Enabled = false,
+            // Two hosts on one machine both hear a broadcast request.
+            ReuseAddress = true,
+        };
+    }
+
+    public int Port => net.LocalPort;
+
+    /// <summary>Requests answered since the beacon started.</summary>
+    public int Answered { get; private set; }
+
+    /// <summary>Requests heard and left unanswered: another app's, malformed, or over the budget.</summary>
+    public int Ignored { get; private set; }
+
+    internal bool Start(int port) => net.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, port);
+
+    internal void Stop() => net.Stop(sendDisconnectMessages: false);
+
+    internal void Poll() => net.PollEvents();
+
+    internal void Flush(float elapsedMilliseconds) => net.ManualUpdate(elapsedMilliseconds);
+
+    void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        var now = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (manager.Server is not { } server
+            || !DiscoveryWire.TryReadRequest(reader.GetRemainingBytesSpan(), manager, out var nonce)
+            || !budget.TryTake(remoteEndPoint.Address.ToString(), now))
+        {
+            Ignored++;
+            return;
+        }
+
+        DiscoveryWire.WriteAnswer(writer, manager, nonce, server.Port);
+        net.SendUnconnectedMessage(writer.Written, remoteEndPoint);
+        Answered++;
+    }
+
+    void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.RejectForce();
+
+    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
+    {
+    }
+
+    void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
+    {
+    }
+
+    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+    }
+
+    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+    {
+    }
+
+    void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
+    {
+    }
+
+    void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
+    {
+    }
+
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
+    {
+    }
+}
