@@ -11,8 +11,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-5}
 span=${2:-6}
-dotnet build -c Release src/Bimbles.Desktop >/dev/null
-app=src/Bimbles.Desktop/bin/Release/net10.0/Bimbles.Desktop
+dotnet build -c Release src/Bimbles.Program >/dev/null
+app=src/Bimbles.Program/bin/Release/net10.0/Bimbles.Program
 work=$(mktemp -d)
 pids=()
 cleanup() {

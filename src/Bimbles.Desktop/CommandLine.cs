@@ -209,6 +209,7 @@ public static class CommandLine
             RecordAudioPath = parsed.GetValue(RecordAudio) is { } wav ? Path.GetFullPath(wav) : null,
             DeviceLanguage = parsed.GetValue(DeviceLanguage),
             WindowSize = parsed.GetValue(Size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
+            SizeAsked = parsed.GetValue(Size) != null,
             ScreenshotPath = parsed.GetValue(Screenshot) is { } png ? Path.GetFullPath(png) : null,
             FrameStats = parsed.GetValue(FrameStats),
             ScriptPath = parsed.GetValue(ScriptFile) is { } script ? Path.GetFullPath(script) : null,

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
 
     public (int Width, int Height) WindowSize { get; init; } = (DefaultWidth, DefaultHeight);
 
+    /// <summary>The size came from --size, so it wins over the size the window had last time.</summary>
+    public bool SizeAsked { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public bool FrameStats { get; init; }

@@ -7,6 +7,7 @@ public sealed class JourneyWindowTests : IDisposable
     [Theory]
     [InlineData("journey.txt", "after-restart.txt", "Spanish")]
     [InlineData("prizes-settings.txt", "first-visit-after-delete.txt", "English")]
+    [InlineData("grown-up-gate.txt", "gate-after-restart.txt", "Italiano")]
     public void AJourneyRunsInTheWindowAndTheNextRunOnTheSameFolderFollowsOn(string journey, string afterwards, string laterLanguage)
     {
         var data = Path.Combine(folder.Path, "data");

@@ -19,6 +19,12 @@ public sealed class BenchLobby : NetworkManager
     public BenchLobby()
     {
         MaxConnections = 64;
+        // Every client of a benchmark comes from loopback, one address: the door's per-address limits are the app's, not these.
+        MaxConnectionsPerAddress = 64;
+        MaxPendingPerAddress = 64;
+        MaxPending = 64;
+        // Discovery is measured on its own, on a port picked at run time.
+        DiscoveryPort = -1;
         SpawnPrefabs = [Player];
     }
 

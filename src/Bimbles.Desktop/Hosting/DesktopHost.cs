@@ -4,6 +4,7 @@ using Bimbles.Desktop.Rendering;
 using Bimbles.Hosting;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
 using Raylib_cs;
 
 namespace Bimbles.Desktop.Hosting;
@@ -20,6 +21,10 @@ namespace Bimbles.Desktop.Hosting;
 /// as one without focus. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
 /// app's quit, so closing the window and a signal end the same way.</item>
+/// <item>The window opens where and as big as it was last time (kept in the data folder, see
+/// <see cref="WindowPlacement"/>), unless the size was asked for; the app's wish to fill the screen (F11,
+/// the settings switch) is applied at the start of a frame, as a borderless window over the whole
+/// monitor, which needs no change of the screen's mode.</item>
 /// <item>The mix is rendered on the sound output's own thread as the device takes it, so no frame, slow
 /// or missing, can cut a sound; a missing device means silence after one warning.</item>
 /// <item>Frames are paced by <see cref="FramePacing"/>: unfocused, a few drawn frames a second; minimised
@@ -44,10 +49,17 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly FrameCap cap = new(FramesPerSecond);
     private readonly RaylibRenderer renderer;
     private readonly DesktopAudioOut audio;
+    private readonly StartupHeap startupHeap = new();
     private long lastFrameStart;
     private bool hasFocus;
     private WindowPresence presence;
     private bool firstFrame = true;
+    private bool fullscreen;
+
+    // The window's place as last kept, and the one seen now (its windowed place while it fills the screen).
+    private WindowPlacement? placement;
+    private WindowPlacement? seen;
+    private long seenChangedAt;
 
     // ---- Initialisation ----
 
@@ -66,6 +78,9 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        engine.Window.Report(fullscreen);
+        placement = settings.Placement;
         presence = ReadPresence();
         hasFocus = presence == WindowPresence.Focused;
         engine.QueueFocus(hasFocus);
@@ -90,10 +105,26 @@ public sealed class DesktopHost : IHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Always-run: a minimised window must not block the frame loop inside the window library.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var width = settings.Placement is { } size && !settings.SizeAsked ? size.Width : settings.Width;
+        var height = settings.Placement is { } size2 && !settings.SizeAsked ? size2.Height : settings.Height;
+        Raylib.InitWindow(width, height, settings.Title);
         if (settings.Icon != null)
         {
             SetIcon(settings.Icon);
+        }
+
+        if (settings.Placement is { } kept)
+        {
+            // A place on a screen that is gone (a monitor unplugged) would open the window out of sight.
+            if (OnSomeMonitor(kept.X, kept.Y))
+            {
+                Raylib.SetWindowPosition(kept.X, kept.Y);
+            }
+
+            if (kept.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -177,6 +208,11 @@ public sealed class DesktopHost : IHost, IDisposable
             stats.Startup = settings.Startup;
             firstFrame = false;
         }
+        else
+        {
+            // Outside the frame's measured work: a one-off collection once start-up's work is done.
+            startupHeap.HandBackWhenIdle();
+        }
 
         if (presence != WindowPresence.Focused)
         {
@@ -219,6 +255,15 @@ public sealed class DesktopHost : IHost, IDisposable
 
     private void PollWindow()
     {
+        if (Engine.Window.TryTakeRequest(out var wanted) && wanted != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Engine.Window.Report(fullscreen);
+        TrackPlacement();
+
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width != Engine.Input.ScreenWidth || height != Engine.Input.ScreenHeight)
@@ -236,6 +281,66 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         input.Poll(Engine.Input, height);
+    }
+
+    /// <summary>
+    /// Notes where the window is and how big, and keeps it once it has stayed so for a second (a drag or
+    /// a resize is many small changes); while it fills the screen the windowed size and place are kept.
+    /// </summary>
+    private void TrackPlacement()
+    {
+        if (settings.PlacementFolder == null)
+        {
+            return;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        var last = seen ?? placement;
+        WindowPlacement current;
+        if (fullscreen)
+        {
+            current = last is { } windowed ? windowed with { Fullscreen = true } : new WindowPlacement(0, 0, settings.Width, settings.Height, true);
+        }
+        else
+        {
+            var at = Raylib.GetWindowPosition();
+            current = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+
+        if (current != seen)
+        {
+            seen = current;
+            seenChangedAt = now;
+        }
+
+        if (seen != placement && Stopwatch.GetElapsedTime(seenChangedAt, now).TotalSeconds >= 1)
+        {
+            KeepPlacement();
+        }
+    }
+
+    private void KeepPlacement()
+    {
+        if (settings.PlacementFolder is { } folder && seen is { } current && current != placement
+            && current.Width >= WindowPlacement.MinSide && current.Height >= WindowPlacement.MinSide)
+        {
+            current.Save(folder, Engine.Log);
+            placement = current;
+        }
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            if (x >= origin.X - 32 && y >= origin.Y - 32 && x < origin.X + Raylib.GetMonitorWidth(i) - 64 && y < origin.Y + Raylib.GetMonitorHeight(i) - 64)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static unsafe void SetIcon(Picture icon)
@@ -271,6 +376,7 @@ public sealed class DesktopHost : IHost, IDisposable
             Console.WriteLine(stats.Summary());
         }
 
+        KeepPlacement();
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

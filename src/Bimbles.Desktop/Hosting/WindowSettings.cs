@@ -15,6 +15,15 @@ public sealed record WindowSettings
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Where the window was last time, read from the data folder; null opens it at <see cref="Width"/> by <see cref="Height"/>.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>The size was asked for on the command line: it wins over the kept one (the kept place still applies).</summary>
+    public bool SizeAsked { get; init; }
+
+    /// <summary>The folder the window's place is kept in across runs; null keeps nothing.</summary>
+    public string? PlacementFolder { get; init; }
+
     /// <summary>Where to save the window as a PNG after the last frame; null for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -13,6 +13,7 @@ public sealed class AudioChannel
     private float volume = 1f;
     private bool loop;
     private bool paused;
+    private AudioCategory category;
     private bool released;
 
     internal AudioChannel(AudioMixer mixer)
@@ -62,6 +63,19 @@ public sealed class AudioChannel
             lock (Mixer.Sync)
             {
                 loop = value;
+            }
+        }
+    }
+
+    /// <summary>Sound follows the listener's volume; a signal keeps its level whatever that volume.</summary>
+    public AudioCategory Category
+    {
+        get => category;
+        set
+        {
+            lock (Mixer.Sync)
+            {
+                category = value;
             }
         }
     }
@@ -171,15 +185,15 @@ public sealed class AudioChannel
         }
     }
 
-    /// <summary>Called by the mixer, which holds its lock.</summary>
-    internal void MixInto(Span<float> stereo, float masterVolume, bool waitForDeferred)
+    /// <summary>Called by the mixer, which holds its lock, with the gain of the channel's category.</summary>
+    internal void MixInto(Span<float> stereo, float categoryVolume, bool waitForDeferred)
     {
         if (paused)
         {
             return;
         }
 
-        var gain = masterVolume * volume;
+        var gain = categoryVolume * volume;
         if (main.IsActive && !main.MixInto(stereo, gain, loop, waitForDeferred))
         {
             main.Reset();

@@ -26,6 +26,7 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> freeVoices;
     private int voiceCount;
     private float masterVolume = 1f;
+    private float soundVolume = 1f;
     // Replaced whole under the lock, so the rendering thread reads a list no one changes.
     private IMixListener[] listeners = [];
 
@@ -57,6 +58,22 @@ public sealed class AudioMixer
 
     /// <summary>Held by every change to the mix and by every block rendered (see the class remarks).</summary>
     internal Lock Sync { get; } = new();
+
+    /// <summary>
+    /// The listener's volume: scales the <see cref="AudioCategory.Sound"/> channels, never a
+    /// <see cref="AudioCategory.Signal"/>, so a quiet room still lets the toy hear every command. Clamped to 0..1.
+    /// </summary>
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set
+        {
+            lock (Sync)
+            {
+                soundVolume = AudioGain.Clamp01(value);
+            }
+        }
+    }
 
     /// <summary>
     /// Whether a playing deferred clip that is not ready yet holds the render until it is (the virtual-clock
@@ -145,9 +162,11 @@ public sealed class AudioMixer
         lock (Sync)
         {
             interleavedStereo.Clear();
+            var sound = masterVolume * soundVolume;
             for (var i = 0; i < channels.Count; i++)
             {
-                channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
+                var channel = channels[i];
+                channel.MixInto(interleavedStereo, channel.Category == AudioCategory.Signal ? masterVolume : sound, WaitForDeferredClips);
             }
 
             Interlocked.Add(ref renderedFrames, interleavedStereo.Length / Channels);

@@ -12,6 +12,7 @@ public sealed class AudioPlayer : Component
     private AudioClip? clip;
     private float volume = 1f;
     private bool loop;
+    private AudioCategory category;
 
     public AudioClip? Clip
     {
@@ -48,6 +49,20 @@ public sealed class AudioPlayer : Component
             if (channel != null)
             {
                 channel.Loop = value;
+            }
+        }
+    }
+
+    /// <summary>Sound (music, voices, effects) or a signal for a listening device, which the listener's volume leaves alone.</summary>
+    public AudioCategory Category
+    {
+        get => category;
+        set
+        {
+            category = value;
+            if (channel != null)
+            {
+                channel.Category = value;
             }
         }
     }
@@ -112,6 +127,7 @@ public sealed class AudioPlayer : Component
                 channel.Clip = clip;
                 channel.Volume = volume;
                 channel.Loop = loop;
+                channel.Category = category;
             }
 
             return channel;

@@ -67,6 +67,9 @@ public sealed class Engine
 
     public AudioMixer Audio { get; }
 
+    /// <summary>Whether the app fills the screen; the host applies what the app asks.</summary>
+    public WindowMode Window { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     public TextAssetLibrary TextAssets { get; }

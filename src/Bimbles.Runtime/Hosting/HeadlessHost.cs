@@ -98,6 +98,12 @@ public sealed class HeadlessHost : IHost, IDisposable
     /// </summary>
     public void Step(double delta)
     {
+        // No window to resize: a wish for the whole screen is granted as it is made.
+        if (Engine.Window.TryTakeRequest(out var fullscreen))
+        {
+            Engine.Window.Report(fullscreen);
+        }
+
         RenderAudioUntil(Engine.Time.ElapsedPrecise + delta);
         Engine.RunFrame(delta);
         if (afterNextFrame.Count > 0)

@@ -72,6 +72,12 @@ public class NetworkManager : Component
     /// <summary>The address discovery requests are sent to, with <see cref="DiscoveryPort"/>.</summary>
     public IPAddress BroadcastAddress { get; set; } = LoopbackBroadcast;
 
+    /// <summary>Most discovery answers a second to one address.</summary>
+    public int DiscoveryAnswersPerAddress { get; set; } = 2;
+
+    /// <summary>Most discovery answers a second in all.</summary>
+    public int DiscoveryAnswersPerSecond { get; set; } = 5;
+
     /// <summary>The name a hosting lobby's discovery answers carry.</summary>
     public string RoomName { get; set; } = string.Empty;
 
@@ -97,6 +103,9 @@ public class NetworkManager : Component
 
     /// <summary>The connections that have a player object.</summary>
     public int NumPlayers => Server?.Connections.Count(c => c.Identity != null) ?? 0;
+
+    /// <summary>Whether the lobby would let a newcomer in now; a hosting lobby answers discovery only then.</summary>
+    public virtual bool IsAcceptingJoins => true;
 
     /// <summary>The name of the scene the app shows now; the lobby's own scene check reads it.</summary>
     public virtual string ActiveSceneName => string.Empty;

@@ -7,20 +7,21 @@ namespace Bimbles.Runtime.Net;
 
 /// <summary>
 /// A hosting lobby's answer to discovery: listens on the discovery port for requests of this app and
-/// version and answers each, to its sender only, with the lobby's port, name and badge, within a
-/// <see cref="RequestBudget"/>. It never sends on its own. Polled on the frame's thread.
+/// version and, while the lobby lets newcomers in, answers each, to its sender only, with the lobby's port, name and badge, within a
+/// <see cref="RequestBudget"/> (<see cref="NetworkManager.DiscoveryAnswersPerAddress"/>, <see cref="NetworkManager.DiscoveryAnswersPerSecond"/>). It never sends on its own. Polled on the frame's thread.
 /// </summary>
 public sealed class RoomBeacon : ILiteNetEventListener
 {
     private readonly NetworkManager manager;
     private readonly LiteNetManager net;
     private readonly NetworkWriter writer = new();
-    private readonly RequestBudget budget = new();
+    private readonly RequestBudget budget;
     private readonly long started = Stopwatch.GetTimestamp();
 
     internal RoomBeacon(NetworkManager manager)
     {
         this.manager = manager;
+        budget = new RequestBudget(manager.DiscoveryAnswersPerAddress, manager.DiscoveryAnswersPerSecond);
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,
@@ -51,7 +52,7 @@ public sealed class RoomBeacon : ILiteNetEventListener
     void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
         var now = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (manager.Server is not { } server
+        if (manager.Server is not { } server || !manager.IsAcceptingJoins
             || !DiscoveryWire.TryReadRequest(reader.GetRemainingBytesSpan(), manager, out var nonce)
             || !budget.TryTake(remoteEndPoint.Address.ToString(), now))
         {

@@ -77,6 +77,18 @@ public static class BackgroundWork
     // Queued jobs plus the one the worker is on; guarded by the queue's lock.
     private static int pending;
 
+    /// <summary>True when nothing is queued and the worker is idle (jobs waiting to be asked for do not count).</summary>
+    public static bool IsIdle
+    {
+        get
+        {
+            lock (Queue)
+            {
+                return pending == 0;
+            }
+        }
+    }
+
     /// <summary>Blocks until the queue is empty and the worker idle: for benchmarks that must measure the frames alone.</summary>
     public static void WaitUntilIdle()
     {

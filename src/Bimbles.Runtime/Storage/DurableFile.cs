@@ -4,7 +4,7 @@ namespace Bimbles.Runtime.Storage;
 /// Replaces a file so that a crash at any moment leaves either the old contents or the new, never a mix:
 /// write a temporary file beside it, push it to disk, rename it over the old one, then sync the folder.
 /// </summary>
-internal static class DurableFile
+public static class DurableFile
 {
     public static void Replace(string path, string temporaryPath, ReadOnlySpan<byte> contents)
     {

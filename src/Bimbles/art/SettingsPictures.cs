@@ -21,6 +21,22 @@ public static partial class SettingsPictures
         canvas.DrawCircle(on ? 178 : 62, 64, 44, knob);
     }));
 
+    /// <summary>A rounded bar of one colour: the volume slider's track and its fill.</summary>
+    public static Picture Track(SKColor colour) => Cached("Track" + colour, () => Painting.Paint("Track", 360, 44, canvas =>
+    {
+        using var fill = Painting.Fill(colour);
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, 358, 42), 20), fill);
+    }));
+
+    /// <summary>The volume slider's knob: a white ball in a ring of the slider's colour.</summary>
+    public static Picture Knob(SKColor colour) => Cached("Knob" + colour, () => Painting.Paint("Knob", 128, 128, canvas =>
+    {
+        using var ring = Painting.Fill(colour);
+        canvas.DrawCircle(64, 64, 60, ring);
+        using var ball = Painting.Ball(new SKPoint(64, 64), 46, new Color(1f, 1f, 1f));
+        canvas.DrawCircle(64, 64, 46, ball);
+    }));
+
     /// <summary>A plain white dot, tinted by its image's colour: the grown-up gate's marks.</summary>
     public static Picture Dot => Cached("Dot", () => Painting.Paint("Dot", 64, 64, canvas =>
     {

@@ -35,6 +35,9 @@ public sealed class XNetworkManager : NetworkManager
     /// <summary>On a client: who is in the room, as the server last said; empty out of a room.</summary>
     public IReadOnlyList<RoomMember> Members => members;
 
+    /// <summary>Only while the lobby's page is up: a room is not announced while its host is elsewhere in the app.</summary>
+    public override bool IsAcceptingJoins => ActiveSceneName == menuScene;
+
     public override string ActiveSceneName => sm?.currentScreen is { ActiveInHierarchy: true } page ? page.Name : string.Empty;
 
     public override void OnStartServer()

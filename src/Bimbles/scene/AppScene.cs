@@ -81,13 +81,15 @@ public sealed class AppScene
         var roster = BuildRoster(scene);
         var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);
         var toyLink = scene.CreateObject("UltrasoundsManager");
-        toyLink.AddComponent<AudioPlayer>();
+        // The toy's clips are a signal: the listener's volume never lowers them, so the toy keeps hearing.
+        toyLink.AddComponent(new AudioPlayer { Category = AudioCategory.Signal });
         var um = toyLink.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ScenePreparation.TakeToyTable() });
         var sm = scene.CreateObject("ScreensManager").AddComponent(new ScreensManager { lm = roster });
         var musicObject = scene.CreateObject("MusicManager");
         var musicPlayer = musicObject.AddComponent<AudioPlayer>();
         musicPlayer.Loop = true;
         var mm = musicObject.AddComponent(new MusicManager { asrc = musicPlayer, songs = songs });
+        musicObject.AddComponent<SoundVolume>();
         // The saved game loads before the language is chosen: choosing one saves the whole game, and
         // a save before the load would write over the saved Bimble.
         var saveObject = scene.CreateObject("SaveManager");
@@ -101,9 +103,9 @@ public sealed class AppScene
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var pages = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        foreach (var spec in PageList.Pages)
+        foreach (var row in PageList.Pages)
         {
-            pages[spec.Name] = PageKit.Stretched(canvas, spec.Name);
+            pages[row.Name] = PageKit.Stretched(canvas, row.Name);
         }
 
         var meter = HappinessWidgets.BuildMeter(canvas, roster);
@@ -117,18 +119,18 @@ public sealed class AppScene
         var veil = HelpOverlayBuilder.BuildVeil(overlays);
         TouchAnswers.ClosesHelp(veil, sm);
         var helps = new List<SceneObject>();
-        foreach (var spec in PageList.Pages)
+        foreach (var row in PageList.Pages)
         {
             SceneObject? help = null;
-            if (spec.HasHelp)
+            if (row.HasHelp)
             {
-                help = HelpOverlayBuilder.Build(overlays, sm, spec);
+                help = HelpOverlayBuilder.Build(overlays, sm, row);
                 helps.Add(help);
             }
 
-            var page = pages[spec.Name];
-            void Fill(SceneObject _) => BuildPage(context, spec, page, help, mm);
-            if (BuiltAtStart.Contains(spec.Name))
+            var page = pages[row.Name];
+            void Fill(SceneObject _) => BuildPage(context, row, page, help, mm);
+            if (BuiltAtStart.Contains(row.Name))
             {
                 Fill(page);
             }
@@ -148,7 +150,9 @@ public sealed class AppScene
         sm.helpButton = topBar.Help;
         sm.defaultPrevScreen = pages[PageList.DefaultPrevious];
         sm.currentScreen = pages[PageList.StartPage];
-        scene.CreateObject("AndroidPhysicalButtons").AddComponent(new AndroidPhysicalButtons { sm = sm, topBar = topBar.Bar });
+        var keys = scene.CreateObject("AndroidPhysicalButtons");
+        keys.AddComponent(new AndroidPhysicalButtons { sm = sm, topBar = topBar.Bar });
+        keys.AddComponent<FullscreenKey>();
 
         foreach (var (name, page) in pages)
         {
@@ -187,18 +191,18 @@ public sealed class AppScene
     private static readonly HashSet<string> BuiltAtStart = new(StringComparer.Ordinal) { PageList.StartPage, PageNames.Settings, PageNames.Friends };
 
     /// <summary>Fills a page object with its widgets and its screen, and ties the screen to the shell.</summary>
-    private static void BuildPage(PageContext context, PageSpec spec, SceneObject page, SceneObject? help, MusicManager mm)
+    private static void BuildPage(PageContext context, PageRow row, SceneObject page, SceneObject? help, MusicManager mm)
     {
         context.Page = page;
-        var screen = spec.Build(context);
+        var screen = row.Build(context);
         screen.sm = context.Sm;
         screen.um = context.Um;
         screen.mm = mm;
-        screen.song = spec.Song;
-        screen.title = spec.Title;
-        screen.topBarVisible = spec.Title.Length > 0;
-        screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(spec.Name);
-        screen.prevScreen = spec.Previous is { } previous ? context.Pages[previous] : null;
+        screen.song = row.Song;
+        screen.title = row.Title;
+        screen.topBarVisible = row.Title.Length > 0;
+        screen.ultrasoundSection |= PageList.UltrasoundPages.Contains(row.Name);
+        screen.prevScreen = row.Previous is { } previous ? context.Pages[previous] : null;
         screen.helpScreen = help;
     }
 

@@ -63,7 +63,7 @@ public static class FriendsPageBuilder
         panels.joinPanel = BuildJoinPanel(page, network, panels, message);
         BuildAddressCard(page, network);
         // Over the chat card's corner, drawn after it.
-        panels.leaveButton = PageKit.RoundButton(page, "LeaveButton", PagePictures.Glyph.Close, PageKit.Coral, new Vector2(955f, 1255f), 120f, panels.Leave).Owner;
+        panels.leaveButton = PageKit.RoundButton(page, "LeaveButton", PagePictures.Glyph.Close, PageKit.Coral, new Vector2(955f, 1255f), TopBarBuilder.ButtonSize, panels.Leave).Owner;
         panels.leaveButton.SetActive(false);
         // Last, so it is drawn over the panels.
         message.Owner.Transform.SetAsLastSibling();
@@ -75,7 +75,7 @@ public static class FriendsPageBuilder
         var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
-        PageKit.Label(card, "NameHint", "Tu nombre se guarda en este ordenador.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
+        PageKit.Label(card, "NameHint", "Tu nombre se guarda en el ordenador.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
         var field = Field(card, "PlayerNameInput", "Tu nombre", new Vector2(480f, 410f), new Vector2(820f, 150f), 58f, ChatLine.MaxNameLength);
         var settings = panel.AddComponent(new NetworkPlayerSettings { playerNameInput = field });
         var done = PageKit.PillButton(card, "NameDoneButton", "¡Listo!", PageKit.Mint, new Vector2(480f, 170f), new Vector2(600f, 170f), () =>
@@ -178,7 +178,7 @@ public static class FriendsPageBuilder
         text.RichText = false;
         var message = area.AddComponent(new LobbyMessage { banner = banner, icon = icon, text = text });
         // The join panel binds its cancel.
-        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(910f, 75f), new Vector2(240f, 120f), () => { }, 44f);
+        var cancel = PageKit.PillButton(banner, "JoinCancelButton", "Cancelar", PageKit.Coral, new Vector2(900f, 75f), new Vector2(260f, 140f), () => { }, 42f);
         message.cancelButton = cancel.Owner;
         banner.SetActive(false);
         return message;
@@ -233,7 +233,7 @@ public static class FriendsPageBuilder
         var position = new Vector2(125f + ((index % 4) * 245f), 1040f - ((index / 4) * 78f));
         var chip = PageKit.Pinned(card, "RoomMember " + index, position, new Vector2(64f, 64f));
         chip.AddComponent<Image>();
-        var name = PageKit.Label(chip, "RoomMemberName", string.Empty, new Vector2(120f, 32f), new Vector2(170f, 64f), 36f, bold: true, translate: false);
+        var name = PageKit.Label(chip, "RoomMemberName", string.Empty, new Vector2(160f, 32f), new Vector2(176f, 64f), 36f, bold: true, translate: false);
         name.Alignment = TextAlignment.MiddleLeft;
         name.RichText = false;
         name.Wrap = false;

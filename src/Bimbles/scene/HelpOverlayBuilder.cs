@@ -22,17 +22,17 @@ public static class HelpOverlayBuilder
         return veil;
     }
 
-    public static SceneObject Build(SceneObject canvas, ScreensManager sm, PageSpec spec)
+    public static SceneObject Build(SceneObject canvas, ScreensManager sm, PageRow row)
     {
-        var overlay = PageKit.Stretched(canvas, "Help " + spec.Name);
+        var overlay = PageKit.Stretched(canvas, "Help " + row.Name);
         var card = PageKit.Card(overlay, "HelpCard", new Vector2(540f, 960f), new Vector2(940f, 1100f), new SKColor(255, 252, 240));
         // The card takes its own touches, so only a tap on the veil round it closes it.
         card.GetComponent<Image>()!.CatchesPointer = true;
-        var heading = spec.Title.Length > 0 ? spec.Title : "Bimbles";
+        var heading = row.Title.Length > 0 ? row.Title : "Bimbles";
         PageKit.Label(card, "HelpTitle", heading, new Vector2(470f, 925f), new Vector2(800f, 160f), 60f, new Color(0.86f, 0.3f, 0.55f), bold: true);
-        var text = spec.Gesture is { } gesture
-            ? GestureAndText(card, spec.Help, gesture)
-            : PageKit.Label(card, "HelpText", spec.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
+        var text = row.Gesture is { } gesture
+            ? GestureAndText(card, row.Help, gesture)
+            : PageKit.Label(card, "HelpText", row.Help, new Vector2(470f, 560f), new Vector2(800f, 560f), 50f);
         text.LineSpacing = 1.1f;
         PageKit.PillButton(card, "HelpClose", "¡Entendido!", PageKit.Mint, new Vector2(470f, 150f), new Vector2(620f, 160f), () => sm.ShowScreenHelp(false), 56f, PagePictures.Icon.Understood);
         overlay.SetActive(false);

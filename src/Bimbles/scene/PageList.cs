@@ -9,7 +9,7 @@ namespace Bimbles.ScenePages;
 /// </summary>
 public static class PageList
 {
-    public static IReadOnlyList<PageSpec> Pages { get; } =
+    public static IReadOnlyList<PageRow> Pages { get; } =
     [
         new(PageNames.Start, string.Empty, Songs.Main, null, string.Empty, StartPageBuilder.Build),
         new(PageNames.Choice, "Elige tu Bimble", Songs.Main, PageNames.Start,
@@ -58,7 +58,7 @@ public static class PageList
             "Aquí están los trofeos que ganas jugando. Toca uno y tu Bimble lo celebra.",
             TrophiesPageBuilder.Build) { Gesture = HintMove.Tap },
         new(PageNames.Settings, "Ajustes", Songs.Main, PageNames.Home,
-            "Para mayores: elige el idioma, apaga o enciende la música, desconecta el Bimble o borra la partida.",
+            "Para mayores: elige el idioma, la música y su volumen (tu Bimble oye siempre sus órdenes) y la pantalla completa; la pregunta para mayores protege los ajustes y los amigos. Desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new(PageNames.Friends, "Jugar con amigos", Songs.Main, PageNames.Home,
             "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y luego la sala de su amigo (o escriben la dirección que sale en su ordenador). Los dibujos dicen una frase a todos, cada uno en su idioma; también se puede escribir y pulsar Intro.",

@@ -35,7 +35,7 @@ public static class PrizePopupBuilder
         var cup = PageKit.Picture(popup, "PrizeCup", null, new Vector2(165f, 410f), new Vector2(240f, 240f));
         var name = PageKit.Label(popup, "PrizeName", string.Empty, new Vector2(165f, 185f), new Vector2(300f, 140f), 44f, PageKit.Ink, bold: true, translate: false);
         PageKit.Label(popup, "PrizeHint", "¡Búscalo en Trofeos!", new Vector2(165f, 65f), new Vector2(290f, 100f), 34f);
-        var close = PageKit.RoundButton(popup, "WonPrizeClose", PagePictures.Glyph.Close, PageKit.Pink, new Vector2(Size.X - 45f, Size.Y - 30f), 100f, () => { });
+        var close = PageKit.RoundButton(popup, "WonPrizeClose", PagePictures.Glyph.Close, PageKit.Pink, new Vector2(Size.X - 60f, Size.Y - 50f), TopBarBuilder.ButtonSize, () => { });
         var fanfare = popup.AddComponent<AudioPlayer>();
         fanfare.Clip = TrophySounds.Fanfare;
         fanfare.PlayOnActivate = true;

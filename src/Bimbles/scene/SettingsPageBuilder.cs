@@ -26,6 +26,8 @@ public static class SettingsPageBuilder
     public static readonly string[] LanguageCaptions = ["Español", "English", "Italiano"];
 
     public const string GateSwitchName = "GrownUpGateSwitch";
+    public const string FullscreenSwitchName = "FullscreenSwitch";
+    public const string VolumeSliderName = "VolumeSlider";
 
     // Seven rows from under the top bar down, each a card with its icon, its word and its control.
     private const float RowHeight = 170f;
@@ -66,6 +68,13 @@ public static class SettingsPageBuilder
         musicImage.Picture = toggle.on;
         musicObject.AddComponent<Button>().OnClick.AddListener(toggle.Toggle);
 
+        Row(page, "VolumeRow", RowY(2), Icon.Volume, PageKit.Sky, "Volumen");
+        BuildVolumeSlider(c, page, RowY(2));
+
+        Row(page, "FullscreenRow", RowY(3), Icon.Fullscreen, PageKit.Mint, "Pantalla completa");
+        var window = c.Scene.Engine.Window;
+        Switch(page, FullscreenSwitchName, RowY(3), () => window.Fullscreen, window.RequestFullscreen);
+
         Row(page, "GateRow", RowY(4), Icon.Lock, PageKit.Lilac, "Pregunta para mayores");
         var gate = c.Gate;
         Switch(page, GateSwitchName, RowY(4), () => gate.IsOn, gate.SetOn);
@@ -91,6 +100,30 @@ public static class SettingsPageBuilder
         {
             var label = PageKit.Label(page, name + " Label", caption, new Vector2(430f, y), new Vector2(420f, 150f), 50f, bold: true);
             label.Alignment = TextAlignment.MiddleLeft;
+        }
+    }
+
+    /// <summary>
+    /// The volume of the music and the app's sounds: a track that fills from the left and a knob to drag;
+    /// the toy's clips keep their level whatever it shows.
+    /// </summary>
+    private static void BuildVolumeSlider(PageContext c, SceneObject page, float y)
+    {
+        var size = new Vector2(420f, 140f);
+        var obj = PageKit.Pinned(page, VolumeSliderName, new Vector2(ControlX - 50f, y), size);
+        var left = new Vector2(0f, 0.5f);
+        var track = PageKit.Pinned(obj, "VolumeTrack", Vector2.Zero, new Vector2(size.X, 44f), new Vector2(0.5f, 0.5f));
+        track.AddComponent(new Image { Picture = SettingsPictures.Track(new SKColor(220, 212, 232)), CatchesPointer = false });
+        var fill = PageKit.Pinned(obj, "VolumeFill", Vector2.Zero, new Vector2(0f, 44f), left);
+        fill.AddComponent(new Image { Picture = SettingsPictures.Track(PageKit.Sky), CatchesPointer = false });
+        var knob = PageKit.Pinned(obj, "VolumeKnob", Vector2.Zero, new Vector2(110f, 110f), left);
+        knob.AddComponent(new Image { Picture = SettingsPictures.Knob(PageKit.Sky), CatchesPointer = false });
+        var slider = obj.AddComponent(new Slider { Inset = 55f, Knob = knob.GetComponent<UiRect>(), Fill = fill.GetComponent<UiRect>() });
+        if (c.Scene.FindObjectIncludingInactive("MusicManager")?.GetComponent<SoundVolume>() is { } volume)
+        {
+            volume.slider = slider;
+            slider.OnValueChanged.AddListener(volume.Change);
+            slider.OnReleased.AddListener(volume.Keep);
         }
     }
 

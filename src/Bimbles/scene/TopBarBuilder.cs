@@ -19,7 +19,8 @@ public static class TopBarBuilder
     /// <summary>The bar's height from the top of the page; page content stays below it.</summary>
     public const float Height = 330f;
 
-    public const float ButtonSize = 132f;
+    /// <summary>A round button's side: more than an eighth of the page's width, the smallest target a small finger hits.</summary>
+    public const float ButtonSize = 140f;
 
     public static TopBar Build(SceneObject canvas, ScreensManager sm, MusicManager mm, SaveManager save)
     {

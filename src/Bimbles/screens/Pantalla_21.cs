@@ -80,10 +80,15 @@ public sealed class Pantalla_21 : Screen
             button.Enabled = onOff;
         }
 
-        // The language list is no button, but nothing may respond during an action.
+        // The language list and the volume are no buttons, but nothing may respond during an action.
         foreach (var dropdown in Scene.FindAll<Dropdown>())
         {
             dropdown.Interactable = onOff;
+        }
+
+        foreach (var slider in Scene.FindAll<Slider>())
+        {
+            slider.Interactable = onOff;
         }
 
         Scene.FindFirst<EnableDisableGameobjects>()?.Disable();

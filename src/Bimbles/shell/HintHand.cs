@@ -88,6 +88,17 @@ public class HintHand : Component
     /// <summary>Whether the gesture being shown still has its objects on the page.</summary>
     protected virtual bool StillValid(in HintGesture shown) => shown.From.ActiveInHierarchy && (shown.To == null || shown.To.ActiveInHierarchy);
 
+    protected override void OnFirstFrame()
+    {
+        // A player makes its channel at its first play, and the mixer a voice for a first one-shot:
+        // done here, silently, so the first hint's press allocates nothing in a frame the child sees.
+        if (asrc != null && tapSound != null)
+        {
+            asrc.PlayOneShot(tapSound, 0f);
+            asrc.Stop();
+        }
+    }
+
     protected override void OnActivate()
     {
         idle = 0f;

@@ -52,6 +52,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--headless" }, true, "127.255.255.255", 7778)]
+    [InlineData(new[] { "--headless", "--lobby-broadcast", "127.255.255.255", "--lobby-discovery-port", "47001" }, true, "127.255.255.255", 47001)]
+    [InlineData(new[] { "--lobby-broadcast", "127.255.255.255" }, false, "127.255.255.255", 7778)]
+    public void TheJoinPanelAsksOnLoopbackHeadlessOrWhereTheFlagSays(string[] args, bool headless, string broadcast, int discoveryPort)
+    {
+        Bimbles.Hosting.LaunchOptions? seen = null;
+        Assert.Equal(0, CommandLine.Run(args, o => { seen = o; return 0; }, new StringWriter()));
+
+        Assert.Equal(System.Net.IPAddress.Parse(broadcast), seen!.LobbyBroadcastFor(headless));
+        Assert.Equal(discoveryPort, seen.LobbyDiscoveryPort);
+    }
+
+    [Theory]
     [MemberData(nameof(ValueFlags))]
     public void AFlagWithoutItsValueGetsOneLineAndExitCodeTwo(string flag)
     {

@@ -18,6 +18,21 @@ public class JourneyScriptTests
         Assert.True(second.ExitCode == 0, second.Error);
     }
 
+    [Theory]
+    [InlineData("Spanish")]
+    [InlineData("Italiano")]
+    public void TheGrownUpGateJourneyRunsHeadlessAndItsSwitchSurvivesARestart(string language)
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+
+        var first = ProgramRun.Run("--headless", "--device-language", language, "--seed", "3", "--data-dir", data, "--script", Scripts.Journey("grown-up-gate.txt"));
+        Assert.True(first.ExitCode == 0, first.Error);
+
+        var second = ProgramRun.Run("--headless", "--device-language", language, "--seed", "4", "--data-dir", data, "--script", Scripts.Journey("gate-after-restart.txt"));
+        Assert.True(second.ExitCode == 0, second.Error);
+    }
+
     [Fact]
     public void TheJourneysRecordedMixDecodesToTheCommandsTheChannelSentInOrder()
     {

@@ -97,6 +97,29 @@ public class MixerExactnessTests
         }
     }
 
+    [Theory]
+    [InlineData(AudioCategory.Sound, 1f, 0.25f, 0.25f)]
+    [InlineData(AudioCategory.Sound, 0.5f, 0f, 0f)]
+    [InlineData(AudioCategory.Signal, 1f, 0.25f, 1f)]
+    [InlineData(AudioCategory.Signal, 1f, 0f, 1f)]
+    [InlineData(AudioCategory.Signal, 0.5f, 0.1f, 0.5f)]
+    public void TheSoundVolumeScalesSoundButASignalOnlyByTheMaster(AudioCategory category, float master, float soundVolume, float expectedGain)
+    {
+        var clip = TestSignals.Noise(300, seed: 13);
+        var mixer = new AudioMixer { MasterVolume = master, SoundVolume = soundVolume };
+        var channel = mixer.CreateChannel();
+        channel.Category = category;
+        channel.Clip = AudioClip.CreateMono("clip", clip);
+        channel.Play();
+
+        var output = TestSignals.Render(mixer, clip.Length);
+
+        for (var i = 0; i < clip.Length; i++)
+        {
+            Assert.Equal(clip[i] * expectedGain, output[2 * i], 1e-6f);
+        }
+    }
+
     [Fact]
     public void RenderRejectsAHalfFrame()
     {

@@ -146,6 +146,36 @@ public class FriendsPageTests
     }
 
     [Fact]
+    public void ARoomIsAnnouncedUnderItsHostsNameOnlyWhileTheHostShowsTheLobby()
+    {
+        using var rig = new AppRig(savedBimble: "purple");
+        var network = JoinTests.Lobby(rig, 0);
+        var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
+        var finder = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { DiscoveryPort = network.DiscoveryPort });
+        other.Start();
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            Assert.True(finder.StartFinding());
+            Assert.True(JoinTests.RunUntil(rig, () => finder.Finder!.Rooms.Count > 0, () => other.RunFrame(rig.Host.FrameDelta)));
+            var room = Assert.Single(finder.Finder!.Rooms);
+            Assert.Equal(("Ana", (int)BimbleProperties.Bimbles.purple, network.Server!.Port), (room.Name, room.Badge, room.EndPoint.Port));
+
+            // On another page the host takes nobody, so it stops answering and the room is forgotten.
+            rig.Show("Pantalla_05");
+            Assert.True(JoinTests.RunUntil(rig, () => finder.Finder!.Rooms.Count == 0, () => other.RunFrame(rig.Host.FrameDelta)));
+            rig.Show(Friends);
+            Assert.True(JoinTests.RunUntil(rig, () => finder.Finder!.Rooms.Count > 0, () => other.RunFrame(rig.Host.FrameDelta)));
+        }
+        finally
+        {
+            network.StopHost();
+            finder.StopFinding();
+        }
+    }
+
+    [Fact]
     public void AFullLobbyRefusesANewcomerAtOnceAndLeavingClosesItForEveryone()
     {
         using var rig = new AppRig();

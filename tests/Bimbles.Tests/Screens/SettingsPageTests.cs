@@ -46,7 +46,7 @@ public sealed class SettingsPageTests : IDisposable
         var started = rig.Engine.Time.ElapsedPrecise;
 
         var buttons = rig.Engine.Scene.FindAll<Button>();
-        Assert.Subset(new HashSet<string> { "BackButton", "MusicButton", "HelpButton", "MusicSwitchButton", "DisconnectButton", "DeleteButton", "GrownUpGateSwitch" }, buttons.Select(b => b.Owner.Name).ToHashSet());
+        Assert.Subset(new HashSet<string> { "BackButton", "MusicButton", "HelpButton", "MusicSwitchButton", "DisconnectButton", "DeleteButton", "GrownUpGateSwitch", "FullscreenSwitch" }, buttons.Select(b => b.Owner.Name).ToHashSet());
         Assert.All(buttons, b => Assert.False(b.AcceptsPointer, b.Owner.Name));
         Assert.All(buttons, b => Assert.Equal(0.5f, b.GetComponent<Image>()?.Color.A ?? 0.5f));
         Assert.False(rig.Page("LanguageDropdown").GetComponent<Dropdown>()!.AcceptsPointer);

@@ -8,7 +8,7 @@ namespace Bimbles.ScenePages;
 /// back leads to, the help text a child and a parent read on its help overlay (empty: no help), and
 /// its builder; a page played with one gesture shows a picture of it on its help card.
 /// </summary>
-public sealed record PageSpec(string Name, string Title, MusicManager.Songs Song, string? Previous, string Help, Func<PageContext, Screen> Build)
+public sealed record PageRow(string Name, string Title, MusicManager.Songs Song, string? Previous, string Help, Func<PageContext, Screen> Build)
 {
     public bool HasHelp => Help.Length > 0;
 
