@@ -133,6 +133,7 @@ public sealed class ToyListener
     private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
     private readonly double[] energies = new double[Windows];
     private readonly List<ListenerCandidate> cluster = [];
+    private readonly (double Share, int Wrong, int Shift)[] preambleFits = new (double, int, int)[ToneEnergyBank.History];
 
     public ToyListener(int sampleRate)
     {
@@ -182,9 +183,15 @@ public sealed class ToyListener
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart + FirstRead + Slot >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare } found)
+        if (preambleStart + FirstRead + Slot >= 0)
         {
-            preambles.Add((preambleStart, found.Share, found.Shift));
+            // Each start's preamble is judged once, as soon as it is heard, and kept for when its whole clip is.
+            var found = PreambleAt(preambleStart);
+            preambleFits[preambleStart & (ToneEnergyBank.History - 1)] = found;
+            if (found is { Wrong: 0, Share: >= PreambleShare })
+            {
+                preambles.Add((preambleStart, found.Share, found.Shift));
+            }
         }
 
         // Starts up to a slot before the stream began still see the first slots whole; before the stream, the
@@ -241,7 +248,7 @@ public sealed class ToyListener
 
     private void Consider(long start)
     {
-        var preamble = PreambleAt(start);
+        var preamble = preambleFits[start & (ToneEnergyBank.History - 1)];
         if (preamble.Wrong > MaxWrongPreambleSlots)
         {
             return;
@@ -359,7 +366,7 @@ public sealed class ToyListener
 
         // A clip is decided once a preamble that could cut it would have been found.
         var now = start + CommandLag;
-        while (pending.Count > 0 && now - PreambleLag > pending[0].Start + CutLimit)
+        while (pending.Count > 0 && now - PreambleLag > pending[0].Start + CutLimit && !AwaitsAClipAtAnotherClock(pending[0], now))
         {
             var candidate = pending[0];
             pending.RemoveAt(0);
@@ -436,7 +443,22 @@ public sealed class ToyListener
             var sameClock = Math.Abs(shift - candidate.Shift) <= SameClock;
             if (p > candidate.Start + Slot && p < candidate.Start + CutLimit
                 && share >= CutRatio * (sameClock ? candidate.Share : candidate.PreambleShare)
-                && (sameClock || !IsOwnData(candidate, p, shift)))
+                && (sameClock || FitsBetterThere(candidate, p)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a preamble at another clock inside the clip could still turn out to start a better-fitting clip.</summary>
+    private bool AwaitsAClipAtAnotherClock(ListenerCandidate candidate, long now)
+    {
+        foreach (var (p, share, shift) in preambles)
+        {
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && Math.Abs(shift - candidate.Shift) > SameClock
+                && share >= CutRatio * candidate.PreambleShare && now <= p + CommandLag + (2 * Slot))
             {
                 return true;
             }
@@ -446,20 +468,20 @@ public sealed class ToyListener
     }
 
     /// <summary>
-    /// Whether a preamble seen at another clock inside a clip is only three of the clip's own tones: a run of
-    /// data tones with the preamble's steps (such as 1, 3, 2) is a preamble a few tones lower, at a clock 2 % off.
+    /// Whether a clip found starting at a preamble seen at another clock fits better than this one. A clip seen
+    /// askew at the wrong clock shows the real clip's preamble inside it; a clip's own data can show a preamble
+    /// at another clock too (TickleOnEar's tones 1, 3, 2). Either way the better-fitting reading is the clip.
     /// </summary>
-    private static bool IsOwnData(ListenerCandidate candidate, long preambleStart, int preambleShift)
+    private bool FitsBetterThere(ListenerCandidate candidate, long preambleStart)
     {
-        var slot = (int)Math.Round((double)(preambleStart - candidate.Start) / Slot);
-        var tones = (int)Math.Round((candidate.Shift - preambleShift) * BinHz / ToyLinkCode.ToneSpacingHz);
-        var sent = CodewordTones[candidate.Command];
-        var matching = 0;
-        for (var j = 0; j < ToyLinkCode.PreambleSlots && slot + j < sent.Length; j++)
+        foreach (var other in pending)
         {
-            matching += sent[slot + j] + tones == ToyLinkCode.PreambleTones[j] ? 1 : 0;
+            if (Math.Abs(other.At - preambleStart) <= Slot / 2 && other.Fit > candidate.Fit)
+            {
+                return true;
+            }
         }
 
-        return matching >= ToyLinkCode.PreambleSlots - 1;
+        return false;
     }
 }
