@@ -131,6 +131,7 @@ public static class App
         // The sound device opens first: a sound server can take a second to start taking sound, which
         // the scene's building and the window's opening then cover, so the first command is not lost.
         var soundOutput = new DesktopAudioOut(engine.Audio, engine.Log);
+        startup.Mark("sound");
 
         // The scene is built on a worker thread while this one opens the window, which touches no
         // engine meanwhile; nothing of the scene starts before both are done.

@@ -84,7 +84,8 @@ public sealed class AppRig : IDisposable
         Host.Step();
     }
 
-    private Vector2 Centre(string name)
+    /// <summary>The centre of an active widget, in screen pixels.</summary>
+    public Vector2 Centre(string name)
     {
         var rect = Engine.Scene.FindObject(name)!.GetComponent<UiRect>()!.ComputeRect();
         return Canvas.PageToScreen(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);

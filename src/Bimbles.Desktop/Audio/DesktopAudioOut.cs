@@ -41,6 +41,9 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>A device that has taken no sound this long is stalled; the mix goes on by the wall clock.</summary>
     private static readonly TimeSpan StallAfter = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>How long the mix waits for a device that has not asked for sound yet before it goes on without it.</summary>
+    private static readonly TimeSpan FirstAskGrace = TimeSpan.FromSeconds(2);
+
     /// <summary>The longest a closing output waits for what it queued to be played.</summary>
     private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(1);
 
@@ -59,8 +62,10 @@ public sealed class DesktopAudioOut : IDisposable
     // Frames put in the FIFO, frames the device played from it and frames an overflow dropped: under the FIFO's lock.
     private long queuedFrames;
     private long playedFrames;
-    private long lastTake;
     private long droppedFrames;
+
+    // When the device last took sound (a timestamp), written by its thread and read by the sound thread.
+    private long lastTake;
     private MixRecorder? recorder;
     private AudioStream stream;
     private bool deviceOpen;
@@ -175,7 +180,8 @@ public sealed class DesktopAudioOut : IDisposable
             }
 
             var took = Volatile.Read(ref lastTake);
-            if (!deviceOpen || Stopwatch.GetElapsedTime(took) > StallAfter)
+            // A sound server can take a while to start a stream: until it first asks, the mix waits longer for it.
+            if (!deviceOpen || Stopwatch.GetElapsedTime(took) > (deviceAsked.IsSet ? StallAfter : FirstAskGrace))
             {
                 if (!stalled)
                 {

@@ -86,6 +86,9 @@ public sealed class DesktopHost : IHost, IDisposable
         engine.QueueFocus(hasFocus);
         renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        // A tap in a text field lands between the characters as this font draws them; copy and paste use the system's clipboard.
+        engine.TextMeasurer = renderer.Measurer;
+        engine.Clipboard = new WindowClipboard();
         audio = soundOutput ?? new DesktopAudioOut(engine.Audio, engine.Log);
     }
 

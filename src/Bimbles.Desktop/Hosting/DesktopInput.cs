@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Bimbles.Runtime.Platform;
 using Raylib_cs;
 using RlKey = Raylib_cs.KeyboardKey;
@@ -9,8 +8,19 @@ namespace Bimbles.Desktop.Hosting;
 /// <summary>
 /// Turns what the window saw since the last frame into the engine's input: the left mouse button is
 /// the finger (Down, Move while the mouse moves, Up), positions flipped from the window's top-left
-/// origin to the engine's bottom-left, +y up. Escape is the device's back key. A held key's
-/// auto-repeat arrives as a release and a new press, so Backspace and the arrows repeat in text fields.
+/// origin to the engine's bottom-left, +y up. Escape is the device's back key.
+/// <para>
+/// Keys come from the window's queue of presses, in order, so two Backspaces inside one frame are two;
+/// a key pressed and let go inside one frame is released too. Typed characters come from a queue of
+/// their own, so each is put back behind the key press that typed it (a key that types: a printable
+/// one, with neither Control nor Alt held); characters no press accounts for (a dead key's accent, a
+/// held key's repeats) follow the frame's presses. So "ab", Backspace, "c" inside one frame ends as
+/// "ac". A held key's repeat is queued as a repeat (it edits, it does not press again).
+/// </para>
+/// <para>
+/// The window library keeps only the mouse button's state at each poll, not its changes, so a press and
+/// release that reach the window inside the same poll of its events cannot be seen here.
+/// </para>
 /// </summary>
 public sealed class DesktopInput
 {
@@ -41,9 +51,20 @@ public sealed class DesktopInput
         (RlKey.F10, Key.F10),
         (RlKey.F11, Key.F11),
         (RlKey.F12, Key.F12),
+        (RlKey.LeftControl, Key.Control),
+        (RlKey.RightControl, Key.Control),
+        (RlKey.A, Key.A),
+        (RlKey.C, Key.C),
+        (RlKey.V, Key.V),
+        (RlKey.X, Key.X),
     ];
 
-    private readonly StringBuilder typed = new();
+    private static readonly Dictionary<RlKey, Key> EngineKeys = Keys.ToDictionary(k => k.Window, k => k.Engine);
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly bool[] believedDown = new bool[AllKeys.Length];
+    private readonly Queue<string> typedThisFrame = new();
+
     private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>Queues this frame's pointer, key and text events; call once per frame before it runs.</summary>
@@ -51,7 +72,6 @@ public sealed class DesktopInput
     {
         PollPointer(input, screenHeight);
         PollKeys(input);
-        PollText(input);
     }
 
     /// <summary>Window pixels (top-left origin, +y down) to engine pixels (bottom-left origin, +y up).</summary>
@@ -77,41 +97,72 @@ public sealed class DesktopInput
         lastPointer = position;
     }
 
-    private static void PollKeys(Input input)
-    {
-        foreach (var (window, engine) in Keys)
-        {
-            if (Raylib.IsKeyPressed(window))
-            {
-                input.QueueKey(engine, down: true);
-            }
-            else if (Raylib.IsKeyPressedRepeat(window))
-            {
-                input.QueueKey(engine, down: false);
-                input.QueueKey(engine, down: true);
-            }
-
-            if (Raylib.IsKeyReleased(window))
-            {
-                input.QueueKey(engine, down: false);
-            }
-        }
-    }
-
-    private void PollText(Input input)
+    private void PollKeys(Input input)
     {
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (codepoint is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
             {
-                typed.Append(char.ConvertFromUtf32(codepoint));
+                typedThisFrame.Enqueue(char.ConvertFromUtf32(codepoint));
             }
         }
 
-        if (typed.Length > 0)
+        for (var pressed = (RlKey)Raylib.GetKeyPressed(); pressed != RlKey.Null; pressed = (RlKey)Raylib.GetKeyPressed())
         {
-            input.QueueText(typed.ToString());
-            typed.Clear();
+            if (EngineKeys.TryGetValue(pressed, out var key))
+            {
+                input.QueueKey(key, down: true);
+                believedDown[(int)key] = true;
+            }
+
+            if (Types(pressed) && typedThisFrame.Count > 0)
+            {
+                input.QueueText(typedThisFrame.Dequeue());
+            }
         }
+
+        while (typedThisFrame.Count > 0)
+        {
+            input.QueueText(typedThisFrame.Dequeue());
+        }
+
+        foreach (var (window, engine) in Keys)
+        {
+            if (Raylib.IsKeyPressedRepeat(window))
+            {
+                input.QueueKeyRepeat(engine);
+            }
+        }
+
+        // Releases, including those of keys pressed and let go inside this frame (the window says "up" for them).
+        foreach (var key in AllKeys)
+        {
+            if (believedDown[(int)key] && !IsDown(key))
+            {
+                input.QueueKey(key, down: false);
+                believedDown[(int)key] = false;
+            }
+        }
+    }
+
+    private static bool IsDown(Key key)
+    {
+        foreach (var (window, engine) in Keys)
+        {
+            if (engine == key && Raylib.IsKeyDown(window))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the key typed a character: a printable one (letters, digits, punctuation, the keypad's), with neither Control nor Alt held.</summary>
+    private static bool Types(RlKey key)
+    {
+        var printable = (int)key is >= 32 and < 256 || key is >= RlKey.Kp0 and <= RlKey.KpAdd or RlKey.KpEqual;
+        return printable && !Raylib.IsKeyDown(RlKey.LeftControl) && !Raylib.IsKeyDown(RlKey.RightControl)
+            && !Raylib.IsKeyDown(RlKey.LeftAlt) && !Raylib.IsKeyDown(RlKey.RightAlt);
     }
 }

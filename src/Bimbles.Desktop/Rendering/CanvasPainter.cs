@@ -22,14 +22,16 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     private const float PanelRadius = 36f;
 
     /// <summary>Space between a field's or an option's edge and its text, in page units.</summary>
-    private const float TextInset = 48f;
+    private const float TextInset = InputField.TextInset;
 
-    private const float FieldFontSize = 52f;
+    private const float FieldFontSize = InputField.DefaultFontSize;
 
     private static readonly Color Veil = new(0.3f, 0.15f, 0.35f, 0.25f);
     private static readonly Color OptionCard = new(1f, 0.98f, 0.96f, 1f);
     private static readonly Color ChosenCard = new(1f, 0.86f, 0.92f, 1f);
     private static readonly Color FieldInk = new(0.35f, 0.2f, 0.45f, 1f);
+    // Light enough behind the field's ink to keep the selected text well above 3:1.
+    private static readonly Color SelectionTint = new(1f, 0.8f, 0.45f, 0.55f);
 
     private readonly Dictionary<SceneObject, Dropdown> openLists = [];
     private readonly List<Dropdown> dropdowns = [];
@@ -204,12 +206,25 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     private void DrawInputField(InputField field, UiRectangle page)
     {
         var style = field.Owner.GetComponent<TextLabel>();
-        var size = style?.FontSize ?? FieldFontSize;
+        var size = field.FontSize;
         var ink = style?.Color ?? FieldInk;
         var empty = field.Text.Length == 0;
-        var inner = InsetPage(page, TextInset);
-        // A text wider than the field scrolls: the part up to the caret stays in view.
-        var start = empty ? 0 : FirstShown(field, size, inner.Width);
+        var inner = InsetPage(page, InputField.TextInset);
+        // A text wider than the field scrolls: the part up to the caret stays in view (the field's own rule, which a tap follows too).
+        var start = empty ? 0 : field.FirstShownIndex(text.Measurer, inner.Width);
+        var lineHeight = text.Measurer.LineHeight(size);
+        var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
+        if (field.IsFocused && field.SelectionLength > 0)
+        {
+            // The selection shows as a soft band behind the text, from its first shown character to its end.
+            var from = Math.Max(field.SelectionStart, start);
+            var to = field.SelectionStart + field.SelectionLength;
+            var left = inner.X + text.Measurer.Measure(field.Text[start..from], size, bold: false);
+            var right = MathF.Min(inner.X + inner.Width, inner.X + text.Measurer.Measure(field.Text[start..to], size, bold: false));
+            var band = ScreenRect.FromPage(new UiRectangle(left, bottom, MathF.Max(0f, right - left), lineHeight), placement, screenHeight);
+            Raylib.DrawRectangleRec(band, ColorConvert.ToRaylib(SelectionTint));
+        }
+
         var shown = empty ? field.Placeholder : field.Text[start..];
         var label = Shown(field, shown, size, empty ? ink.WithAlpha(ink.A * 0.45f) : ink, TextAlignment.MiddleLeft);
         label.Wrap = false;
@@ -222,39 +237,10 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
         }
 
         var caretX = inner.X + text.Measurer.Measure(field.Text[start..field.CaretIndex], size, bold: false);
-        var lineHeight = text.Measurer.LineHeight(size);
-        var bottom = inner.Y + ((inner.Height - lineHeight) / 2f);
         var caret = ScreenRect.FromPage(new UiRectangle(caretX, bottom + (lineHeight * 0.12f), 5f, lineHeight * 0.76f), placement, screenHeight);
         caret.Width = MathF.Max(2f, MathF.Round(caret.Width));
         caret.X = MathF.Round(caret.X);
         Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(ink));
-    }
-
-    /// <summary>The first character drawn so that the text from it to the caret fits the field's width (a binary search: widths shrink as the start moves on).</summary>
-    private int FirstShown(InputField field, float size, float width)
-    {
-        var caret = field.CaretIndex;
-        if (text.Measurer.Measure(field.Text[..caret], size, bold: false) <= width)
-        {
-            return 0;
-        }
-
-        var (low, high) = (0, caret);
-        while (low < high)
-        {
-            var mid = (low + high) / 2;
-            if (text.Measurer.Measure(field.Text[mid..caret], size, bold: false) <= width)
-            {
-                high = mid;
-            }
-            else
-            {
-                low = mid + 1;
-            }
-        }
-
-        // Never start on the second half of a pair.
-        return low < caret && char.IsLowSurrogate(field.Text[low]) ? low + 1 : low;
     }
 
     private void DrawPanel(Rectangle rect, Color color)

@@ -65,6 +65,15 @@ public sealed class Engine
 
     public Input Input { get; }
 
+    /// <summary>The clipboard text fields copy to and paste from: the system's in the window (set by its host), else one of this run's own.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>
+    /// The metrics of the font the host draws text with, so that a tap in a text field lands its caret
+    /// between the characters drawn there; a host that draws nothing keeps an estimate.
+    /// </summary>
+    public Ui.ITextMeasurer TextMeasurer { get; set; } = new Ui.EstimatedTextMeasurer();
+
     public AudioMixer Audio { get; }
 
     /// <summary>Whether the app fills the screen; the host applies what the app asks.</summary>

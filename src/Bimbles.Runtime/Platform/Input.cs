@@ -3,9 +3,14 @@ using System.Numerics;
 namespace Bimbles.Runtime.Platform;
 
 /// <summary>
-/// What the frame sees of the pointer, the keys and typed text. Hosts queue events at any time;
-/// the engine latches them at the start of a frame, so everything in one frame sees the same input
-/// and a press and release queued between two frames still both arrive, in order.
+/// What the frame sees of the pointer, the keys and typed text. Hosts queue events at any time, as the
+/// system reports them; the engine latches them at the start of a frame, so everything in one frame sees
+/// the same input. Nothing is merged or dropped: a press and release queued between two frames both
+/// arrive, in order, so widgets see a click (<see cref="PointerSamples"/>), and ten of them are ten
+/// clicks; keys, repeats and typed text keep their order too (<see cref="KeyEvents"/>), so "ab",
+/// Backspace, "c" typed inside one frame ends as "ac". Key repeat is the system's (its pace is the
+/// family's keyboard setting): a host queues each repeat, which edits text like a press but is no new
+/// press of its key (<see cref="WasKeyPressed"/>), so holding Escape goes back once.
 /// </summary>
 public sealed class Input
 {
@@ -13,10 +18,11 @@ public sealed class Input
 
     private readonly List<PointerSample> queuedPointer = [];
     private readonly List<PointerSample> framePointer = [];
-    private readonly List<(Key Key, bool Down)> queuedKeys = [];
+    private readonly List<KeyEvent> queuedKeys = [];
+    private readonly List<KeyEvent> frameKeys = [];
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyPressed = new bool[KeyCount];
-    private readonly System.Text.StringBuilder queuedText = new();
+    private readonly System.Text.StringBuilder frameText = new();
     private string typedText = string.Empty;
 
     /// <summary>Where the pointer is, in screen pixels (origin bottom-left, +y up).</summary>
@@ -34,6 +40,9 @@ public sealed class Input
     /// <summary>Text typed since the previous frame (already composed characters, accents included).</summary>
     public string TypedText => typedText;
 
+    /// <summary>The key presses, repeats, releases and typed text latched for this frame, in the order they happened.</summary>
+    public IReadOnlyList<KeyEvent> KeyEvents => frameKeys;
+
     public int ScreenWidth { get; private set; } = 1080;
 
     public int ScreenHeight { get; private set; } = 1920;
@@ -48,17 +57,29 @@ public sealed class Input
     public void QueuePointer(PointerEventKind kind, Vector2 position) => queuedPointer.Add(new PointerSample(kind, position));
 
     /// <exception cref="ArgumentOutOfRangeException">A value that names no key; refused here rather than mid-frame.</exception>
-    public void QueueKey(Key key, bool down)
+    public void QueueKey(Key key, bool down) => QueueKeyEvent(down ? KeyEventKind.Press : KeyEventKind.Release, key);
+
+    /// <summary>A held key's repeat, as the system sends it.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A value that names no key.</exception>
+    public void QueueKeyRepeat(Key key) => QueueKeyEvent(KeyEventKind.Repeat, key);
+
+    public void QueueText(string text)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            queuedKeys.Add(new KeyEvent(KeyEventKind.Text, default, text, Control: false));
+        }
+    }
+
+    private void QueueKeyEvent(KeyEventKind kind, Key key)
     {
         if ((uint)key >= (uint)KeyCount)
         {
             throw new ArgumentOutOfRangeException(nameof(key), key, "No such key.");
         }
 
-        queuedKeys.Add((key, down));
+        queuedKeys.Add(new KeyEvent(kind, key, string.Empty, Control: false));
     }
-
-    public void QueueText(string text) => queuedText.Append(text);
 
     public void SetScreenSize(int width, int height)
     {
@@ -91,18 +112,29 @@ public sealed class Input
         }
 
         Array.Clear(keyPressed);
-        foreach (var (key, down) in queuedKeys)
+        frameKeys.Clear();
+        frameText.Clear();
+        foreach (var queued in queuedKeys)
         {
-            if (down && !keyHeld[(int)key])
+            var key = queued.Key;
+            switch (queued.Kind)
             {
-                keyPressed[(int)key] = true;
+                case KeyEventKind.Press:
+                    keyPressed[(int)key] |= !keyHeld[(int)key];
+                    keyHeld[(int)key] = true;
+                    break;
+                case KeyEventKind.Release:
+                    keyHeld[(int)key] = false;
+                    break;
+                case KeyEventKind.Text:
+                    frameText.Append(queued.Text);
+                    break;
             }
 
-            keyHeld[(int)key] = down;
+            frameKeys.Add(queued with { Control = keyHeld[(int)Key.Control] });
         }
 
         queuedKeys.Clear();
-        typedText = queuedText.Length == 0 ? string.Empty : queuedText.ToString();
-        queuedText.Clear();
+        typedText = frameText.Length == 0 ? string.Empty : frameText.ToString();
     }
 }

@@ -1,6 +1,10 @@
 namespace Bimbles.Runtime.Platform;
 
-/// <summary>The keys the app reacts to. <see cref="Back"/> is the device's back key (Escape on a desktop).</summary>
+/// <summary>
+/// The keys the app reacts to. <see cref="Back"/> is the device's back key (Escape on a desktop);
+/// <see cref="Control"/> is either Control key; the letters are there for Ctrl+A, Ctrl+C, Ctrl+X and Ctrl+V
+/// (typing them arrives as text).
+/// </summary>
 public enum Key
 {
     Back,
@@ -27,4 +31,9 @@ public enum Key
     F10,
     F11,
     F12,
+    Control,
+    A,
+    C,
+    V,
+    X,
 }

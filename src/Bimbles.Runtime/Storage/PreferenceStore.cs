@@ -308,7 +308,7 @@ public sealed class PreferenceStore
                 var middle = name[(FileName.Length + 1)..^TemporarySuffix.Length];
                 var dash = middle.IndexOf('-', StringComparison.Ordinal);
                 if (dash > 0 && int.TryParse(middle[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
-                    && pid != Environment.ProcessId && !IsRunning(pid))
+                    && TemporaryFileOwner.IsGone(pid))
                 {
                     DurableFile.TryDelete(path);
                 }
@@ -317,19 +317,6 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leftovers are harmless; the folder's real trouble shows at the next flush.
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 

@@ -24,7 +24,7 @@ public static class AppIcon
             using var fill = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 248), [new SKColor(255, 214, 232), new SKColor(214, 200, 255)], SKShaderTileMode.Clamp),
+                Shader = Kept(SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 248), [new SKColor(255, 214, 232), new SKColor(214, 200, 255)], SKShaderTileMode.Clamp)),
             };
             canvas.DrawRoundRect(tile, fill);
             using var star = Fill(new SKColor(255, 236, 150));

@@ -51,7 +51,7 @@ internal static partial class BimblePainter
             using var fill = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 26), new SKPoint(0, 134), [Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.5f)), Sk(look.Body)], SKShaderTileMode.Clamp),
+                Shader = Kept(SKShader.CreateLinearGradient(new SKPoint(0, 26), new SKPoint(0, 134), [Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.5f)), Sk(look.Body)], SKShaderTileMode.Clamp)),
             };
             canvas.DrawRoundRect(band, fill);
             using var edge = Stroke(SKColors.White, 7);

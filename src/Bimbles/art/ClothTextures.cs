@@ -14,7 +14,7 @@ internal static class ClothTextures
             using var fill = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [Sk(BimbleLookBook.Mix(hair, Color.White, 0.2f)), Sk(BimbleLookBook.Shade(hair, 0.75f))], SKShaderTileMode.Clamp),
+                Shader = Kept(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [Sk(BimbleLookBook.Mix(hair, Color.White, 0.2f)), Sk(BimbleLookBook.Shade(hair, 0.75f))], SKShaderTileMode.Clamp)),
             };
             canvas.DrawRect(0, 0, 64, 32, fill);
             // Short fur strokes so the brow looks plush up close.

@@ -22,21 +22,21 @@ public static class GamePictures
     /// <summary>A round mat, white so that a zone's tint colours it, with a dashed ring that reads "put it here".</summary>
     public static Picture ZoneMat => Cached("ZoneMat", () => Paint("ZoneMat", 320, 320, canvas =>
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8)) };
         canvas.DrawCircle(160, 168, 144, shadow);
         using var fill = Fill(SKColors.White);
         canvas.DrawCircle(160, 160, 144, fill);
         using var rim = Stroke(new SKColor(150, 150, 150), 10);
         canvas.DrawCircle(160, 160, 139, rim);
         using var dashes = Stroke(new SKColor(120, 120, 120), 9);
-        dashes.PathEffect = SKPathEffect.CreateDash([26f, 20f], 0f);
+        dashes.PathEffect = Kept(SKPathEffect.CreateDash([26f, 20f], 0f));
         canvas.DrawCircle(160, 160, 112, dashes);
     }));
 
     /// <summary>A soft oval shadow that a model stands on.</summary>
     public static Picture PieceShadow => Cached("PieceShadow", () => Paint("PieceShadow", 256, 96, canvas =>
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(70, 40, 100, 110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(70, 40, 100, 110), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10)) };
         canvas.DrawOval(new SKRect(28, 22, 228, 74), shadow);
     }));
 
@@ -65,7 +65,7 @@ public static class GamePictures
         var deep = Sk(BimbleLookBook.Shade(look.Body, 0.72f));
         using var handle = Stroke(deep, 20);
         canvas.DrawArc(new SKRect(110, 30, 250, 170), 180, 180, false, handle);
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8)) };
         using var bag = new SKPath();
         bag.MoveTo(58, 104);
         bag.LineTo(302, 104);
@@ -78,7 +78,7 @@ public static class GamePictures
         canvas.Translate(0, 8);
         canvas.DrawPath(bag, shadow);
         canvas.Restore();
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 104), new SKPoint(0, 340), [Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.2f)), body], SKShaderTileMode.Clamp) };
+        using var fill = new SKPaint { IsAntialias = true, Shader = Kept(SKShader.CreateLinearGradient(new SKPoint(0, 104), new SKPoint(0, 340), [Sk(BimbleLookBook.Mix(look.Body, Color.White, 0.2f)), body], SKShaderTileMode.Clamp)) };
         canvas.DrawPath(bag, fill);
         using var edge = Stroke(deep, 8);
         canvas.DrawPath(bag, edge);
@@ -88,7 +88,7 @@ public static class GamePictures
         using var window = Fill(SKColors.White.WithAlpha(235));
         canvas.DrawCircle(180, 228, 82, window);
         using var stitch = Stroke(SKColors.White.WithAlpha(200), 5);
-        stitch.PathEffect = SKPathEffect.CreateDash([14f, 10f], 0f);
+        stitch.PathEffect = Kept(SKPathEffect.CreateDash([14f, 10f], 0f));
         canvas.DrawCircle(180, 228, 96, stitch);
     }));
 
@@ -97,7 +97,7 @@ public static class GamePictures
     {
         var look = BimbleLookBook.For(bimble);
         var ring = Sk(BimbleLookBook.Shade(look.Body, 0.8f));
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(60, 40, 90, 90), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6)) };
         canvas.DrawCircle(128, 134, 112, shadow);
         using var paper = Fill(SKColors.White);
         canvas.DrawCircle(128, 128, 112, paper);
@@ -143,7 +143,7 @@ public static class GamePictures
         using var ring = Stroke(new SKColor(255, 130, 180), 9);
         canvas.DrawCircle(136, 52, 24, ring);
         using var arrow = Stroke(new SKColor(110, 170, 250), 10);
-        arrow.PathEffect = SKPathEffect.CreateDash([18f, 12f], 0f);
+        arrow.PathEffect = Kept(SKPathEffect.CreateDash([18f, 12f], 0f));
         using (var path = new SKPath())
         {
             path.MoveTo(64, 132);
@@ -173,7 +173,7 @@ public static class GamePictures
     /// <summary>A four-pointed sparkle for good drops (white: the effect tints it).</summary>
     public static Picture Sparkle => Cached("Sparkle", () => Paint("Sparkle", 64, 64, canvas =>
     {
-        using var glow = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
+        using var glow = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(120), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5)) };
         canvas.DrawCircle(32, 32, 14, glow);
         using var path = new SKPath();
         path.MoveTo(32, 2);
@@ -189,7 +189,7 @@ public static class GamePictures
     /// <summary>A little grey cloud puff for bad drops.</summary>
     public static Picture Puff => Cached("Puff", () => Paint("Puff", 64, 64, canvas =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f) };
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f)) };
         canvas.DrawCircle(22, 38, 15, fill);
         canvas.DrawCircle(40, 36, 17, fill);
         canvas.DrawCircle(32, 24, 15, fill);
@@ -200,6 +200,29 @@ public static class GamePictures
     {
         using var fill = Fill(SKColors.White);
         Star(canvas, new SKPoint(24, 25), 22, fill);
+    }));
+
+    /// <summary>The win's big star: golden, glowing, with a happy face, so a child who cannot read sees "you did it".</summary>
+    public static Picture WinStar => Cached("WinStar", () => Paint("WinStar", 512, 512, canvas =>
+    {
+        var centre = new SKPoint(256, 268);
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 140, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 26) };
+        Star(canvas, centre, 230, glow);
+        using var rim = Fill(new SKColor(242, 150, 30));
+        Star(canvas, centre, 226, rim);
+        using var gold = Fill(new SKColor(255, 212, 60));
+        Star(canvas, centre, 200, gold);
+        using var eye = Fill(new SKColor(90, 50, 30));
+        canvas.DrawOval(new SKRect(206, 236, 234, 276), eye);
+        canvas.DrawOval(new SKRect(278, 236, 306, 276), eye);
+        using var cheek = Fill(new SKColor(255, 130, 120, 150));
+        canvas.DrawCircle(190, 300, 18, cheek);
+        canvas.DrawCircle(322, 300, 18, cheek);
+        using var smile = Stroke(new SKColor(90, 50, 30), 12);
+        smile.StrokeCap = SKStrokeCap.Round;
+        using var mouth = new SKPath();
+        mouth.AddArc(new SKRect(216, 266, 296, 330), 20, 140);
+        canvas.DrawPath(mouth, smile);
     }));
 
     private static void MusicNotes(SKCanvas canvas, SKColor ink)

@@ -40,7 +40,7 @@ public static class HintPictures
                     using var ghost = Painting.Fill(new SKColor(255, 120, 170, 110));
                     canvas.DrawCircle(96, 214, 40, ghost);
                     using var home = Painting.Stroke(new SKColor(255, 120, 170), 10);
-                    home.PathEffect = SKPathEffect.CreateDash([20f, 12f], 0f);
+                    home.PathEffect = Painting.Kept(SKPathEffect.CreateDash([20f, 12f], 0f));
                     canvas.DrawCircle(226, 96, 46, home);
                     using var arrow = Painting.Stroke(new SKColor(44, 124, 222), 12);
                     using (var path = new SKPath())

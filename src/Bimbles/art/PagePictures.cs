@@ -38,12 +38,12 @@ public static partial class PagePictures
     {
         var bottom = Deeper(top);
         var body = new SKRoundRect(new SKRect(12, 8, 468, 140), 66);
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(120, 60, 120, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(120, 60, 120, 70), MaskFilter = Painting.Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7)) };
         canvas.Save();
         canvas.Translate(0, 8);
         canvas.DrawRoundRect(body, shadow);
         canvas.Restore();
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 140), [top, bottom], SKShaderTileMode.Clamp) };
+        using var fill = new SKPaint { IsAntialias = true, Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 140), [top, bottom], SKShaderTileMode.Clamp)) };
         canvas.DrawRoundRect(body, fill);
         // A thin shine along the top rim, clear of the caption that sits in the middle.
         using var shine = Painting.Fill(new SKColor(255, 255, 255, 80));
@@ -59,7 +59,7 @@ public static partial class PagePictures
         return Cached(key, () => Painting.Paint(key, w, h, canvas =>
         {
             var radius = MathF.Min(28f, MathF.Min(w, h) / 3f);
-            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 60, 120, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 60, 120, 60), MaskFilter = Painting.Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4)) };
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 10, w - 6, h - 2), radius), shadow);
             using var fill = Painting.Fill(color);
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 4, w - 6, h - 8), radius), fill);
@@ -69,9 +69,9 @@ public static partial class PagePictures
     /// <summary>A round button of a colour with a white symbol.</summary>
     public static Picture RoundButton(Glyph glyph, SKColor color) => Cached("Round " + glyph + color, () => Painting.Paint("Round " + glyph, 192, 192, canvas =>
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 110, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 110, 70), MaskFilter = Painting.Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6)) };
         canvas.DrawCircle(96, 102, 84, shadow);
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [color, Deeper(color)], SKShaderTileMode.Clamp) };
+        using var fill = new SKPaint { IsAntialias = true, Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [color, Deeper(color)], SKShaderTileMode.Clamp)) };
         canvas.DrawCircle(96, 94, 82, fill);
         using var ink = Painting.Stroke(SKColors.White, 18);
         using var solid = Painting.Fill(SKColors.White);
@@ -133,7 +133,7 @@ public static partial class PagePictures
         using var fill = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(640, 0), [new SKColor(255, 128, 128), new SKColor(255, 214, 90), new SKColor(120, 220, 150)], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(640, 0), [new SKColor(255, 128, 128), new SKColor(255, 214, 90), new SKColor(120, 220, 150)], SKShaderTileMode.Clamp)),
         };
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(0, 0, 640, 72), 36), fill);
     }));

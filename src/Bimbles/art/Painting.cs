@@ -20,17 +20,49 @@ internal static class Painting
     public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
         Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
 
+    [ThreadStatic]
+    private static List<SKObject>? kept;
+
     private static byte[] PaintNow(int width, int height, Action<SKCanvas> paint)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var outer = kept;
+        kept = [];
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bitmap = new SKBitmap(info);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                paint(canvas);
+            }
 
-        return bitmap.Bytes;
+            return bitmap.Bytes;
+        }
+        finally
+        {
+            foreach (var effect in kept)
+            {
+                effect.Dispose();
+            }
+
+            kept = outer;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a shader, path effect or mask filter alive until its painting ends; everything set on a paint
+    /// goes through here. The drawing library's paint setters read the object's handle and let go of the
+    /// object before the native call takes its own reference, so a garbage collection in between (any
+    /// thread's) finalizes and frees it, and the paint draws with freed memory: the rare crash of a start
+    /// whose background painting met a collection (a worker dying in DrawPath with a corner path effect).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called outside a painting.</exception>
+    public static T Kept<T>(T effect)
+        where T : SKObject
+    {
+        (kept ?? throw new InvalidOperationException("Kept holds effects for the painting under way; there is none on this thread.")).Add(effect);
+        return effect;
     }
 
     public static SKColor Sk(Color c, float alpha = 1f) =>
@@ -50,7 +82,7 @@ internal static class Painting
         return new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(centre.X - (radius * 0.35f), centre.Y - (radius * 0.4f)), radius * 1.5f, [light, mid, rim], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+            Shader = Kept(SKShader.CreateRadialGradient(new SKPoint(centre.X - (radius * 0.35f), centre.Y - (radius * 0.4f)), radius * 1.5f, [light, mid, rim], [0f, 0.45f, 1f], SKShaderTileMode.Clamp)),
         };
     }
 
@@ -73,7 +105,7 @@ internal static class Painting
         }
 
         path.Close();
-        using var rounded = new SKPaint { IsAntialias = true, Color = paint.Color, Style = paint.Style, StrokeWidth = paint.StrokeWidth, PathEffect = SKPathEffect.CreateCorner(radius * 0.15f) };
+        using var rounded = new SKPaint { IsAntialias = true, Color = paint.Color, Style = paint.Style, StrokeWidth = paint.StrokeWidth, PathEffect = Kept(SKPathEffect.CreateCorner(radius * 0.15f)) };
         canvas.DrawPath(path, rounded);
     }
 

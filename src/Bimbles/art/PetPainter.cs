@@ -51,7 +51,7 @@ internal static class PetPainter
                     ear.LineTo(c.X + (side * r * 0.75f), c.Y - (r * 1.2f));
                     ear.LineTo(c.X + (side * r * 0.85f), c.Y - (r * 0.45f));
                     ear.Close();
-                    using var round = new SKPaint { IsAntialias = true, Color = dark, PathEffect = SKPathEffect.CreateCorner(r * 0.15f) };
+                    using var round = new SKPaint { IsAntialias = true, Color = dark, PathEffect = Kept(SKPathEffect.CreateCorner(r * 0.15f)) };
                     canvas.DrawPath(ear, round);
                 }
 

@@ -20,13 +20,13 @@ public static class PlayPictures
         using var glow = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(centre, 128, [new SKColor(255, 246, 170, 255), new SKColor(255, 210, 90, 200), new SKColor(255, 170, 200, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateRadialGradient(centre, 128, [new SKColor(255, 246, 170, 255), new SKColor(255, 210, 90, 200), new SKColor(255, 170, 200, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp)),
         };
         canvas.DrawCircle(centre, 128, glow);
         using var disc = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 50), new SKPoint(0, 206), [new SKColor(255, 236, 120), new SKColor(255, 160, 60)], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 50), new SKPoint(0, 206), [new SKColor(255, 236, 120), new SKColor(255, 160, 60)], SKShaderTileMode.Clamp)),
         };
         canvas.DrawCircle(centre, 70, disc);
         using var ring = Painting.Stroke(SKColors.White, 13);
@@ -73,12 +73,12 @@ public static class PlayPictures
     /// <summary>The big record button: a red ball with a white microphone.</summary>
     public static Picture RecordButton => Cached("RecordButton", () => Painting.Paint("RecordButton", 320, 320, canvas =>
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(120, 30, 60, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(120, 30, 60, 80), MaskFilter = Painting.Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9)) };
         canvas.DrawCircle(160, 170, 140, shadow);
         using var ball = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 20), new SKPoint(0, 300), [new SKColor(255, 110, 120), new SKColor(215, 40, 70)], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 20), new SKPoint(0, 300), [new SKColor(255, 110, 120), new SKColor(215, 40, 70)], SKShaderTileMode.Clamp)),
         };
         canvas.DrawCircle(160, 156, 138, ball);
         using var rim = Painting.Stroke(SKColors.White, 10);
@@ -94,7 +94,7 @@ public static class PlayPictures
         using var halo = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 80, 110, 0), new SKColor(255, 80, 110, 150), new SKColor(255, 80, 110, 0)], [0.55f, 0.78f, 1f], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 80, 110, 0), new SKColor(255, 80, 110, 150), new SKColor(255, 80, 110, 0)], [0.55f, 0.78f, 1f], SKShaderTileMode.Clamp)),
         };
         canvas.DrawCircle(128, 128, 128, halo);
     }));

@@ -80,7 +80,7 @@ public static class PrizeCupPainter
         using var goldFill = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(60, 0), new SKPoint(200, 0), [Sk(BimbleLookBook.Mix(Gold, Color.White, 0.5f)), gold, goldDark], [0f, 0.4f, 1f], SKShaderTileMode.Clamp),
+            Shader = Kept(SKShader.CreateLinearGradient(new SKPoint(60, 0), new SKPoint(200, 0), [Sk(BimbleLookBook.Mix(Gold, Color.White, 0.5f)), gold, goldDark], [0f, 0.4f, 1f], SKShaderTileMode.Clamp)),
         };
         using var outline = Stroke(goldDark, 6f);
 

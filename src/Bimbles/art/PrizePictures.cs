@@ -19,7 +19,7 @@ public static class PrizePictures
         using var glow = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(c, 250, [new SKColor(255, 244, 180, 255), new SKColor(255, 214, 120, 160), new SKColor(255, 200, 120, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
+            Shader = Painting.Kept(SKShader.CreateRadialGradient(c, 250, [new SKColor(255, 244, 180, 255), new SKColor(255, 214, 120, 160), new SKColor(255, 200, 120, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp)),
         };
         canvas.DrawCircle(c, 250, glow);
         using var ray = Painting.Fill(new SKColor(255, 226, 130, 150));
@@ -66,10 +66,10 @@ public static class PrizePictures
     /// <summary>The round bubble that carries a trophy's countdown.</summary>
     public static Picture CountdownBubble => Cached("CountdownBubble", () => Painting.Paint("CountdownBubble", 160, 160, canvas =>
     {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 110, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 110, 80), MaskFilter = Painting.Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5)) };
         canvas.DrawCircle(80, 86, 66, shadow);
         // A deep pink from top to foot, no shine: the white seconds on it must read at 3:1 or better.
-        using var ball = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 144), [new SKColor(228, 72, 136), new SKColor(186, 40, 100)], SKShaderTileMode.Clamp) };
+        using var ball = new SKPaint { IsAntialias = true, Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 144), [new SKColor(228, 72, 136), new SKColor(186, 40, 100)], SKShaderTileMode.Clamp)) };
         canvas.DrawCircle(80, 78, 66, ball);
         using var rim = Painting.Stroke(SKColors.White, 7);
         canvas.DrawCircle(80, 78, 62, rim);

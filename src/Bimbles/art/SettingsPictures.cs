@@ -47,7 +47,7 @@ public static partial class SettingsPictures
     /// <summary>A round icon of a colour with a white symbol, the size of the top bar's buttons.</summary>
     public static Picture Round(Icon icon, SKColor colour) => Cached("Icon " + icon + colour, () => Painting.Paint("Icon " + icon, 192, 192, canvas =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [colour, Deeper(colour)], SKShaderTileMode.Clamp) };
+        using var fill = new SKPaint { IsAntialias = true, Shader = Painting.Kept(SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(0, 180), [colour, Deeper(colour)], SKShaderTileMode.Clamp)) };
         canvas.DrawCircle(96, 96, 84, fill);
         using var ink = Painting.Stroke(SKColors.White, 14);
         using var thick = Painting.Stroke(SKColors.White, 18);

@@ -92,6 +92,8 @@ public sealed class BimbleDropZone : Component
             return;
         }
 
+        var celebration = game?.winCelebration;
+        celebration?.RememberFinishedBoard();
         foreach (var zone in zones)
         {
             zone.Init();
@@ -103,6 +105,7 @@ public sealed class BimbleDropZone : Component
         }
 
         game?.WinGame();
+        celebration?.Begin();
     }
 
     protected override void OnActivate()

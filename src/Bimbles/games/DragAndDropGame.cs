@@ -35,6 +35,9 @@ public class DragAndDropGame : Screen
     public AudioClip? badDropSpound;
     public AudioPlayer? asrc;
 
+    /// <summary>Holds the finished board on screen for a moment after each win; none: the next round shows at once.</summary>
+    public WinCelebration? winCelebration;
+
     public virtual void GoodDrop(BimbleDrag ld, BimbleDropZone ldz)
     {
         if (happyParticles == null || draggingBimble == null)

@@ -20,7 +20,7 @@ public sealed class DragGameHint : HintHand
         for (var i = 0; i < pieces.Length; i++)
         {
             var piece = pieces[(nextPiece + i) % pieces.Length];
-            if (piece.latestDropZone != null || piece.dragging || !piece.Owner.ActiveInHierarchy || HomeOf(piece) is not { } home)
+            if (piece.placed || piece.dragging || !piece.Owner.ActiveInHierarchy || HomeOf(piece) is not { } home)
             {
                 continue;
             }

@@ -36,7 +36,13 @@ public sealed class NearbyRooms : Component
     protected override void OnFrame()
     {
         var rooms = network?.Finder?.Rooms ?? [];
-        if (rooms.Count != shown.Count || rooms.Where((r, i) => !r.EndPoint.Equals(shown[i])).Any())
+        var same = rooms.Count == shown.Count;
+        for (var i = 0; same && i < rooms.Count; i++)
+        {
+            same = rooms[i].EndPoint.Equals(shown[i]);
+        }
+
+        if (!same)
         {
             Show(rooms);
         }

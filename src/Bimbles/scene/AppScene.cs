@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Art.Music;
 using Bimbles.Audio;
 using Bimbles.Character;
 using Bimbles.Effects;
@@ -77,6 +78,7 @@ public sealed class AppScene
 
         // The background worker makes the first page's song first, then the characters' art, then the other songs.
         var firstSong = PageList.Pages.First(p => p.Name == PageList.StartPage).Song;
+        new SongCache(scene.Engine.DataFolder).RemoveLeftovers();
         SceneSongs.QueueFirst(scene.Engine.DataFolder, firstSong);
         var roster = BuildRoster(scene);
         var songs = SceneSongs.Rows(scene.Engine.DataFolder, firstSong);

@@ -173,7 +173,7 @@ public static class FriendsPageBuilder
         var area = Area(page, "LobbyMessageArea");
         var banner = PageKit.Card(area, "LobbyMessage", new Vector2(540f, 85f), new Vector2(1040f, 150f), new SKColor(255, 240, 200));
         var icon = PageKit.Picture(banner, "LobbyMessageIcon", null, new Vector2(80f, 75f), new Vector2(116f, 116f));
-        var text = PageKit.Label(banner, "LobbyMessageText", string.Empty, new Vector2(500f, 75f), new Vector2(640f, 140f), 44f, bold: true, translate: false);
+        var text = PageKit.Label(banner, "LobbyMessageText", string.Empty, new Vector2(460f, 75f), new Vector2(560f, 140f), 44f, bold: true, translate: false);
         text.Alignment = TextAlignment.MiddleLeft;
         text.RichText = false;
         var message = area.AddComponent(new LobbyMessage { banner = banner, icon = icon, text = text });

@@ -100,6 +100,17 @@ public static class GameBoard
         game.bigHappyParticles = big;
     }
 
+    /// <summary>The win's celebration: its big star in the row the pieces have left, hidden until a win.</summary>
+    public static WinCelebration Celebration(SceneObject page, DragAndDropGame game, float pageY)
+    {
+        var holder = PageKit.Pinned(page, "WinCelebration", new Vector2(540f, pageY), new Vector2(600f, 600f));
+        var star = PageKit.Picture(holder, "WinStar", GamePictures.WinStar, new Vector2(300f, 300f), new Vector2(600f, 600f));
+        star.CatchesPointer = false;
+        var celebration = holder.AddComponent(new WinCelebration { Game = game, Star = star.Owner });
+        game.winCelebration = celebration;
+        return celebration;
+    }
+
     private static ParticleEffect Effect(SceneObject page, string name, Picture sprite, Color start, Color end, float k, float rate, (float Min, float Max) speed, (float Start, float End) size, float life, float gravity)
     {
         var effect = page.CreateChild(name).AddComponent<ParticleEffect>();

@@ -61,7 +61,7 @@ public static class PageList
             "Para mayores: elige el idioma, la música y su volumen (tu Bimble oye siempre sus órdenes) y la pantalla completa; la pregunta para mayores protege los ajustes y los amigos. Desconecta el Bimble o borra la partida.",
             SettingsPageBuilder.Build),
         new(PageNames.Friends, "Jugar con amigos", Songs.Main, PageNames.Home,
-            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno de vosotros crea una sala; los demás tocan «Unirme a una sala» y luego la sala de su amigo (o escriben la dirección que sale en su ordenador). Los dibujos dicen una frase a todos, cada uno en su idioma; también se puede escribir y pulsar Intro.",
+            "Para mayores: escribe tu nombre y toca «¡Listo!». Uno crea una sala; los demás tocan «Unirme a una sala» y la sala de su amigo. Los dibujos dicen frases que cada uno lee en su idioma.",
             FriendsPageBuilder.Build),
     ];
 

@@ -62,6 +62,7 @@ public static class TidyUpPageBuilder
         }
 
         GameBoard.Effects(page, game);
+        GameBoard.Celebration(page, game, 640f);
         HintHandBuilder.Add(c, new DragGameHint { game = game });
         return game;
     }

@@ -51,6 +51,7 @@ public static class WhoIsWhoPageBuilder
         }
 
         GameBoard.Effects(page, game);
+        GameBoard.Celebration(page, game, 640f);
         HintHandBuilder.Add(c, new DragGameHint { game = game });
         page.AddComponent(new ModelsStepAsideForHelp { Screens = c.Sm, Roster = c.Roster });
         return game;

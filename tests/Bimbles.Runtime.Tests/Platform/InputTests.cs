@@ -36,6 +36,38 @@ public class InputTests
     }
 
     [Fact]
+    public void KeysRepeatsAndTextOfOneFrameKeepTheirOrderAndTheControlKeyOfTheirMoment()
+    {
+        using var w = new TestWorld();
+        var input = w.Engine.Input;
+        input.QueueText("ab");
+        input.QueueKey(Key.Backspace, down: true);
+        input.QueueKeyRepeat(Key.Backspace);
+        input.QueueKey(Key.Backspace, down: false);
+        input.QueueKey(Key.Control, down: true);
+        input.QueueKey(Key.V, down: true);
+        input.QueueKey(Key.Control, down: false);
+        input.QueueText("c");
+
+        w.Host.Step();
+
+        Assert.Equal(
+            ["Text ab -", "Press Backspace -", "Repeat Backspace -", "Release Backspace -", "Press Control ctrl", "Press V ctrl", "Release Control -", "Text c -"],
+            input.KeyEvents.Select(e => $"{e.Kind} {(e.Kind == KeyEventKind.Text ? e.Text : e.Key)} {(e.Control ? "ctrl" : "-")}"));
+        Assert.Equal("abc", input.TypedText);
+        Assert.True(input.WasKeyPressed(Key.Backspace));
+        Assert.True(input.IsKeyHeld(Key.V));
+
+        // A held key's repeat edits but is no new press: holding Escape goes back once.
+        input.QueueKeyRepeat(Key.V);
+        w.Host.Step();
+        Assert.False(input.WasKeyPressed(Key.V));
+        Assert.Equal([KeyEventKind.Repeat], input.KeyEvents.Select(e => e.Kind));
+        w.Host.Step();
+        Assert.Empty(input.KeyEvents);
+    }
+
+    [Fact]
     public void TapHoldsForOneFrameAndKeyPressForOne()
     {
         using var w = new TestWorld();

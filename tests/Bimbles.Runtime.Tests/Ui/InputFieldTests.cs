@@ -46,6 +46,109 @@ public class InputFieldTests
         Assert.Equal(caret, field.CaretIndex);
     }
 
+    /// <summary>
+    /// Everything in one frame, as a fast typist or a paste delivers it: "type:text", a key pressed and
+    /// let go, "Key+" held down, "Key-" let go, "repeat:Key", "ctrl:Key" (with Control held).
+    /// </summary>
+    [Theory]
+    [InlineData("type:ab|Backspace|type:c", "", "ac", 2)]
+    [InlineData("type:abc|Backspace|Backspace|Backspace|type:xy", "", "xy", 2)]
+    [InlineData("type:abcd|Backspace+|repeat:Backspace|repeat:Backspace|Backspace-", "", "a", 1)]
+    [InlineData("type:abc|Left|repeat:Left|Delete", "", "ac", 1)]
+    [InlineData("type:abc|Return|type:d", "", "abc", 3)]
+    // Ctrl+A selects everything; typing, Backspace or a paste replaces it; Left and Right end it at an edge.
+    [InlineData("type:hello|ctrl:A|type:X", "", "X", 1)]
+    [InlineData("type:hello|ctrl:A|Backspace", "", "", 0)]
+    [InlineData("type:hello|ctrl:A|Left|type:X", "", "Xhello", 1)]
+    [InlineData("type:hello|ctrl:A|Right|type:X", "", "helloX", 6)]
+    [InlineData("type:hello|ctrl:A|ctrl:V", "10.0.0.7", "10.0.0.7", 8)]
+    // Ctrl+C copies the selection, Ctrl+X cuts it; without a selection neither touches the clipboard.
+    [InlineData("type:hello|ctrl:A|ctrl:C|End|ctrl:V", "old", "hellohello", 10)]
+    [InlineData("type:hello|ctrl:C|ctrl:V", "old", "helloold", 8)]
+    [InlineData("type:hello|ctrl:A|ctrl:X|type:a|ctrl:V", "old", "ahello", 6)]
+    // A paste is typed: control characters dropped, nothing past the limit.
+    [InlineData("ctrl:V", "192.168.1.20\n:7777", "192.168.1.20:777", 16)]
+    public void WhatOneFrameHoldsIsTypedInOrder(string steps, string clipboard, string text, int caret)
+    {
+        using var ui = new UiScene();
+        var field = NewField(ui);
+        field.CharacterLimit = 16;
+        ui.World.Engine.Clipboard.SetText(clipboard);
+        Focus(ui);
+        var input = ui.World.Engine.Input;
+
+        foreach (var step in steps.Split('|'))
+        {
+            var (kind, name) = step.IndexOf(':', StringComparison.Ordinal) is var colon and > 0 ? (step[..colon], step[(colon + 1)..]) : ("key", step);
+            switch (kind)
+            {
+                case "type":
+                    input.QueueText(name);
+                    break;
+                case "repeat":
+                    input.QueueKeyRepeat(Enum.Parse<Key>(name));
+                    break;
+                case "ctrl":
+                    input.QueueKey(Key.Control, down: true);
+                    input.QueueKey(Enum.Parse<Key>(name), down: true);
+                    input.QueueKey(Enum.Parse<Key>(name), down: false);
+                    input.QueueKey(Key.Control, down: false);
+                    break;
+                default:
+                    var key = Enum.Parse<Key>(name.TrimEnd('+', '-'));
+                    if (!name.EndsWith('-'))
+                    {
+                        input.QueueKey(key, down: true);
+                    }
+
+                    if (!name.EndsWith('+'))
+                    {
+                        input.QueueKey(key, down: false);
+                    }
+
+                    break;
+            }
+        }
+
+        ui.World.Host.Step();
+
+        Assert.Equal(text, field.Text);
+        Assert.Equal(caret, field.CaretIndex);
+        if (steps.Contains("ctrl:C", StringComparison.Ordinal) && steps.Contains("ctrl:A", StringComparison.Ordinal))
+        {
+            Assert.Equal("hello", ui.World.Engine.Clipboard.GetText());
+        }
+    }
+
+    /// <summary>
+    /// A font of 10 units a character; the field's left edge is at 100 and its text starts 48 further in.
+    /// A tap lands the caret at the boundary nearest the finger, focused or not, and typing goes there.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 172f, 2)]
+    [InlineData(true, 174f, 3)]
+    [InlineData(true, 120f, 0)]
+    [InlineData(true, 800f, 6)]
+    [InlineData(false, 192f, 4)]
+    public void ATapPutsTheCaretBetweenTheCharactersUnderTheFinger(bool focusedFirst, float x, int caret)
+    {
+        using var ui = new UiScene();
+        ui.World.Engine.TextMeasurer = new FixedAdvanceMeasurer();
+        var field = NewField(ui);
+        field.Text = "abcdef";
+        if (focusedFirst)
+        {
+            Focus(ui);
+        }
+
+        ui.World.Host.Tap(new Vector2(x, 160));
+        ui.World.Host.RunFrames(2);
+        Run(ui, "type:X");
+
+        Assert.Equal(caret + 1, field.CaretIndex);
+        Assert.Equal("abcdef".Insert(caret, "X"), field.Text);
+    }
+
     [Theory]
     [InlineData("type:ab", true, "Changed(ab)")]
     [InlineData("type:ab|Return", false, "Changed(ab) Submit(ab)")]

@@ -37,4 +37,25 @@ public sealed class GameFrameAllocationTests
 
         Assert.True(fewest == 0, $"{fewest / (double)Frames:F1} bytes a frame");
     }
+
+    /// <summary>The frames of a win's celebration, on each game page: the board dances, the star pops, nothing is allocated.</summary>
+    [Theory]
+    [InlineData("Pantalla_12")]
+    [InlineData("Pantalla_13")]
+    public void ASteadyFrameDuringTheWinCelebrationAllocatesNothing(string page)
+    {
+        using var rig = new GameRig(page);
+        rig.App.Host.FrameDelta = 1.0 / 60.0;
+        rig.App.Host.RunFor(3.0);
+        rig.DropEveryPieceHome();
+        rig.App.Host.RunFrames(10);
+
+        void Round() => rig.App.Host.RunFrames(20);
+
+        Round();
+        var fewest = AllocationMeter.SteadyRound(Round);
+
+        Assert.True(rig.Celebration.IsCelebrating);
+        Assert.True(fewest == 0, $"{fewest / 20.0:F1} bytes a frame");
+    }
 }

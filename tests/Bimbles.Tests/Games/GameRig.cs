@@ -68,6 +68,18 @@ public sealed class GameRig : IDisposable
 
     public void DropOn(BimbleDrag piece, string zone) => DragTo(piece, ScreenOf(Zone(zone).Transform.Position));
 
+    /// <summary>Takes every piece to the home that awaits it, in the page's order: the last drop wins the round.</summary>
+    public void DropEveryPieceHome()
+    {
+        var zones = App.Engine.Scene.FindAll<BimbleDropZone>();
+        foreach (var piece in Pieces.ToList())
+        {
+            DragTo(piece, ScreenOf(zones.First(z => z.awaintingBimble!.bimble == piece.bimble).Transform.Position));
+        }
+    }
+
+    public WinCelebration Celebration => App.Engine.Scene.FindFirst<WinCelebration>()!;
+
     /// <summary>Every command the channel started, in order.</summary>
     public List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", App.Log.Messages));
 

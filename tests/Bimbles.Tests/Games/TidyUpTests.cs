@@ -74,6 +74,9 @@ public sealed class TidyUpTests : IDisposable
         Assert.Equal(1, rig.Logged("WIN?: True"));
         Assert.Equal(Ultrasounds.CompleteOrganizeGame, rig.Sent[^1]);
         Assert.Equal(PrizesManager.Prizes.superPedo, prizes.lastPrizeWon);
+        // Under the celebration every thing is still put away in its bag.
+        Assert.All(rig.Pieces, p => Assert.All(p.Owner.GetComponentsInChildren<Image>(), i => Assert.False(i.Enabled)));
+        rig.App.Host.RunFor(WinCelebration.Seconds + 0.1);
         foreach (var piece in rig.Pieces)
         {
             Assert.True(piece.GetComponent<Image>()!.Enabled);
@@ -81,8 +84,6 @@ public sealed class TidyUpTests : IDisposable
             var unit = piece.Transform.Parent!.LossyScale.X;
             Assert.True(Vector3.Distance(piece.startPos - (offset * unit), piece.Transform.Position) < 1e-3f);
         }
-
-
     }
 
     public void Dispose() => rig.Dispose();

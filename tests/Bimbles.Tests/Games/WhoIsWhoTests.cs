@@ -123,11 +123,72 @@ public sealed class WhoIsWhoTests : IDisposable
         Assert.True(Game.bigHappyParticles!.Emitting);
         Assert.Equal(PrizesManager.Prizes.risaCerdito, prizes.lastPrizeWon);
         Assert.All(Game.bimblesDropZones, z => Assert.Equal(0, z.currentSlot));
-        Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
         Assert.All(rig.Pieces, p => Assert.False(GameRig.ModelOn(p).idle));
         // The win's laugh lasts two seconds, not the one second a drop's Idle would have left it.
         rig.App.Host.RunFor(1.4);
         Assert.All(rig.Pieces, p => Assert.False(GameRig.ModelOn(p).idle));
+    }
+
+    [Fact]
+    public void AWinHoldsTheFinishedBoardDancingUnderTheStarWhileNoPieceCanBeGrabbed()
+    {
+        var homes = Game.bimblesDropZones.ToDictionary(z => z, z => z.Transform.Position);
+        var unit = rig.Zone("Zone pink").Transform.Parent!.LossyScale.Y;
+
+        rig.DropEveryPieceHome();
+
+        var celebration = rig.Celebration;
+        Assert.True(celebration.IsCelebrating);
+        Assert.True(celebration.Star!.ActiveInHierarchy);
+        // Dealt afresh already, yet each Bimble is seen at its home, hopping no higher than a hop.
+        Assert.All(Game.bimblesDropZones, z => Assert.Equal(0, z.currentSlot));
+        var highest = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            foreach (var piece in rig.Pieces)
+            {
+                var home = homes[rig.Zone("Zone " + piece.bimble)];
+                var lift = piece.Transform.Position - home;
+                Assert.True(MathF.Abs(lift.X) < 1e-3f && lift.Y >= -1e-3f && lift.Y <= (WinCelebration.HopHeight * unit) + 1e-3f, $"{piece.bimble} at {lift} from its home");
+                highest = MathF.Max(highest, lift.Y);
+            }
+
+            rig.App.Host.Step();
+        }
+
+        Assert.True(highest > WinCelebration.HopHeight * unit * 0.5f, "the homes do not dance");
+        var pink = rig.PieceOf("pink");
+        rig.DragTo(pink, rig.ScreenOf(pink.startPos));
+        Assert.False(pink.dragging);
+        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(0, rig.Zone("Zone pink").currentSlot);
+
+        rig.App.Host.RunFor(WinCelebration.Seconds);
+
+        Assert.False(celebration.IsCelebrating);
+        Assert.False(celebration.Star.ActiveInHierarchy);
+        Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
+        Assert.All(homes, h => GameRig.Near(h.Value, h.Key.Transform.Position));
+        rig.DropOn(rig.PieceOf("blue"), "Zone blue");
+        Assert.Equal(1, rig.Zone("Zone blue").currentSlot);
+    }
+
+    [Fact]
+    public void LeavingDuringTheCelebrationPutsTheBoardAsDealt()
+    {
+        rig.DropEveryPieceHome();
+        rig.App.Host.RunFor(0.5);
+
+        rig.App.Show("Pantalla_11");
+        rig.App.Host.RunFrames(2);
+        rig.App.Show("Pantalla_12");
+        rig.App.Host.RunFrames(2);
+
+        Assert.False(rig.Celebration.IsCelebrating);
+        Assert.False(rig.Celebration.Star!.ActiveInHierarchy);
+        Assert.All(rig.Pieces, p => GameRig.Near(p.startPos, p.Transform.Position));
+        rig.DropOn(rig.PieceOf("blue"), "Zone blue");
+        Assert.Equal(1, rig.Zone("Zone blue").currentSlot);
     }
 
     [Fact]
@@ -331,7 +392,7 @@ public sealed class WhoIsWhoTests : IDisposable
             rig.DropOn(rig.PieceOf(colour), "Zone " + colour);
         }
 
-        rig.App.Host.RunFor(2.5);
+        rig.App.Host.RunFor(WinCelebration.Seconds + 0.5);
     }
 
     private string? CommandPlaying() => rig.App.App.Um.asrc?.Clip?.Name;

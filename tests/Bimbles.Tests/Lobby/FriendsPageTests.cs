@@ -216,6 +216,46 @@ public class FriendsPageTests
     }
 
     [Fact]
+    public void AHostStillRunningBehindAnotherPageTakesNobodyUntilTheFriendsPageIsBack()
+    {
+        using var rig = new AppRig();
+        var network = JoinTests.Lobby(rig, 0);
+        rig.Host.PaceToWallClock = false;
+        var other = new Bimbles.Runtime.Hosting.Engine(new Bimbles.Runtime.Hosting.EngineOptions { Seed = 2 });
+        var probe = other.Scene.CreateObject("NetworkManager").AddComponent(new ProbeClient { ServerAddress = "127.0.0.1" });
+        other.Start();
+        try
+        {
+            ToLanding(rig);
+            rig.Tap("HostButton");
+            rig.Host.RunFrames(3);
+            rig.Show("Pantalla_05");
+            rig.Host.RunFrames(2);
+            Assert.True(network.IsServerActive);
+
+            probe.NetworkPort = network.Server!.Port;
+            probe.StartClient();
+            rig.Host.PaceToWallClock = true;
+            Assert.True(JoinTests.RunUntil(rig, () => probe.Events.Count > 0, () => other.RunFrame(rig.Host.FrameDelta)));
+            Assert.Equal(["disconnected"], probe.Events);
+            Assert.Equal(NetworkDrop.NotAccepting, probe.LastClientDrop);
+            Assert.Equal(1, network.NumPlayers);
+
+            rig.Show(Friends);
+            rig.Host.RunFrames(2);
+            probe.Events.Clear();
+            probe.StartClient();
+            Assert.True(JoinTests.RunUntil(rig, () => probe.Events.Count > 0, () => other.RunFrame(rig.Host.FrameDelta)));
+            Assert.Equal(["connected"], probe.Events);
+        }
+        finally
+        {
+            network.StopHost();
+            probe.StopHost();
+        }
+    }
+
+    [Fact]
     public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTry()
     {
         using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));

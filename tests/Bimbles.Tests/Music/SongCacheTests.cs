@@ -100,5 +100,45 @@ public sealed class SongCacheTests : IDisposable
         Assert.False(Directory.Exists(gone));
     }
 
+    /// <summary>
+    /// The app ended while a song was being written: its temporary file goes at the next start, while a
+    /// writer that still runs (another instance on the same folder) keeps its own.
+    /// </summary>
+    [Fact]
+    public void AStartRemovesTheTemporaryFilesOfWritersThatAreGoneAndLeavesALiveOnesAlone()
+    {
+        using var live = System.Diagnostics.Process.Start("sleep", "600");
+        int deadId;
+        using (var dead = System.Diagnostics.Process.Start("true"))
+        {
+            dead.WaitForExit();
+            deadId = dead.Id;
+        }
+
+        string? songs = null;
+        string Planted(string name) => Path.Combine(songs!, name);
+        try
+        {
+            using var rig = new AppRig(dataFolder: folder =>
+            {
+                songs = new SongCache(folder).Folder!;
+                Directory.CreateDirectory(songs);
+                foreach (var name in new[] { $"Main.song.{deadId}.14.tmp", $"Trophys.song.999999999.3.tmp", $"Main.song.{live.Id}.9.tmp", "Main.song.x.tmp" })
+                {
+                    File.WriteAllBytes(Path.Combine(songs, name), new byte[4096]);
+                }
+            });
+
+            Assert.False(File.Exists(Planted($"Main.song.{deadId}.14.tmp")));
+            Assert.False(File.Exists(Planted("Trophys.song.999999999.3.tmp")));
+            Assert.False(File.Exists(Planted("Main.song.x.tmp")));
+            Assert.True(File.Exists(Planted($"Main.song.{live.Id}.9.tmp")));
+        }
+        finally
+        {
+            live.Kill();
+        }
+    }
+
     public void Dispose() => data.Dispose();
 }

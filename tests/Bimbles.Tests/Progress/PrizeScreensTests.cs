@@ -106,6 +106,51 @@ public sealed class PrizeScreensTests : IDisposable
     }
 
     [Fact]
+    public void ClosingThePopupByHandLeavesBackLockedUntilItsFiveSecondsAreUp()
+    {
+        rig.Show("Pantalla_06");
+        rig.Show("Pantalla_05");
+        rig.Host.RunFor(1);
+
+        rig.Tap("WonPrizeClose");
+
+        Assert.False(HomePopup.ActiveSelf);
+        Assert.Equal(Prizes.eructo, Book.lastPrizeWon);
+        rig.Host.RunFor(3.9);
+        Assert.False(Back.Enabled);
+        rig.Host.RunFor(0.2);
+        Assert.True(Back.Enabled && Back.Interactable);
+        Assert.Equal(Prizes.none, Book.lastPrizeWon);
+    }
+
+    [Fact]
+    public void ATrophysSoundPlaysASecondAtFullThenFadesInSmallStepsAndStopsReadyForTheNext()
+    {
+        Book.SetPrize(Prizes.cancion, 2);
+        rig.Show("Pantalla_16");
+        rig.Host.Step();
+        var trophy = rig.Page("Trophy cancion").GetComponent<TrophyBtn>()!;
+        var player = trophy.asrc!;
+        // A clip long enough to outlast the fade, so the fade is what stops it.
+        player.Clip = new Runtime.Audio.AudioClip("long", new float[48000 * 10], 48000, 1);
+
+        trophy.PlaySound();
+
+        var volumes = new List<float>();
+        for (var t = 0; t < 200 && player.IsPlaying; t++)
+        {
+            volumes.Add(player.Volume);
+            rig.Host.Step();
+        }
+
+        Assert.False(player.IsPlaying);
+        Assert.Equal(TrophyBtn.SoundVolume, player.Volume);
+        Assert.All(volumes.Take(49), v => Assert.Equal(TrophyBtn.SoundVolume, v));
+        Assert.True(volumes.Zip(volumes.Skip(1)).All(p => p.Second <= p.First && p.First - p.Second <= 0.0101f), "the fade jumps or climbs");
+        Assert.InRange(volumes[^1], 0.09f, 0.111f);
+    }
+
+    [Fact]
     public void APopupOpenedAgainSoonAfterItsCloseStaysItsFullFiveSeconds()
     {
         rig.Show("Pantalla_06");

@@ -58,6 +58,30 @@ public sealed class ShellAcrossPagesTests : IDisposable
         Assert.Equal("Pantalla_05", rig.Current);
     }
 
+    [Theory]
+    [InlineData("Pantalla_02", false)]
+    [InlineData("Pantalla_11", true)]
+    [InlineData("Pantalla_21", true)]
+    public void ShowingAPageParksTheBimblesAndOnToyPagesStartsTheKeepAlive(string page, bool toyPage)
+    {
+        rig = new AppRig();
+        var roster = rig.App.Roster;
+        // Left out on the page before.
+        foreach (var model in roster.bimbles)
+        {
+            model!.Transform.Position = new System.Numerics.Vector3(5f, 5f, 60f);
+            model.GetComponent<Bimble>()!.body!.SetActive(true);
+        }
+
+        Assert.False(rig.App.Um.keepAlive);
+
+        rig.Show(page);
+
+        Assert.Equal(toyPage, rig.App.Um.keepAlive);
+        Assert.All(roster.bimbles, m => Assert.False(m!.GetComponent<Bimble>()!.body!.ActiveSelf));
+        Assert.All(roster.bimbles, m => Assert.True(m!.Transform.Position.Length() < 1e-3f, m.Transform.Position.ToString()));
+    }
+
     [Fact]
     public void ASavedOffSwitchIsDrawnOffFromTheFirstFrameAndStaysOnEveryTopBar()
     {

@@ -211,6 +211,18 @@ public class ScreensManagerTests
         Assert.False(rig.Roster.countedFullHappyness);
     }
 
+    [Fact]
+    public void EachShowingSwitchesThePagesBackPictureOnAgain()
+    {
+        var picture = rig.BackButton.AddComponent<Runtime.Ui.Image>();
+        rig.B.GetComponent<ProbePage>()!.backButton = rig.BackButton;
+        picture.Enabled = false;
+
+        rig.Sm.ShowScreen(rig.B);
+
+        Assert.True(picture.Enabled);
+    }
+
     [Theory]
     [InlineData(3)] // shows a page earlier in the list
     [InlineData(0)] // shows a page later in the list: the walk that showed it must not then hide it

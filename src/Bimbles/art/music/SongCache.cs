@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Bimbles.Runtime.Audio;
+using Bimbles.Runtime.Storage;
 
 namespace Bimbles.Art.Music;
 
@@ -22,6 +24,7 @@ public sealed class SongCache
     /// <summary>Ten minutes of stereo: far longer than any loop, so a huge file is refused before it is read.</summary>
     public const int MaxFrames = SongRenderer.SampleRate * 600;
 
+    private const string TemporarySuffix = ".tmp";
     private const ushort FormatVersion = 1;
     private const int HeaderBytes = 4 + 2 + 32 + 4 + 2 + 4 + 32;
     private static readonly byte[] Magic = "BSNG"u8.ToArray();
@@ -69,6 +72,34 @@ public sealed class SongCache
         if (Folder != null && Directory.Exists(DataFolder) && !HasCurrentFile(PathOf(name), KeyOf(name)))
         {
             _ = Load(name);
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writers which are gone left in the cache (the app ended while a
+    /// song was being written in the background), so the folder holds only songs; a live writer's file
+    /// is left alone. Nothing is said: a leftover costs only disk space, and a folder that cannot be
+    /// read shows its trouble when a song is written.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        if (Folder == null || !Directory.Exists(Folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension + ".*" + TemporarySuffix))
+            {
+                if (WriterOf(Path.GetFileName(path)) is not { } writer || TemporaryFileOwner.IsGone(writer))
+                {
+                    File.Delete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -138,9 +169,16 @@ public sealed class SongCache
         }
     }
 
+    /// <summary>The process id in a temporary file's name (<c>NAME.song.PID.THREAD.tmp</c>), or null when it carries none.</summary>
+    private static int? WriterOf(string fileName)
+    {
+        var parts = fileName[..^TemporarySuffix.Length].Split('.');
+        return parts.Length >= 4 && int.TryParse(parts[^2], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
     private static void TryWrite(string path, byte[] key, short[] samples, int sampleRate, int channels)
     {
-        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

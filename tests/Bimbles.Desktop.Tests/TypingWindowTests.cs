@@ -1,0 +1,49 @@
+namespace Bimbles.Desktop.Tests;
+
+/// <summary>
+/// A real keyboard, not a scripted one: the X server's keys are typed fast into the friends page's name
+/// field, Backspaces and Ctrl+A, Ctrl+C, Ctrl+V (through the system's clipboard) among them, and the
+/// field must end as typed.
+/// </summary>
+public sealed class TypingWindowTests : IDisposable
+{
+    private readonly TempFolder folder = new("bimbles-typing-");
+
+    [Fact]
+    public void FastTypingWithBackspacesAndShortcutsEndsAsTyped()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, "name.txt"), """
+            wait 3.8
+            tap Choose pink
+            wait 2.5
+            tap ContinueButton
+            wait 1
+            tap FriendsButton
+            grown-up
+            wait 0.3
+            tap PlayerNameInput
+            screenshot ready.png
+            wait 6
+            expect-text PlayerNameInput LeoniLeoni
+            """);
+        // 25 ms apart, faster than a child types, so two often reach the window inside one frame. (Closer
+        // than 20 ms, the window library takes a release and a new press of the same key for a held key's
+        // repeat, and reports one repeat a frame however many came.)
+        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
+            "$1" "$2" --data-dir data --seed 1 --device-language English --script name.txt &
+            app=$!
+            i=0
+            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+            win=$(xdotool search --name '^Bimbles$' | head -1)
+            xdotool windowfocus --sync "$win"
+            xdotool key --delay 25 L e x x BackSpace BackSpace o n i ctrl+a ctrl+c End ctrl+v
+            wait $app
+            """);
+
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+    }
+
+    public void Dispose() => folder.Dispose();
+}
