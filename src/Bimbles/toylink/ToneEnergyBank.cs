@@ -8,7 +8,7 @@ namespace Bimbles.Toylink;
 /// </summary>
 internal sealed class ToneEnergyBank
 {
-    public const int History = 2048;
+    public const int History = 1024;
     private const int Mask = History - 1;
 
     private readonly int tones;
@@ -90,9 +90,6 @@ internal sealed class ToneEnergyBank
 
     /// <summary>The shares of each tone in the window ending at sample <paramref name="index"/>.</summary>
     public ReadOnlySpan<float> Shares(long index) => share.AsSpan((int)(index & Mask) * tones, tones);
-
-    /// <summary>The energy at one tone in the window ending at sample <paramref name="index"/>: a tone's squared amplitude.</summary>
-    public double Energy(long index, int tone) => share[((int)(index & Mask) * tones) + tone] * power[index & Mask];
 
     /// <summary>Mean power per sample in the window ending at sample <paramref name="index"/>.</summary>
     public double Power(long index) => power[index & Mask];

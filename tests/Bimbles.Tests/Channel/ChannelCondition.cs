@@ -37,7 +37,8 @@ public sealed record ChannelCondition(string Name)
 
     /// <summary>
     /// Whether <see cref="NoiseDb"/> is against the clip as played (a flat speaker, 1 m away, no room), else
-    /// against the clip as it reaches the toy. A room's noise does not fall when the speaker is weak.
+    /// against the clip as it reaches the toy (through the speaker's roll-off and a modelled room; the statistical
+    /// rooms' rows set it against the direct sound). A room's noise does not fall when the speaker is weak.
     /// </summary>
     public bool NoiseAgainstPlayed { get; init; }
 

@@ -22,7 +22,8 @@ public static class ChannelSimulator
         if (condition.Noise != ChannelNoiseKind.None)
         {
             var noise = ChannelNoise.Make(condition.Noise, seed + 1, output.Length);
-            var reference = condition.NoiseAgainstPlayed ? ReferenceClip : Cross(ReferenceClip, condition, room);
+            // The statistical rooms' rows have always set the noise against the direct sound; they stay comparable.
+            var reference = condition.NoiseAgainstPlayed ? ReferenceClip : Cross(ReferenceClip, condition, condition.Room == null ? null : room);
             var clipLevel = condition.NoiseInBand ? BandRms(reference) : LinkChannel.Rms(reference);
             var noiseLevel = condition.NoiseInBand ? BandRms(noise.AsSpan(0, Math.Min(noise.Length, 1 << 16))) : 1;
             var scale = (float)(clipLevel / noiseLevel * Math.Pow(10, condition.NoiseDb / 20));
