@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Bimbles.Runtime.Net;
@@ -8,8 +7,12 @@ using LiteNetLib;
 namespace Bimbles.Runtime.Tests.Net;
 
 // Real sockets on loopback; hosts take a free port from the system, so no test can meet another program on one.
+[Trait(TestKind.Name, TestKind.RealTime)]
 public class LobbyLayerTests
 {
+    /// <summary>Wall seconds after which a wait counts as hung: far beyond any answer on loopback, even on a loaded machine.</summary>
+    private const double HangGuard = 60;
+
     [Fact]
     public void LinesReachEveryClientInOrderStampedWithTheSendersConnectionNumber()
     {
@@ -44,9 +47,9 @@ public class LobbyLayerTests
     }
 
     [Theory]
-    [InlineData("another-app", 1)]
-    [InlineData("bimbles-lobby", 99)]
-    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
+    [InlineData("another-app", 1, NetworkDrop.Refused)]
+    [InlineData("bimbles-lobby", 99, NetworkDrop.WrongVersion)]
+    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version, NetworkDrop refusal)
     {
         using var rig = new LobbyRig();
         var host = rig.Add(0);
@@ -57,10 +60,10 @@ public class LobbyLayerTests
         stranger.ServerAddress = "127.0.0.1";
         stranger.StartClient();
 
-        Assert.True(rig.RunUntil(() => stranger.Events.Count > 0));
+        Assert.True(rig.RunUntil(() => stranger.Events.Count > 0, HangGuard));
         Assert.Equal(["disconnected"], stranger.Events);
-        // Turned away by the server's answer, not after the transport's retries ran out.
-        Assert.Equal(key != host.ConnectionKey ? NetworkDrop.Refused : NetworkDrop.WrongVersion, stranger.LastDrop);
+        // Told by the host, not given up on: a join that waited out its time would end as no answer.
+        Assert.Equal(refusal, stranger.LastClientDrop);
         Assert.Equal(1, host.NumPlayers);
         Assert.False(stranger.IsClientActive);
     }
@@ -83,16 +86,16 @@ public class LobbyLayerTests
     }
 
     [Fact]
-    public void AJoinThatNobodyAnswersEndsInTheDisconnectEventAsNobodyAnswered()
+    public void AJoinThatNobodyAnswersEndsInTheDisconnectEventAsNoAnswer()
     {
         using var rig = new LobbyRig();
         // A port that is held but never answers: nobody else can take it during the test.
         using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var lonely = rig.Client(((IPEndPoint)silent.Client.LocalEndPoint!).Port);
 
-        Assert.True(rig.RunUntil(() => lonely.Events.Count > 0));
+        Assert.True(rig.RunUntil(() => lonely.Events.Count > 0, HangGuard));
         Assert.Equal(["disconnected"], lonely.Events);
-        Assert.Equal(NetworkDrop.NoAnswer, lonely.LastDrop);
+        Assert.Equal(NetworkDrop.NoAnswer, lonely.LastClientDrop);
     }
 
     [Theory]
@@ -105,7 +108,7 @@ public class LobbyLayerTests
     public void AnAddressThatCannotBeUsedEndsInTheDisconnectEventAtOnce(string address)
     {
         using var rig = new LobbyRig();
-        var client = rig.Add(47141);
+        var client = rig.Add(LobbyRig.FreePort());
         client.ServerAddress = address;
         client.StartClient();
         rig.Round();

@@ -6,6 +6,7 @@ using LiteNetLib;
 namespace Bimbles.Runtime.Tests.Net;
 
 // Discovery on loopback only: every request goes to 127.255.255.255, on a discovery port picked at run time.
+[Trait(TestKind.Name, TestKind.RealTime)]
 public class RoomDiscoveryTests
 {
     [Fact]
