@@ -58,7 +58,7 @@ recorder=$!
 pids+=($recorder)
 
 ALSA_CONFIG_PATH="$work/asound.conf" PULSE_SERVER="unix:$work/no-server-here" \
-  "$app" --data-dir "$work/data" --device-language Spanish --record-audio "$work/mix.wav" >"$work/app.out" 2>&1 &
+  "$app" --verbose --data-dir "$work/data" --device-language Spanish --record-audio "$work/mix.wav" >"$work/app.out" 2>&1 &
 app_pid=$!
 pids+=($app_pid)
 window=$(xdotool search --sync --name '^Bimbles$' | head -1)
@@ -113,7 +113,7 @@ sleep 1
 kill -INT "$recorder"
 wait "$recorder" || true
 
-sent=$(grep -E '^[A-Za-z0-9]+\([A-Za-z0-9]+\)$' "$work/app.out" | sed 's/(.*//' | tr '\n' ' ')
+sent=$( (grep -E '^[A-Za-z0-9]+\([A-Za-z0-9]+\)$' "$work/app.out" || true) | sed 's/(.*//' | tr '\n' ' ')
 heard=$("$app" --decode "$work/device.wav" | awk '{print $2}' | tr '\n' ' ')
 mixed=$("$app" --decode "$work/mix.wav" | awk '{print $2}' | tr '\n' ' ')
 echo "sent:             $sent"

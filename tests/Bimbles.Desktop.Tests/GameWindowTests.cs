@@ -1,5 +1,6 @@
 namespace Bimbles.Desktop.Tests;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-games-");
@@ -31,7 +32,8 @@ public sealed class GameWindowTests : IDisposable
             wait 0.5
             screenshot ready.png
             wait 8
-            expect-log Dropped bimble into slot Zone pink
+            expect-state Pantalla_12 LastDrop pink into Zone pink
+            expect-state Pantalla_12 LastDropGood true
             """);
         // Page points at 540x960: x / 2 across, 960 - y / 2 down; the first start place is (200, 560),
         // the middle home (540, 1240).

@@ -4,6 +4,7 @@ using Bimbles.Hosting;
 namespace Bimbles.Desktop.Tests;
 
 [Collection(SoundDeviceCollection.Name)]
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class HiddenWindowSoundTests : IDisposable
 {
     private const string Done = "Done sending ultrasound";

@@ -5,6 +5,7 @@ using SkiaSharp;
 namespace Bimbles.Desktop.Tests;
 
 /// <summary>A returning child's home page in the window, from a saved pink Bimble.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class HomeWindowTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-home-");

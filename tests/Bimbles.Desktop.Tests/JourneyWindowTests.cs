@@ -1,5 +1,6 @@
 namespace Bimbles.Desktop.Tests;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class JourneyWindowTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-journey-");

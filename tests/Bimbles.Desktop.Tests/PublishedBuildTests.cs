@@ -4,6 +4,7 @@ namespace Bimbles.Desktop.Tests;
 /// The package a family installs: the Linux build made by publish.sh starts in a window with no .NET
 /// on the machine's path, finds its fonts and language tables beside it, and plays the first visit.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class PublishedBuildTests : IDisposable
 {
     // What the program sees: a display and a home, nothing else; no dotnet on the path, no DOTNET_ROOT.

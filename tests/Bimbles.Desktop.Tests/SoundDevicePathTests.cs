@@ -4,6 +4,7 @@ using Bimbles.Runtime.Audio;
 namespace Bimbles.Desktop.Tests;
 
 [Collection(SoundDeviceCollection.Name)]
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class SoundDevicePathTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-device-");

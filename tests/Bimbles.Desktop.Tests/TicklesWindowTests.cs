@@ -8,6 +8,7 @@ using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Desktop.Tests;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class TicklesWindowTests : IDisposable
 {
     /// <summary>From a fresh start to the tickle page, a little after its first spot showed.</summary>

@@ -26,7 +26,9 @@ public sealed class TypingWindowTests : IDisposable
             wait 6
             expect-text PlayerNameInput LeoniLeoni
             """);
-        // 25 ms apart, faster than a child types, so two often reach the window inside one frame. (Closer
+        // The letters 25 ms apart, faster than a child types, so two often reach the window inside one
+        // frame; the shortcuts at a grown-up's pace (the window says when Control comes up only per
+        // frame, not in order among the presses). (Closer
         // than 20 ms, the window library takes a release and a new press of the same key for a held key's
         // repeat, and reports one repeat a frame however many came.)
         File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
@@ -36,7 +38,8 @@ public sealed class TypingWindowTests : IDisposable
             while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
             win=$(xdotool search --name '^Bimbles$' | head -1)
             xdotool windowfocus --sync "$win"
-            xdotool key --delay 25 L e x x BackSpace BackSpace o n i ctrl+a ctrl+c End ctrl+v
+            xdotool key --delay 25 L e x x BackSpace BackSpace o n i
+            xdotool key --delay 150 ctrl+a ctrl+c End ctrl+v
             wait $app
             """);
 

@@ -6,6 +6,8 @@ namespace Bimbles.Desktop.Tests;
 /// The real program in a window: once a page has settled, its frames (the engine, the renderer's
 /// draw calls and the sound) allocate nothing on the main thread, as --frame-stats reports.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
+[Trait(TestKind.Name, TestKind.Allocation)]
 public sealed partial class WindowFrameAllocationTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-window-alloc-");

@@ -5,6 +5,7 @@ using SkiaSharp;
 namespace Bimbles.Desktop.Tests;
 
 /// <summary>The window's size, place and fullscreen kept in the data folder, as a file and in the window under Xvfb.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class WindowPlacementTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-window-");

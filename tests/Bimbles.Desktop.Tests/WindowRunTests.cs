@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Bimbles.Desktop.Tests;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly TempFolder folder = new("bimbles-desktop-");
@@ -39,17 +40,19 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal("bimbles: no display; run under xvfb-run or use --headless", result.Error.Trim());
     }
 
-    // Displays over TCP on loopback: display N is port 6000 + N, so these are ports 40731 and 40732.
+    // Displays over TCP on loopback: display N is port 6000 + N, on a port the system gives now: one
+    // that accepts and says nothing, or one left closed, which nothing answers on.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ADisplayThatDoesNotAnswerIsNoDisplayNotACrash(bool acceptsAndSaysNothing)
     {
-        var display = acceptsAndSaysNothing ? 34731 : 34732;
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + display);
-        if (acceptsAndSaysNothing)
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var display = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port - 6000;
+        if (!acceptsAndSaysNothing)
         {
-            listener.Start();
+            listener.Stop();
         }
 
         var result = ProgramRun.WithDisplay($"127.0.0.1:{display}", "--frames", "1", "--data-dir", Path.Combine(folder.Path, "data"));

@@ -223,7 +223,7 @@ public sealed class InputField : Component, IPointerTarget
                     Insert(key.Text);
                     break;
                 case KeyEventKind.Press or KeyEventKind.Repeat when key.Control:
-                    Shortcut(key.Key);
+                    moved |= Shortcut(key.Key);
                     break;
                 case KeyEventKind.Press or KeyEventKind.Repeat:
                     moved |= Edit(key.Key);
@@ -252,8 +252,8 @@ public sealed class InputField : Component, IPointerTarget
 
     protected internal override void OnDeactivate() => Unfocus();
 
-    /// <summary>Ctrl with a key: select all, copy, cut, paste. Other keys do nothing with Control held.</summary>
-    private void Shortcut(Key key)
+    /// <summary>Ctrl with a key: select all, copy, cut, paste; other keys edit and move as without Control.</summary>
+    private bool Shortcut(Key key)
     {
         switch (key)
         {
@@ -271,7 +271,13 @@ public sealed class InputField : Component, IPointerTarget
             case Key.V:
                 Insert(Engine.Clipboard.GetText() ?? string.Empty);
                 break;
+            case Key.A or Key.C or Key.X:
+                break;
+            default:
+                return Edit(key);
         }
+
+        return false;
     }
 
     /// <summary>An editing or moving key; true when it moved the caret.</summary>

@@ -206,7 +206,7 @@ public static class GamePictures
     public static Picture WinStar => Cached("WinStar", () => Paint("WinStar", 512, 512, canvas =>
     {
         var centre = new SKPoint(256, 268);
-        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 140, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 26) };
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 140, 170), MaskFilter = Kept(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 26)) };
         Star(canvas, centre, 230, glow);
         using var rim = Fill(new SKColor(242, 150, 30));
         Star(canvas, centre, 226, rim);

@@ -46,6 +46,7 @@ public sealed partial class MusicManager : Component
         }
     }
 
+    /// <summary>Pauses the music player; part of the manager's surface, though no page of ours pauses the music.</summary>
     public void PauseMusic() => asrc?.Pause();
 
     /// <summary>Plays the loaded clip from its start; a player without a clip stays silent.</summary>

@@ -1,45 +1,15 @@
-using System.Numerics;
-using Bimbles.Runtime.Scenes;
-using Bimbles.Runtime.Ui;
+using Bimbles.Runtime.Graphics;
 
 namespace Bimbles.Character;
 
-/// <summary>
-/// One circle of the chalkboard: shows one characteristic picture of the selected Bimble and keeps
-/// itself at a fixed place relative to the screen, whatever its size.
-/// </summary>
-public sealed class ChalkboardCircle : Component
+/// <summary>One circle of the chalkboard: one of the selected Bimble's four characteristic pictures, kept at a screen place.</summary>
+public sealed class ChalkboardCircle : ChalkboardSpot
 {
-    public BimblesManager? lm;
     private BimbleProperties? bimbleProperties;
-    public int imageIndex;
-    public Image? imageTochange;
-    public Vector3 proportionalOffset;
-    public Vector3 finalOffset;
 
-    protected override void OnActivate()
+    protected override Picture?[]? Characteristics(BimblesManager? roster)
     {
-        lm ??= SelectedRecords.FindRoster(Scene);
-        bimbleProperties = SelectedRecords.Bimble(lm);
-        SetImage();
-    }
-
-    protected override void OnFrame() => ScreenAnchor.Place(this, proportionalOffset, finalOffset);
-
-    private void SetImage()
-    {
-        if (imageTochange == null || bimbleProperties == null)
-        {
-            return;
-        }
-
-        imageTochange.Picture = imageIndex switch
-        {
-            0 => bimbleProperties.CharacteristicA,
-            1 => bimbleProperties.CharacteristicB,
-            2 => bimbleProperties.CharacteristicC,
-            3 => bimbleProperties.CharacteristicD,
-            _ => imageTochange.Picture,
-        };
+        bimbleProperties = SelectedRecords.Bimble(roster);
+        return bimbleProperties is { } r ? [r.CharacteristicA, r.CharacteristicB, r.CharacteristicC, r.CharacteristicD] : null;
     }
 }

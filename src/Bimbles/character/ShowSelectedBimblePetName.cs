@@ -1,23 +1,15 @@
-using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
 namespace Bimbles.Character;
 
 /// <summary>Shows the selected Bimble's pet name as stored, when activated.</summary>
-public sealed class ShowSelectedBimblePetName : Component
+public sealed class ShowSelectedBimblePetName : ShowSelected<TextLabel>
 {
-    private BimblesManager? lm;
-
-    protected override void OnActivate()
+    protected override void Show(BimbleProperties record, TextLabel target)
     {
-        lm = SelectedRecords.FindRoster(Scene);
-        var record = SelectedRecords.Pet(lm);
-        var target = GetComponent<TextLabel>();
-        if (record == null || target == null)
+        if (record.pet is { } pet)
         {
-            return;
+            target.Text = pet.petName;
         }
-
-        target.Text = record.petName;
     }
 }

@@ -1,23 +1,15 @@
-using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
 namespace Bimbles.Character;
 
 /// <summary>Shows the selected Bimble's pet plate when activated.</summary>
-public sealed class ShowSelectedBimblePetPlate : Component
+public sealed class ShowSelectedBimblePetPlate : ShowSelected<Image>
 {
-    private BimblesManager? lm;
-
-    protected override void OnActivate()
+    protected override void Show(BimbleProperties record, Image target)
     {
-        lm = SelectedRecords.FindRoster(Scene);
-        var record = SelectedRecords.Pet(lm);
-        var target = GetComponent<Image>();
-        if (record == null || target == null)
+        if (record.pet is { } pet)
         {
-            return;
+            target.Picture = pet.plate;
         }
-
-        target.Picture = record.plate;
     }
 }

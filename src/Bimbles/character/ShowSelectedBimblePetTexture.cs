@@ -1,23 +1,15 @@
 using Bimbles.Runtime.Graphics;
-using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Character;
 
 /// <summary>Puts the selected Bimble's pet texture on this object's own material when activated.</summary>
-public sealed class ShowSelectedBimblePetTexture : Component
+public sealed class ShowSelectedBimblePetTexture : ShowSelected<Renderer>
 {
-    private BimblesManager? lm;
-
-    protected override void OnActivate()
+    protected override void Show(BimbleProperties record, Renderer target)
     {
-        lm = SelectedRecords.FindRoster(Scene);
-        var record = SelectedRecords.Pet(lm);
-        var target = GetComponent<Renderer>();
-        if (record == null || target == null)
+        if (record.pet is { } pet)
         {
-            return;
+            target.Material.SetTexture(Material.MainTextureProperty, pet.iconTexture);
         }
-
-        target.Material.SetTexture(Material.MainTextureProperty, record.iconTexture);
     }
 }

@@ -1,23 +1,9 @@
-using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 
 namespace Bimbles.Character;
 
 /// <summary>Shows the selected Bimble's name plate when activated.</summary>
-public sealed class ShowSelectedBimblePlate : Component
+public sealed class ShowSelectedBimblePlate : ShowSelected<Image>
 {
-    private BimblesManager? lm;
-
-    protected override void OnActivate()
-    {
-        lm = SelectedRecords.FindRoster(Scene);
-        var record = SelectedRecords.Bimble(lm);
-        var target = GetComponent<Image>();
-        if (record == null || target == null)
-        {
-            return;
-        }
-
-        target.Picture = record.plate;
-    }
+    protected override void Show(BimbleProperties record, Image target) => target.Picture = record.plate;
 }

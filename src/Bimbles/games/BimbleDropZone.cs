@@ -46,7 +46,9 @@ public sealed class BimbleDropZone : Component
     {
         PrintToScreen.Print("Dropped " + piece.bimble.ToString() + " into " + Owner.Name);
         droppedBimble = piece;
-        if (awaintingBimble != null && piece.bimble == awaintingBimble.bimble)
+        var good = awaintingBimble != null && piece.bimble == awaintingBimble.bimble;
+        game?.NoteDrop(piece, this, good);
+        if (good)
         {
             game?.GoodDrop(piece, this);
             PlaceBimbleIntoSlot();
@@ -104,6 +106,7 @@ public sealed class BimbleDropZone : Component
             piece.ReturnToStartPos();
         }
 
+        game?.NoteWin();
         game?.WinGame();
         celebration?.Begin();
     }

@@ -38,6 +38,25 @@ public class DragAndDropGame : Screen
     /// <summary>Holds the finished board on screen for a moment after each win; none: the next round shows at once.</summary>
     public WinCelebration? winCelebration;
 
+    /// <summary>The last drop on this game's zones, "pink into Zone pink" ("none" before the first): what a script or test reads.</summary>
+    public string LastDrop { get; private set; } = "none";
+
+    /// <summary>Whether the last drop put a piece into its own zone.</summary>
+    public bool LastDropGood { get; private set; }
+
+    /// <summary>How many rounds of this game were won since the app started.</summary>
+    public int RoundsWon { get; private set; }
+
+    /// <summary>Keeps what a zone made of a drop, before its good or bad drop runs.</summary>
+    internal void NoteDrop(BimbleDrag piece, BimbleDropZone zone, bool good)
+    {
+        LastDrop = piece.bimble + " into " + zone.Owner.Name;
+        LastDropGood = good;
+    }
+
+    /// <summary>Counts a round won, before the win runs.</summary>
+    internal void NoteWin() => RoundsWon++;
+
     public virtual void GoodDrop(BimbleDrag ld, BimbleDropZone ldz)
     {
         if (happyParticles == null || draggingBimble == null)

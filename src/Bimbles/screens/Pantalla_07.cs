@@ -1,32 +1,19 @@
 using System.Diagnostics.CodeAnalysis;
 using Bimbles.Character;
-using Bimbles.Localization;
 using Bimbles.Runtime.Ui;
-using Bimbles.Shell;
 
 namespace Bimbles.Screens;
 
-/// <summary>A likes page whose title is composed from the saved Bimble's pet name; no decay while it is up.</summary>
+/// <summary>The likes page whose title is composed from the saved Bimble's pet name.</summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Page names are fixed by the app's page list.")]
-public sealed class Pantalla_07 : Screen
+public sealed class Pantalla_07 : LikesScreen
 {
     public TextLabel? my_titleText;
 
-    protected override void ActivationStep()
-    {
-        CommonActivation();
-        var model = lm?.GetSavedBimble()?.GetComponent<Bimble>();
-        if (model != null && my_titleText != null)
-        {
-            var text = LikesTitle.Compose(model.bimbleProperties?.pet?.petName ?? string.Empty);
-            my_titleText.Text = text;
-            Log.Warning(text);
-            my_titleText.Text = TextCase.Upper(locM != null ? locM.Translate(text, my_titleText.Owner) : text);
-        }
+    protected override TextLabel? TitleLabel => my_titleText;
 
-        if (lm != null)
-        {
-            lm.interactionStarted = false;
-        }
-    }
+    protected override string NameIn(BimbleProperties? record) => record?.pet?.petName ?? string.Empty;
+
+    /// <summary>This page's title, alone of the two, is also written to the log, as a warning.</summary>
+    protected override void TitleComposed(string text) => Log.Warning(text);
 }

@@ -11,6 +11,7 @@ namespace Bimbles.Desktop.Tests.Headless;
 
 // Copies of the app on loopback, paced to the wall clock; the host takes a free port and the friends read it from its log.
 [CollectionDefinition(nameof(LobbyProcessTests), DisableParallelization = true)]
+[Trait(TestKind.Name, TestKind.RealTime)]
 public sealed class LobbyProcessCollection;
 
 // Alone, so three starting apps do not share the machine with the other tests' apps. Every app asks for

@@ -7,6 +7,7 @@ namespace Bimbles.Runtime.Tests.Animation;
 /// <summary>Targets and keys are found once, so an animator held at a new time every frame costs no lookups.</summary>
 public class TargetCacheTests
 {
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void HoldingAStateEveryFrameAllocatesNothingAndADestroyedTargetIsFoundAgain()
     {

@@ -4,6 +4,7 @@ namespace Bimbles.Runtime.Tests.Audio;
 
 public class RenderAllocationTests
 {
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void SteadyRenderingAllocatesNothing()
     {

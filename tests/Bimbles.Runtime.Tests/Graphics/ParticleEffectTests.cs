@@ -83,6 +83,7 @@ public class ParticleEffectTests
         Assert.Equal(max, effect.Emit(5) + effect.ParticleCount);
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void TwoHundredFramesAllocateNothing()
     {

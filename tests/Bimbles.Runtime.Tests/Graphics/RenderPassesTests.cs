@@ -134,6 +134,7 @@ public class RenderPassesTests
         Assert.Equal("Shown | Page | Face | Sparks", Passes(list));
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void RebuildingEveryFrameAllocatesNothing()
     {

@@ -99,6 +99,7 @@ public class FrameTests
         Assert.Equal("A.FocusGained A.FocusLost A.FocusGained A.Frame A.AfterFrame", w.Take());
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void SteadyFrameOfABusySceneAllocatesNothing()
     {

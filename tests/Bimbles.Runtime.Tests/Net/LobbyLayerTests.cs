@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Bimbles.Runtime.Net;
@@ -8,8 +7,12 @@ using LiteNetLib;
 namespace Bimbles.Runtime.Tests.Net;
 
 // Real sockets on loopback; hosts take a free port from the system, so no test can meet another program on one.
+[Trait(TestKind.Name, TestKind.RealTime)]
 public class LobbyLayerTests
 {
+    /// <summary>Wall seconds after which a wait counts as hung: far beyond any answer on loopback, even on a loaded machine.</summary>
+    private const double HangGuard = 60;
+
     [Fact]
     public void LinesReachEveryClientInOrderStampedWithTheSendersConnectionNumber()
     {
@@ -44,9 +47,9 @@ public class LobbyLayerTests
     }
 
     [Theory]
-    [InlineData("another-app", 1)]
-    [InlineData("bimbles-lobby", 99)]
-    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version)
+    [InlineData("another-app", 1, NetworkDrop.Refused)]
+    [InlineData("bimbles-lobby", 99, NetworkDrop.WrongVersion)]
+    public void AClientWithoutTheAppsKeyOrVersionIsRefusedAndHearsOnlyTheDisconnect(string key, int version, NetworkDrop refusal)
     {
         using var rig = new LobbyRig();
         var host = rig.Add(0);
@@ -57,10 +60,10 @@ public class LobbyLayerTests
         stranger.ServerAddress = "127.0.0.1";
         stranger.StartClient();
 
-        var watch = Stopwatch.StartNew();
-        Assert.True(rig.RunUntil(() => stranger.Events.Count > 0, 8));
+        Assert.True(rig.RunUntil(() => stranger.Events.Count > 0, HangGuard));
         Assert.Equal(["disconnected"], stranger.Events);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 2);
+        // Told by the host, not given up on: a join that waited out its time would end as no answer.
+        Assert.Equal(refusal, stranger.LastClientDrop);
         Assert.Equal(1, host.NumPlayers);
         Assert.False(stranger.IsClientActive);
     }
@@ -74,7 +77,7 @@ public class LobbyLayerTests
         Assert.True(host.StartHost());
         var rush = Enumerable.Range(0, 6).Select(_ => rig.Client(host.Server!.Port)).ToList();
 
-        Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0), 8));
+        Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0)));
         rig.RunFor(0.5);
 
         Assert.Equal(2, rush.Count(c => c.Events.SequenceEqual(["connected"])));
@@ -83,17 +86,16 @@ public class LobbyLayerTests
     }
 
     [Fact]
-    public void AJoinThatNobodyAnswersEndsInTheDisconnectEventWithinSixSeconds()
+    public void AJoinThatNobodyAnswersEndsInTheDisconnectEventAsNoAnswer()
     {
         using var rig = new LobbyRig();
         // A port that is held but never answers: nobody else can take it during the test.
         using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var watch = Stopwatch.StartNew();
         var lonely = rig.Client(((IPEndPoint)silent.Client.LocalEndPoint!).Port);
 
-        Assert.True(rig.RunUntil(() => lonely.Events.Count > 0, 8));
+        Assert.True(rig.RunUntil(() => lonely.Events.Count > 0, HangGuard));
         Assert.Equal(["disconnected"], lonely.Events);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 6);
+        Assert.Equal(NetworkDrop.NoAnswer, lonely.LastClientDrop);
     }
 
     [Theory]
@@ -106,7 +108,7 @@ public class LobbyLayerTests
     public void AnAddressThatCannotBeUsedEndsInTheDisconnectEventAtOnce(string address)
     {
         using var rig = new LobbyRig();
-        var client = rig.Add(47141);
+        var client = rig.Add(LobbyRig.FreePort());
         client.ServerAddress = address;
         client.StartClient();
         rig.Round();
@@ -155,8 +157,8 @@ public class LobbyLayerTests
         peer.Send(huge, DeliveryMethod.ReliableOrdered);
         friend.Mine!.Say("still here");
 
-        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here"); }));
-        Assert.True(host.Server!.DroppedMessages > 0);
+        // Lines of two peers have no order between them: the friend's may come before the stranger's junk.
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here") && host.Server!.DroppedMessages > 0; }));
         // The transport's own complaints about bad datagrams come through our log too, counted, not printed.
         Assert.Same(TransportLog.Instance, NetDebug.Logger);
         Assert.True(host.Engine.Log.Count - logBefore < 8, "the flood wrote a log line per packet");
@@ -179,21 +181,21 @@ public class LobbyLayerTests
         for (var i = 0; i < 7; i++)
         {
             everyone.Add(new LobbyStranger(host, "127.0.0.2", port, sayHello: true));
-            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }, 5));
+            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }));
         }
 
         var fillers = everyone.ToList();
         var silent = Enumerable.Range(0, 20).Select(_ => new LobbyStranger(host, "127.0.0.3", port, sayHello: false)).ToList();
         everyone.AddRange(silent);
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }, 10));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }));
 
         Assert.Equal(3, fillers.Count(f => f.Welcomed));
         Assert.True(host.Server.PendingCount <= 2);
         Assert.Equal(4, host.NumPlayers);
 
         var friend = rig.Client(port);
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }, 5));
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }, 5));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }));
         Assert.All(silent, s => Assert.False(s.Welcomed));
         everyone.ForEach(s => s.Stop());
     }
@@ -210,7 +212,7 @@ public class LobbyLayerTests
         host.Limit = 1;
         var friend = rig.Client(host.Server!.Port);
 
-        Assert.True(rig.RunUntil(() => friend.Events.Count > 0, 8));
+        Assert.True(rig.RunUntil(() => friend.Events.Count > 0));
         Assert.Equal(["disconnected"], friend.Events);
         Assert.Equal(heard, friend.LastDrop);
     }

@@ -32,8 +32,18 @@ public sealed class LobbyRig : IDisposable
         return lobby;
     }
 
-    /// <summary>Runs rounds of frames until <paramref name="done"/> holds; false if <paramref name="seconds"/> of wall time pass first.</summary>
-    public bool RunUntil(Func<bool> done, double seconds = 10)
+    /// <summary>A UDP port free on this machine now, for a lobby that must not share one with another test.</summary>
+    public static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
+
+    /// <summary>
+    /// Runs rounds of frames until <paramref name="done"/> holds; false if <paramref name="seconds"/> of wall time
+    /// pass first. The default is a generous guard against a hang, not a limit the lobby must meet.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, double seconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

@@ -66,6 +66,9 @@ public class InputFieldTests
     [InlineData("type:hello|ctrl:A|ctrl:C|End|ctrl:V", "old", "hellohello", 10)]
     [InlineData("type:hello|ctrl:C|ctrl:V", "old", "helloold", 8)]
     [InlineData("type:hello|ctrl:A|ctrl:X|type:a|ctrl:V", "old", "ahello", 6)]
+    // Other keys with Control held edit and move as without it (the window may report Control up late).
+    [InlineData("type:hello|ctrl:A|ctrl:End|ctrl:V", "x", "hellox", 6)]
+    [InlineData("type:hello|ctrl:Backspace|ctrl:Home|type:>", "", ">hell", 1)]
     // A paste is typed: control characters dropped, nothing past the limit.
     [InlineData("ctrl:V", "192.168.1.20\n:7777", "192.168.1.20:777", 16)]
     public void WhatOneFrameHoldsIsTypedInOrder(string steps, string clipboard, string text, int caret)
@@ -246,6 +249,7 @@ public class InputFieldTests
         Assert.Equal(visible, field.CaretVisible);
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void FocusedFramesWithoutTypingAllocateNothing()
     {

@@ -18,6 +18,7 @@ public sealed class LabelLayoutCacheTests : IDisposable
         label.Text = "hello world";
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void AnUnchangedLabelHandsOutTheSameLayoutWithoutAllocating()
     {

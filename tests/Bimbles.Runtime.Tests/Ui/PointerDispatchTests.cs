@@ -232,6 +232,7 @@ public class PointerDispatchTests
         Assert.True(button.IsPressed);
     }
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Fact]
     public void FramesWithoutSamplesAllocateNothingWhilePressed()
     {

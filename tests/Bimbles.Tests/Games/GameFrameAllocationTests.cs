@@ -7,6 +7,7 @@ public sealed class GameFrameAllocationTests
     private const int Frames = 120;
 
     /// <summary>A piece held and moved every frame, on each game page, for two seconds: nothing is allocated.</summary>
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Theory]
     [InlineData("Pantalla_12", "Bimble_pink")]
     [InlineData("Pantalla_13", "Flower")]

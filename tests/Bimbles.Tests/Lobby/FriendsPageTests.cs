@@ -11,6 +11,7 @@ using Bimbles.ScenePages;
 namespace Bimbles.Tests.Lobby;
 
 [Collection(nameof(LobbyStatics))]
+[Trait(TestKind.Name, TestKind.RealTime)]
 public class FriendsPageTests
 {
     private const string Friends = "Pantalla_17";

@@ -9,6 +9,7 @@ namespace Bimbles.Tests.Lobby;
 
 // One app on the headless host, paced to the wall clock, against sockets of the test on loopback.
 [Collection(nameof(LobbyStatics))]
+[Trait(TestKind.Name, TestKind.RealTime)]
 public class JoinTests
 {
     private const string Friends = "Pantalla_17";

@@ -6,6 +6,7 @@ public sealed class HomePageAllocationTests : IDisposable
     private const int HintFrames = 30;
     private readonly AppRig rig = new(savedBimble: "pink");
 
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Theory]
     [InlineData("Pantalla_05")]
     [InlineData("Pantalla_12")]
@@ -22,6 +23,7 @@ public sealed class HomePageAllocationTests : IDisposable
     }
 
     /// <summary>Frames with the hint hand mid-gesture, its sounds included, allocate nothing either.</summary>
+    [Trait(TestKind.Name, TestKind.Allocation)]
     [Theory]
     [InlineData("Pantalla_05")]
     [InlineData("Pantalla_12")]

@@ -5,6 +5,7 @@ using Bimbles.Effects;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
+using Bimbles.ScenePages;
 using SkiaSharp;
 
 namespace Bimbles.Samples.Showcase.Characters;
@@ -53,22 +54,22 @@ public static class CharacterShowcaseScene
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
-        var title = Widgets.Pinned(canvasObject, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1000, 120));
+        var title = PageKit.Pinned(canvasObject, "Title", new Vector2(0, -90), new Vector2(1000, 120), new Vector2(0.5f, 1f));
         var titleLabel = title.AddComponent<TextLabel>();
         titleLabel.Text = "<b>Meet the Bimbles!</b>";
         titleLabel.FontSize = 84;
         titleLabel.Color = new Color(0.85f, 0.3f, 0.55f);
 
-        var happiness = Widgets.Pinned(canvasObject, "Happiness", new Vector2(0.5f, 1f), new Vector2(0, -185), new Vector2(900, 70));
+        var happiness = PageKit.Pinned(canvasObject, "Happiness", new Vector2(0, -185), new Vector2(900, 70), new Vector2(0.5f, 1f));
         var happinessLabel = happiness.AddComponent<TextLabel>();
         happinessLabel.FontSize = 54;
         happinessLabel.Color = Ink;
 
-        var panel = Widgets.Stretched(canvasObject, "SelectedWidgets");
+        var panel = PageKit.Stretched(canvasObject, "SelectedWidgets");
         AddWidgets(panel);
         AddChalkboards(panel, roster);
 
-        var keys = Widgets.Pinned(canvasObject, "Keys", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1040, 120));
+        var keys = PageKit.Pinned(canvasObject, "Keys", new Vector2(0, 70), new Vector2(1040, 120), new Vector2(0.5f, 0f));
         var keysLabel = keys.AddComponent<TextLabel>();
         keysLabel.Text = "Up / Down: happiness ±10   F5 laugh   F6 angry   F7 idle\nLeft / Right: choose a Bimble   drag: spin the pet box";
         keysLabel.FontSize = 36;
@@ -79,49 +80,49 @@ public static class CharacterShowcaseScene
 
     private static void AddWidgets(SceneObject panel)
     {
-        var card = Widgets.Pinned(panel, "SelectedCard", new Vector2(0.5f, 1f), new Vector2(0, -400), new Vector2(1020, 300));
+        var card = PageKit.Pinned(panel, "SelectedCard", new Vector2(0, -400), new Vector2(1020, 300), new Vector2(0.5f, 1f));
         card.AddComponent<Image>().Picture = ShowcasePictures.Card("SelectedCard", new SKColor(255, 250, 245));
 
-        var icon = Widgets.Pinned(card, "BimbleIcon", new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(210, 210));
+        var icon = PageKit.Pinned(card, "BimbleIcon", new Vector2(130, 0), new Vector2(210, 210), new Vector2(0f, 0.5f));
         icon.AddComponent<Image>();
         icon.AddComponent<ShowSelectedBimbleIcon>();
-        var plate = Widgets.Pinned(card, "BimblePlate", new Vector2(0.5f, 1f), new Vector2(-10, -75), new Vector2(460, 130));
+        var plate = PageKit.Pinned(card, "BimblePlate", new Vector2(-10, -75), new Vector2(460, 130), new Vector2(0.5f, 1f));
         plate.AddComponent<Image>();
         plate.AddComponent<ShowSelectedBimblePlate>();
-        var name = Widgets.Pinned(plate, "BimbleName", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 90));
+        var name = PageKit.Pinned(plate, "BimbleName", Vector2.Zero, new Vector2(360, 90), new Vector2(0.5f, 0.5f));
         var nameLabel = name.AddComponent<TextLabel>();
         nameLabel.FontSize = 50;
         nameLabel.Color = Color.White;
         nameLabel.Bold = true;
         name.AddComponent<ShowSelectedBimbleName>();
 
-        var petPlate = Widgets.Pinned(card, "PetPlate", new Vector2(0.5f, 0f), new Vector2(-10, 75), new Vector2(460, 130));
+        var petPlate = PageKit.Pinned(card, "PetPlate", new Vector2(-10, 75), new Vector2(460, 130), new Vector2(0.5f, 0f));
         petPlate.AddComponent<Image>();
         petPlate.AddComponent<ShowSelectedBimblePetPlate>();
-        var petName = Widgets.Pinned(petPlate, "PetName", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(340, 90));
+        var petName = PageKit.Pinned(petPlate, "PetName", new Vector2(20, 0), new Vector2(340, 90), new Vector2(0.5f, 0.5f));
         var petLabel = petName.AddComponent<TextLabel>();
         petLabel.FontSize = 44;
         petLabel.Color = Ink;
         petName.AddComponent<ShowSelectedBimblePetName>();
-        var petIcon = Widgets.Pinned(card, "PetIcon", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(190, 190));
+        var petIcon = PageKit.Pinned(card, "PetIcon", new Vector2(-130, 0), new Vector2(190, 190), new Vector2(1f, 0.5f));
         petIcon.AddComponent<Image>();
         petIcon.AddComponent<ShowSelectedBimblePetIcon>();
     }
 
     private static void AddChalkboards(SceneObject panel, BimblesManager roster)
     {
-        var board = Widgets.Pinned(panel, "Chalkboard", new Vector2(0.5f, 0f), new Vector2(0, 430), new Vector2(1020, 400));
+        var board = PageKit.Pinned(panel, "Chalkboard", new Vector2(0, 430), new Vector2(1020, 400), new Vector2(0.5f, 0f));
         board.AddComponent<Image>().Picture = ShowcasePictures.Card("Board", new SKColor(46, 92, 72));
         for (var i = 0; i < 4; i++)
         {
-            var circle = Widgets.Pinned(board, "Circle" + i, new Vector2(0.5f, 1f), new Vector2(-375 + (i * 250), -100), new Vector2(170, 170));
+            var circle = PageKit.Pinned(board, "Circle" + i, new Vector2(-375 + (i * 250), -100), new Vector2(170, 170), new Vector2(0.5f, 1f));
             var image = circle.AddComponent<Image>();
             circle.AddComponent(new ChalkboardCircle { lm = roster, imageIndex = i, imageTochange = image, proportionalOffset = new Vector3(-0.35f + (i * 0.23f), -0.2f, 0f), finalOffset = new Vector3(0f, 0f, StageDepth) });
         }
 
         for (var i = 0; i < 3; i++)
         {
-            var circle = Widgets.Pinned(board, "PetCircle" + i, new Vector2(0.5f, 0f), new Vector2(-250 + (i * 250), 100), new Vector2(160, 160));
+            var circle = PageKit.Pinned(board, "PetCircle" + i, new Vector2(-250 + (i * 250), 100), new Vector2(160, 160), new Vector2(0.5f, 0f));
             var image = circle.AddComponent<Image>();
             circle.AddComponent(new ChalkboardCirclePets { lm = roster, imageIndex = i, imageTochange = image, proportionalOffset = new Vector3(-0.23f + (i * 0.23f), -0.32f, 0f), finalOffset = new Vector3(0f, 0f, StageDepth) });
         }
