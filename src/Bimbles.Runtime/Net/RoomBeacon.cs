@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using LiteNetLib;
 
 namespace Bimbles.Runtime.Net;
@@ -10,7 +9,7 @@ namespace Bimbles.Runtime.Net;
 /// version and, while the lobby lets newcomers in, answers each, to its sender only, with the lobby's port, name and badge, within a
 /// <see cref="RequestBudget"/> (<see cref="NetworkManager.DiscoveryAnswersPerAddress"/>, <see cref="NetworkManager.DiscoveryAnswersPerSecond"/>). It never sends on its own. Polled on the frame's thread.
 /// </summary>
-public sealed class RoomBeacon : ILiteNetEventListener
+public sealed class RoomBeacon
 {
     private readonly NetworkManager manager;
     private readonly LiteNetManager net;
@@ -22,7 +21,7 @@ public sealed class RoomBeacon : ILiteNetEventListener
     {
         this.manager = manager;
         budget = new RequestBudget(manager.DiscoveryAnswersPerAddress, manager.DiscoveryAnswersPerSecond);
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(new UnconnectedListener(Received))
         {
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
@@ -49,7 +48,7 @@ public sealed class RoomBeacon : ILiteNetEventListener
 
     internal void Flush(float elapsedMilliseconds) => net.ManualUpdate(elapsedMilliseconds);
 
-    void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    private void Received(IPEndPoint remoteEndPoint, NetPacketReader reader)
     {
         var now = Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (manager.Server is not { } server || !manager.IsAcceptingJoins
@@ -63,35 +62,5 @@ public sealed class RoomBeacon : ILiteNetEventListener
         DiscoveryWire.WriteAnswer(writer, manager, nonce, server.Port);
         net.SendUnconnectedMessage(writer.Written, remoteEndPoint);
         Answered++;
-    }
-
-    void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.RejectForce();
-
-    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
-    {
-    }
-
-    void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
-    {
-    }
-
-    void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
-    {
-    }
-
-    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using LiteNetLib;
 
@@ -12,7 +11,7 @@ namespace Bimbles.Runtime.Net;
 /// address and port, forgetting a room not heard for <see cref="ForgetAfter"/>. It sends only while it
 /// runs. Polled on the frame's thread.
 /// </summary>
-public sealed class RoomFinder : ILiteNetEventListener
+public sealed class RoomFinder
 {
     public static readonly TimeSpan RequestInterval = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan ForgetAfter = TimeSpan.FromSeconds(3.5);
@@ -31,7 +30,7 @@ public sealed class RoomFinder : ILiteNetEventListener
     {
         this.manager = manager;
         Destination = destination;
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(new UnconnectedListener(Received))
         {
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
@@ -90,7 +89,7 @@ public sealed class RoomFinder : ILiteNetEventListener
         }
     }
 
-    void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    private void Received(IPEndPoint remoteEndPoint, NetPacketReader reader)
     {
         if (!DiscoveryWire.TryReadAnswer(reader.GetRemainingBytesSpan(), manager, nonce, out var port, out var name, out var badge))
         {
@@ -114,35 +113,5 @@ public sealed class RoomFinder : ILiteNetEventListener
         {
             Ignored++;
         }
-    }
-
-    void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.RejectForce();
-
-    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
-    {
-    }
-
-    void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
-    {
-    }
-
-    void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
-    {
-    }
-
-    void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
-    {
-    }
-
-    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
     }
 }
