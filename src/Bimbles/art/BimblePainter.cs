@@ -74,90 +74,130 @@ internal static partial class BimblePainter
             using var sun = Fill(Sk(BimbleLookBook.HairYellow));
             using var fill = Fill(Sk(look.Hair));
             using var face = Fill(Sk(look.Body));
+            var sketch = new Sketch(line, soft, sun, fill, face);
             switch (index)
             {
                 case 0:
-                    // Its laugh: a round face, eyes shut with joy, a wide open mouth and bouncing "ha" arcs.
-                    canvas.DrawCircle(120, 140, 88, face);
-                    canvas.DrawCircle(120, 140, 88, line);
-                    canvas.DrawArc(new SKRect(78, 100, 110, 124), 200, 140, false, line);
-                    canvas.DrawArc(new SKRect(130, 100, 162, 124), 200, 140, false, line);
-                    using (var mouth = new SKPath())
-                    {
-                        mouth.MoveTo(74, 148);
-                        mouth.CubicTo(84, 222, 156, 222, 166, 148);
-                        mouth.Close();
-                        using var inside = Fill(new SKColor(150, 30, 60));
-                        canvas.DrawPath(mouth, inside);
-                        canvas.DrawPath(mouth, line);
-                    }
-
-                    using (var cheek = Fill(Sk(look.Hair.WithAlpha(0.55f))))
-                    {
-                        canvas.DrawCircle(66, 140, 14, cheek);
-                        canvas.DrawCircle(174, 140, 14, cheek);
-                    }
-
-                    for (var i = 0; i < 3; i++)
-                    {
-                        canvas.DrawArc(new SKRect(196 + (i * 6), 24 + (i * 24), 240 + (i * 6), 58 + (i * 24)), 180, 180, false, soft);
-                    }
-
+                    DrawLaughSketch(canvas, look, sketch);
                     break;
                 case 1:
                     // Its ears, in its own colour.
                     DrawEarsSketch(canvas, look, line, fill, sun);
                     break;
                 case 2:
-                    // A favourite thing.
-                    switch (look.Bimble)
-                    {
-                        case Character.BimbleProperties.Bimbles.blue:
-                            canvas.DrawLine(104, 66, 104, 184, line);
-                            canvas.DrawLine(180, 48, 180, 166, line);
-                            canvas.DrawLine(104, 66, 180, 48, line);
-                            canvas.DrawLine(104, 92, 180, 74, line);
-                            canvas.DrawOval(new SKRect(56, 160, 112, 204), fill);
-                            canvas.DrawOval(new SKRect(132, 142, 188, 186), fill);
-                            canvas.DrawOval(new SKRect(56, 160, 112, 204), line);
-                            canvas.DrawOval(new SKRect(132, 142, 188, 186), line);
-                            break;
-                        case Character.BimbleProperties.Bimbles.pink:
-                            using (var stem = Stroke(new SKColor(60, 150, 70), 14))
-                            using (var leaf = Fill(new SKColor(90, 185, 90)))
-                            {
-                                canvas.DrawLine(128, 150, 128, 240, stem);
-                                canvas.DrawOval(new SKRect(128, 184, 184, 212), leaf);
-                            }
-
-                            for (var i = 0; i < 5; i++)
-                            {
-                                var a = (i * MathF.PI * 2f / 5f) - (MathF.PI / 2f);
-                                var petal = new SKPoint(128 + (MathF.Cos(a) * 50), 104 + (MathF.Sin(a) * 50));
-                                canvas.DrawCircle(petal, 36, fill);
-                                canvas.DrawCircle(petal, 36, line);
-                            }
-
-                            canvas.DrawCircle(128, 104, 30, sun);
-                            canvas.DrawCircle(128, 104, 30, soft);
-                            break;
-                        default:
-                            Star(canvas, new SKPoint(122, 136), 104, fill);
-                            Star(canvas, new SKPoint(122, 136), 104, line);
-                            Star(canvas, new SKPoint(212, 46), 30, sun);
-                            break;
-                    }
-
+                    DrawFavouriteSketch(canvas, look.Bimble, sketch);
                     break;
                 default:
-                    // Love and hugs.
-                    Heart(canvas, new SKPoint(128, 124), 84, fill);
-                    Heart(canvas, new SKPoint(128, 124), 84, line);
-                    Star(canvas, new SKPoint(42, 44), 26, sun);
-                    Star(canvas, new SKPoint(216, 212), 20, sun);
+                    DrawLoveSketch(canvas, sketch);
                     break;
             }
         });
+
+    /// <summary>The paints every characteristic sketch draws with.</summary>
+    private readonly record struct Sketch(SKPaint Line, SKPaint Soft, SKPaint Sun, SKPaint Fill, SKPaint Face);
+
+    /// <summary>Its laugh: a round face, eyes shut with joy, a wide open mouth and bouncing "ha" arcs.</summary>
+    private static void DrawLaughSketch(SKCanvas canvas, BimbleLookBook look, Sketch sketch)
+    {
+        var (line, soft, _, _, face) = sketch;
+        canvas.DrawCircle(120, 140, 88, face);
+        canvas.DrawCircle(120, 140, 88, line);
+        canvas.DrawArc(new SKRect(78, 100, 110, 124), 200, 140, false, line);
+        canvas.DrawArc(new SKRect(130, 100, 162, 124), 200, 140, false, line);
+        using (var mouth = new SKPath())
+        {
+            mouth.MoveTo(74, 148);
+            mouth.CubicTo(84, 222, 156, 222, 166, 148);
+            mouth.Close();
+            using var inside = Fill(new SKColor(150, 30, 60));
+            canvas.DrawPath(mouth, inside);
+            canvas.DrawPath(mouth, line);
+        }
+
+        using (var cheek = Fill(Sk(look.Hair.WithAlpha(0.55f))))
+        {
+            canvas.DrawCircle(66, 140, 14, cheek);
+            canvas.DrawCircle(174, 140, 14, cheek);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            canvas.DrawArc(new SKRect(196 + (i * 6), 24 + (i * 24), 240 + (i * 6), 58 + (i * 24)), 180, 180, false, soft);
+        }
+    }
+
+    /// <summary>A favourite thing: the blue Bimble's music, the pink one's flower, the purple one's star.</summary>
+    private static void DrawFavouriteSketch(SKCanvas canvas, Character.BimbleProperties.Bimbles bimble, Sketch sketch)
+    {
+        switch (bimble)
+        {
+            case Character.BimbleProperties.Bimbles.blue:
+                DrawNotesSketch(canvas, sketch);
+                break;
+            case Character.BimbleProperties.Bimbles.pink:
+                DrawFlowerSketch(canvas, sketch);
+                break;
+            default:
+                DrawStarSketch(canvas, sketch);
+                break;
+        }
+    }
+
+    /// <summary>Two beamed music notes.</summary>
+    private static void DrawNotesSketch(SKCanvas canvas, Sketch sketch)
+    {
+        var (line, _, _, fill, _) = sketch;
+        canvas.DrawLine(104, 66, 104, 184, line);
+        canvas.DrawLine(180, 48, 180, 166, line);
+        canvas.DrawLine(104, 66, 180, 48, line);
+        canvas.DrawLine(104, 92, 180, 74, line);
+        canvas.DrawOval(new SKRect(56, 160, 112, 204), fill);
+        canvas.DrawOval(new SKRect(132, 142, 188, 186), fill);
+        canvas.DrawOval(new SKRect(56, 160, 112, 204), line);
+        canvas.DrawOval(new SKRect(132, 142, 188, 186), line);
+    }
+
+    /// <summary>A five-petalled flower on its stem, with a leaf.</summary>
+    private static void DrawFlowerSketch(SKCanvas canvas, Sketch sketch)
+    {
+        var (line, soft, sun, fill, _) = sketch;
+        using (var stem = Stroke(new SKColor(60, 150, 70), 14))
+        using (var leaf = Fill(new SKColor(90, 185, 90)))
+        {
+            canvas.DrawLine(128, 150, 128, 240, stem);
+            canvas.DrawOval(new SKRect(128, 184, 184, 212), leaf);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var a = (i * MathF.PI * 2f / 5f) - (MathF.PI / 2f);
+            var petal = new SKPoint(128 + (MathF.Cos(a) * 50), 104 + (MathF.Sin(a) * 50));
+            canvas.DrawCircle(petal, 36, fill);
+            canvas.DrawCircle(petal, 36, line);
+        }
+
+        canvas.DrawCircle(128, 104, 30, sun);
+        canvas.DrawCircle(128, 104, 30, soft);
+    }
+
+    /// <summary>A big star with a small one beside it.</summary>
+    private static void DrawStarSketch(SKCanvas canvas, Sketch sketch)
+    {
+        var (line, _, sun, fill, _) = sketch;
+        Star(canvas, new SKPoint(122, 136), 104, fill);
+        Star(canvas, new SKPoint(122, 136), 104, line);
+        Star(canvas, new SKPoint(212, 46), 30, sun);
+    }
+
+    /// <summary>Love and hugs.</summary>
+    private static void DrawLoveSketch(SKCanvas canvas, Sketch sketch)
+    {
+        var (line, _, sun, fill, _) = sketch;
+        Heart(canvas, new SKPoint(128, 124), 84, fill);
+        Heart(canvas, new SKPoint(128, 124), 84, line);
+        Star(canvas, new SKPoint(42, 44), 26, sun);
+        Star(canvas, new SKPoint(216, 212), 20, sun);
+    }
 
     private static void DrawEarsSketch(SKCanvas canvas, BimbleLookBook look, SKPaint line, SKPaint fill, SKPaint sun)
     {
@@ -348,57 +388,73 @@ internal static partial class BimblePainter
     {
         var sad = pose == Pose.Sad;
         var laughing = pose == Pose.Smiling;
-        using var cheek = Fill(Sk(look.Cheek, 0.55f));
-        canvas.DrawOval(new SKRect(c.X - (r * 0.72f), c.Y - (r * 0.02f), c.X - (r * 0.42f), c.Y + (r * 0.18f)), cheek);
-        canvas.DrawOval(new SKRect(c.X + (r * 0.42f), c.Y - (r * 0.02f), c.X + (r * 0.72f), c.Y + (r * 0.18f)), cheek);
-
+        DrawCheeks(canvas, look, c, r);
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = new SKPoint(c.X + (side * r * 0.33f), c.Y - (r * 0.2f));
-            if (laughing)
-            {
-                // Squeezed happy eyes.
-                using var arc = Stroke(Ink, r * 0.07f);
-                canvas.DrawArc(new SKRect(eye.X - (r * 0.16f), eye.Y - (r * 0.08f), eye.X + (r * 0.16f), eye.Y + (r * 0.2f)), 200, 140, false, arc);
-                continue;
-            }
-
-            using var white = Fill(SKColors.White);
-            canvas.DrawOval(eye, new SKSize(r * 0.2f, r * 0.24f), white);
-            using var iris = Fill(Sk(look.Iris));
-            canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.03f)), new SKSize(r * 0.14f, r * 0.16f), iris);
-            using var pupil = Fill(new SKColor(20, 15, 30));
-            canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.04f)), new SKSize(r * 0.08f, r * 0.1f), pupil);
-            using var shine = Fill(SKColors.White);
-            canvas.DrawCircle(eye.X - (r * 0.05f), eye.Y - (r * 0.04f), r * 0.045f, shine);
-            canvas.DrawCircle(eye.X + (r * 0.05f), eye.Y + (r * 0.09f), r * 0.02f, shine);
-            if (sad)
-            {
-                // Heavy lids and a tear.
-                canvas.Save();
-                using (var eyeShape = new SKPath())
-                {
-                    eyeShape.AddOval(new SKRect(eye.X - (r * 0.21f), eye.Y - (r * 0.25f), eye.X + (r * 0.21f), eye.Y + (r * 0.25f)));
-                    canvas.ClipPath(eyeShape, SKClipOperation.Intersect, true);
-                }
-
-                using var lid = Fill(Sk(BimbleLookBook.Shade(look.Body, 0.92f)));
-                // The lid droops towards the outer corner, as a sad face does.
-                using var lidPath = new SKPath();
-                lidPath.MoveTo(eye.X - (r * 0.3f), eye.Y - (r * 0.3f));
-                lidPath.LineTo(eye.X + (r * 0.3f), eye.Y - (r * 0.3f));
-                lidPath.LineTo(eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f));
-                lidPath.LineTo(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f));
-                lidPath.Close();
-                canvas.DrawPath(lidPath, lid);
-                using var lash = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.6f)), r * 0.025f);
-                canvas.DrawLine(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f), eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f), lash);
-                canvas.Restore();
-                using var tear = Fill(new SKColor(120, 200, 255, 220));
-                canvas.DrawOval(new SKPoint(eye.X + (side * r * 0.12f), eye.Y + (r * 0.3f)), new SKSize(r * 0.04f, r * 0.07f), tear);
-            }
+            DrawEye(canvas, look, eye, side, r, laughing, sad);
         }
 
+        DrawBrows(canvas, look, c, r, sad);
+        DrawMouth(canvas, c, r, laughing, sad);
+    }
+
+    private static void DrawCheeks(SKCanvas canvas, BimbleLookBook look, SKPoint c, float r)
+    {
+        using var cheek = Fill(Sk(look.Cheek, 0.55f));
+        canvas.DrawOval(new SKRect(c.X - (r * 0.72f), c.Y - (r * 0.02f), c.X - (r * 0.42f), c.Y + (r * 0.18f)), cheek);
+        canvas.DrawOval(new SKRect(c.X + (r * 0.42f), c.Y - (r * 0.02f), c.X + (r * 0.72f), c.Y + (r * 0.18f)), cheek);
+    }
+
+    /// <summary>One eye, <paramref name="side"/> -1 for the left: squeezed shut when laughing, lidded and teary when sad.</summary>
+    private static void DrawEye(SKCanvas canvas, BimbleLookBook look, SKPoint eye, float side, float r, bool laughing, bool sad)
+    {
+        if (laughing)
+        {
+            // Squeezed happy eyes.
+            using var arc = Stroke(Ink, r * 0.07f);
+            canvas.DrawArc(new SKRect(eye.X - (r * 0.16f), eye.Y - (r * 0.08f), eye.X + (r * 0.16f), eye.Y + (r * 0.2f)), 200, 140, false, arc);
+            return;
+        }
+
+        using var white = Fill(SKColors.White);
+        canvas.DrawOval(eye, new SKSize(r * 0.2f, r * 0.24f), white);
+        using var iris = Fill(Sk(look.Iris));
+        canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.03f)), new SKSize(r * 0.14f, r * 0.16f), iris);
+        using var pupil = Fill(new SKColor(20, 15, 30));
+        canvas.DrawOval(new SKPoint(eye.X, eye.Y + (r * 0.04f)), new SKSize(r * 0.08f, r * 0.1f), pupil);
+        using var shine = Fill(SKColors.White);
+        canvas.DrawCircle(eye.X - (r * 0.05f), eye.Y - (r * 0.04f), r * 0.045f, shine);
+        canvas.DrawCircle(eye.X + (r * 0.05f), eye.Y + (r * 0.09f), r * 0.02f, shine);
+        if (sad)
+        {
+            // Heavy lids and a tear.
+            canvas.Save();
+            using (var eyeShape = new SKPath())
+            {
+                eyeShape.AddOval(new SKRect(eye.X - (r * 0.21f), eye.Y - (r * 0.25f), eye.X + (r * 0.21f), eye.Y + (r * 0.25f)));
+                canvas.ClipPath(eyeShape, SKClipOperation.Intersect, true);
+            }
+
+            using var lid = Fill(Sk(BimbleLookBook.Shade(look.Body, 0.92f)));
+            // The lid droops towards the outer corner, as a sad face does.
+            using var lidPath = new SKPath();
+            lidPath.MoveTo(eye.X - (r * 0.3f), eye.Y - (r * 0.3f));
+            lidPath.LineTo(eye.X + (r * 0.3f), eye.Y - (r * 0.3f));
+            lidPath.LineTo(eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f));
+            lidPath.LineTo(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f));
+            lidPath.Close();
+            canvas.DrawPath(lidPath, lid);
+            using var lash = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.6f)), r * 0.025f);
+            canvas.DrawLine(eye.X - (r * 0.3f), eye.Y - (side * r * 0.05f), eye.X + (r * 0.3f), eye.Y + (side * r * 0.05f), lash);
+            canvas.Restore();
+            using var tear = Fill(new SKColor(120, 200, 255, 220));
+            canvas.DrawOval(new SKPoint(eye.X + (side * r * 0.12f), eye.Y + (r * 0.3f)), new SKSize(r * 0.04f, r * 0.07f), tear);
+        }
+    }
+
+    private static void DrawBrows(SKCanvas canvas, BimbleLookBook look, SKPoint c, float r, bool sad)
+    {
         using var brow = Stroke(Sk(look.Hair), r * 0.07f);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -409,7 +465,10 @@ internal static partial class BimblePainter
             path.QuadTo((inner.X + outer.X) / 2f, Math.Min(inner.Y, outer.Y) - (r * 0.06f), outer.X, outer.Y);
             canvas.DrawPath(path, brow);
         }
+    }
 
+    private static void DrawMouth(SKCanvas canvas, SKPoint c, float r, bool laughing, bool sad)
+    {
         var my = c.Y + (r * 0.3f);
         using var mouth = Fill(new SKColor(92, 18, 36));
         using var mouthPath = new SKPath();
