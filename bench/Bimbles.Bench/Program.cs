@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Bimbles.Bench.Lobby;
 using Bimbles.Bench.ToyLink;
+using Bimbles.Tests.Channel;
 
 if (args is ["--lobby-app-frames"])
 {
@@ -9,8 +10,15 @@ if (args is ["--lobby-app-frames"])
 
 if (args is ["robustness", ..])
 {
-    var rest = args[1..].Where(a => a != "--misses").ToArray();
-    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"));
+    var seeds = args.SkipWhile(a => a != "--seeds").Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(RobustnessTable.SeedsPerRow);
+    var rest = args[1..].Where(a => a != "--misses" && a != "--seeds" && a != seeds.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"), seeds);
+    return 0;
+}
+
+if (args is ["rooms"])
+{
+    RoomReport.Print();
     return 0;
 }
 

@@ -23,7 +23,7 @@ public static class FalseAlarmReport
     {
         var clock = Stopwatch.StartNew();
         const int minute = 60 * ChannelSimulator.Rate;
-        var alarms = Enumerable.Range(0, minutes).AsParallel().SelectMany(i =>
+        var alarms = Enumerable.Range(0, minutes).AsParallel().WithDegreeOfParallelism(4).SelectMany(i =>
         {
             var sound = new float[minute];
             var mix = Mixes[i % Mixes.Length];

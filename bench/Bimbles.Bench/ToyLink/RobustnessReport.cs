@@ -4,20 +4,43 @@ using Bimbles.Tests.Channel;
 
 namespace Bimbles.Bench.ToyLink;
 
-/// <summary>Prints the toy link's robustness table: every condition of the channel simulator, 30 commands per seed.</summary>
+/// <summary>
+/// Prints the toy link's robustness table: every condition of the channel simulator, 30 commands per seed,
+/// the previous version's codec and the app's own side by side on the same seeds, one row after the other.
+/// </summary>
 public static class RobustnessReport
 {
+    /// <summary>Worker threads: the machine is shared.</summary>
+    private const int Workers = 4;
+
     /// <param name="filter">Only conditions whose name contains this text, or all.</param>
     /// <param name="misses">Also list each command missed or heard wrong.</param>
-    public static void Print(string? filter, bool misses)
+    /// <param name="seeds">Trials of all 30 commands per condition and codec.</param>
+    public static void Print(string? filter, bool misses, int seeds)
     {
         var clock = Stopwatch.StartNew();
-        var rows = RobustnessTable.Conditions
-            .Where(c => filter == null || c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .AsParallel().AsOrdered()
-            .Select(c => RobustnessTable.Measure(c, misses ? Console.Out : null))
-            .ToList();
-        Console.Write(RobustnessTable.Format(rows));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rows.Sum(r => r.Sent)} commands, {rows.Sum(r => r.Wrong)} wrong, in {clock.Elapsed.TotalSeconds:F1} s"));
+        var previous = PreviousCodec.Codec;
+        var current = LinkCodec.Current;
+        Console.WriteLine($"{"condition",-62} {previous.Name + ": right",16} {"wrong",6} {"missed",7}   {current.Name + ": right",16} {"wrong",6} {"missed",7}");
+        var rows = new List<(RobustnessRow Previous, RobustnessRow Current)>();
+        foreach (var condition in RobustnessTable.Conditions.Where(c => filter == null || c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
+        {
+            var before = RobustnessTable.Measure(condition, null, previous, seeds, Workers);
+            var after = RobustnessTable.Measure(condition, misses ? Console.Out : null, current, seeds, Workers);
+            rows.Add((before, after));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{condition.Name,-62} {Cell(before)}   {Cell(after)}"));
+        }
+
+        foreach (var (name, pick) in new (string, Func<(RobustnessRow Previous, RobustnessRow Current), RobustnessRow>)[] { (previous.Name, r => r.Previous), (current.Name, r => r.Current) })
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {rows.Sum(r => pick(r).Sent)} commands sent in {rows.Count} conditions, {rows.Sum(r => pick(r).Right)} right, {rows.Sum(r => pick(r).Wrong)} wrong"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"in {clock.Elapsed.TotalSeconds:F0} s"));
     }
+
+    private static string Cell(RobustnessRow row) => string.Create(CultureInfo.InvariantCulture,
+        $"{row.Right,6}/{row.Sent,-5} {row.RightShare,6:P1} {row.Wrong,6} {row.Missed,7}");
 }

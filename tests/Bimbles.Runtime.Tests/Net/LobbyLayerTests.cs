@@ -77,7 +77,7 @@ public class LobbyLayerTests
         Assert.True(host.StartHost());
         var rush = Enumerable.Range(0, 6).Select(_ => rig.Client(host.Server!.Port)).ToList();
 
-        Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0), 8));
+        Assert.True(rig.RunUntil(() => rush.All(c => c.Events.Count > 0)));
         rig.RunFor(0.5);
 
         Assert.Equal(2, rush.Count(c => c.Events.SequenceEqual(["connected"])));
@@ -157,8 +157,8 @@ public class LobbyLayerTests
         peer.Send(huge, DeliveryMethod.ReliableOrdered);
         friend.Mine!.Say("still here");
 
-        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here"); }));
-        Assert.True(host.Server!.DroppedMessages > 0);
+        // Lines of two peers have no order between them: the friend's may come before the stranger's junk.
+        Assert.True(rig.RunUntil(() => { stranger.PollEvents(); return friend.Heard.Contains("[1]: still here") && host.Server!.DroppedMessages > 0; }));
         // The transport's own complaints about bad datagrams come through our log too, counted, not printed.
         Assert.Same(TransportLog.Instance, NetDebug.Logger);
         Assert.True(host.Engine.Log.Count - logBefore < 8, "the flood wrote a log line per packet");
@@ -181,21 +181,21 @@ public class LobbyLayerTests
         for (var i = 0; i < 7; i++)
         {
             everyone.Add(new LobbyStranger(host, "127.0.0.2", port, sayHello: true));
-            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }, 5));
+            Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone[^1].Settled; }));
         }
 
         var fillers = everyone.ToList();
         var silent = Enumerable.Range(0, 20).Select(_ => new LobbyStranger(host, "127.0.0.3", port, sayHello: false)).ToList();
         everyone.AddRange(silent);
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }, 10));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return everyone.All(s => s.Settled); }));
 
         Assert.Equal(3, fillers.Count(f => f.Welcomed));
         Assert.True(host.Server.PendingCount <= 2);
         Assert.Equal(4, host.NumPlayers);
 
         var friend = rig.Client(port);
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }, 5));
-        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }, 5));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return friend.Mine != null; }));
+        Assert.True(rig.RunUntil(() => { everyone.ForEach(s => s.Poll()); return host.Server.PendingCount == 0; }));
         Assert.All(silent, s => Assert.False(s.Welcomed));
         everyone.ForEach(s => s.Stop());
     }
@@ -212,7 +212,7 @@ public class LobbyLayerTests
         host.Limit = 1;
         var friend = rig.Client(host.Server!.Port);
 
-        Assert.True(rig.RunUntil(() => friend.Events.Count > 0, 8));
+        Assert.True(rig.RunUntil(() => friend.Events.Count > 0));
         Assert.Equal(["disconnected"], friend.Events);
         Assert.Equal(heard, friend.LastDrop);
     }

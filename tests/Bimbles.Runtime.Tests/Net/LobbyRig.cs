@@ -39,8 +39,11 @@ public sealed class LobbyRig : IDisposable
         return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
-    /// <summary>Runs rounds of frames until <paramref name="done"/> holds; false if <paramref name="seconds"/> of wall time pass first.</summary>
-    public bool RunUntil(Func<bool> done, double seconds = 10)
+    /// <summary>
+    /// Runs rounds of frames until <paramref name="done"/> holds; false if <paramref name="seconds"/> of wall time
+    /// pass first. The default is a generous guard against a hang, not a limit the lobby must meet.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, double seconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

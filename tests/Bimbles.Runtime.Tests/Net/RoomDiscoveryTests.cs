@@ -28,7 +28,7 @@ public class RoomDiscoveryTests
         Assert.True(IPAddress.IsLoopback(room.EndPoint.Address));
 
         host.StopHost();
-        Assert.True(rig.RunUntil(() => friend.Finder!.Rooms.Count == 0, 8));
+        Assert.True(rig.RunUntil(() => friend.Finder!.Rooms.Count == 0));
         friend.StopFinding();
         Assert.Null(friend.Finder);
     }
@@ -51,7 +51,7 @@ public class RoomDiscoveryTests
             stranger.SendUnconnectedMessage(request.Written, beacon);
         }
 
-        Assert.True(rig.RunUntil(() => host.Beacon!.Answered + host.Beacon.Ignored >= 200, 5));
+        Assert.True(rig.RunUntil(() => host.Beacon!.Answered + host.Beacon.Ignored >= 200));
         Assert.InRange(host.Beacon!.Answered, 1, 2);
 
         // A finder that hears answers it did not ask for, from another app, or too big.
@@ -73,7 +73,7 @@ public class RoomDiscoveryTests
             stranger.SendUnconnectedMessage(forged.Written, finder);
         }
 
-        Assert.True(rig.RunUntil(() => friend.Finder!.Ignored >= 3, 5));
+        Assert.True(rig.RunUntil(() => friend.Finder!.Ignored >= 3));
         Assert.Empty(friend.Finder!.Rooms);
         stranger.Stop();
     }

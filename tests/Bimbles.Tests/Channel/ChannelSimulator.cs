@@ -15,16 +15,15 @@ public static class ChannelSimulator
     /// <summary>The sound as the toy's microphone hears it, sampled by the toy's clock at a nominal 48 kHz.</summary>
     public static float[] Apply(float[] sound, ChannelCondition condition, int seed)
     {
-        var output = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(sound, condition.RollOffDb, condition.RollOffKneeHz) : (float[])sound.Clone();
-        if (condition.Rt60Seconds > 0)
-        {
-            output = Convolution.Apply(output, RoomImpulse.Make(seed, condition.Rt60Seconds, condition.DirectToReverbDb));
-        }
-
+        var room = condition.Room is { } shoebox ? ImageSourceRoom.Make(shoebox, condition.DistanceMetres, condition.ShadowDb, seed).Impulse
+            : condition.Rt60Seconds > 0 ? RoomImpulse.Make(seed, condition.Rt60Seconds, condition.DirectToReverbDb)
+            : null;
+        var output = Cross(sound, condition, room);
         if (condition.Noise != ChannelNoiseKind.None)
         {
             var noise = ChannelNoise.Make(condition.Noise, seed + 1, output.Length);
-            var reference = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(ReferenceClip, condition.RollOffDb, condition.RollOffKneeHz) : ReferenceClip;
+            // The statistical rooms' rows have always set the noise against the direct sound; they stay comparable.
+            var reference = condition.NoiseAgainstPlayed ? ReferenceClip : Cross(ReferenceClip, condition, condition.Room == null ? null : room);
             var clipLevel = condition.NoiseInBand ? BandRms(reference) : LinkChannel.Rms(reference);
             var noiseLevel = condition.NoiseInBand ? BandRms(noise.AsSpan(0, Math.Min(noise.Length, 1 << 16))) : 1;
             var scale = (float)(clipLevel / noiseLevel * Math.Pow(10, condition.NoiseDb / 20));
@@ -54,6 +53,13 @@ public static class ChannelSimulator
         }
 
         return output;
+    }
+
+    /// <summary>The speaker's roll-off, then the room.</summary>
+    private static float[] Cross(float[] sound, ChannelCondition condition, float[]? room)
+    {
+        var output = condition.RollOffDb > 0 ? SpeakerRollOff.Apply(sound, condition.RollOffDb, condition.RollOffKneeHz) : (float[])sound.Clone();
+        return room == null ? output : Convolution.Apply(output, room);
     }
 
     /// <summary>RMS of the part of the sound between 18.0 and 19.6 kHz.</summary>

@@ -8,12 +8,12 @@ namespace Bimbles.Tests.Channel;
 /// <summary>
 /// The link's robustness table: for each condition and seed, all 30 commands in a shuffled order with
 /// the pauses a child's play leaves between them, through the channel, to a fresh listener. A command is
-/// right when it is heard once, as itself, within 20 ms of its true start (a strong echo can pull the estimate half a slot late); anything else heard is wrong.
+/// right when it is heard once, as itself, within 40 ms of its true start (a room's echo delays each tone's energy, pulling the estimate up to a slot late); anything else heard is wrong.
 /// </summary>
 public static class RobustnessTable
 {
     public const int SeedsPerRow = 3;
-    private const double StartTolerance = 0.020;
+    private const double StartTolerance = 0.040;
 
     /// <summary>Every condition the link is measured in; the test and the benchmark print the same rows.</summary>
     public static IReadOnlyList<ChannelCondition> Conditions { get; } =
@@ -22,7 +22,9 @@ public static class RobustnessTable
         new("white noise -10 dB broadband") { Noise = ChannelNoiseKind.White, NoiseDb = 10 },
         new("white noise -16 dB broadband") { Noise = ChannelNoiseKind.White, NoiseDb = 16 },
         new("white noise -20 dB broadband") { Noise = ChannelNoiseKind.White, NoiseDb = 20 },
+        new("white noise +10 dB over the clip in band") { Noise = ChannelNoiseKind.White, NoiseDb = 10, NoiseInBand = true },
         new("pink noise 10 dB under in band") { Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
+        new("pink noise 0 dB in band") { Noise = ChannelNoiseKind.Pink, NoiseInBand = true },
         new("music at clip level") { Noise = ChannelNoiseKind.Music },
         new("babble at clip level") { Noise = ChannelNoiseKind.Babble },
         new("level -30 dB") { GainDb = -30 },
@@ -32,25 +34,52 @@ public static class RobustnessTable
         new("room 0.8 s, direct -10 dB") { Rt60Seconds = 0.8, DirectToReverbDb = -10 },
         new("room 1.0 s, direct -10 dB") { Rt60Seconds = 1.0, DirectToReverbDb = -10 },
         new("room 1.0 s, direct -10 dB, pink -10 dB in band") { Rt60Seconds = 1.0, DirectToReverbDb = -10, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
-        new("roll-off -12 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 12, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
-        new("roll-off -20 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 20, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
+        new("roll-off -12 dB at 19 kHz, pink -10 dB in band as played") { RollOffDb = 12, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true, NoiseAgainstPlayed = true },
+        new("roll-off -20 dB at 19 kHz, pink -10 dB in band as played") { RollOffDb = 20, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true, NoiseAgainstPlayed = true },
+        new("roll-off -30 dB at 19 kHz, pink -10 dB in band as played") { RollOffDb = 30, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true, NoiseAgainstPlayed = true },
         new("roll-off -30 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 30, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
         new("roll-off from 18 kHz, -30 dB at 19 kHz, pink -10 dB in band") { RollOffDb = 30, RollOffKneeHz = 18_000, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
         new("clock +0.1 %") { ClockPpm = 1_000 },
-        new("clock -0.3 %") { ClockPpm = -3_000 },
-        new("clock +0.3 %") { ClockPpm = 3_000 },
         new("clock -0.5 %") { ClockPpm = -5_000 },
         new("clock +0.5 %") { ClockPpm = 5_000 },
+        new("clock -1 %") { ClockPpm = -10_000 },
+        new("clock +1 %") { ClockPpm = 10_000 },
+        new("clock -1.5 %") { ClockPpm = -15_000 },
+        new("clock +1.5 %") { ClockPpm = 15_000 },
+        new("clock -2 %") { ClockPpm = -20_000 },
+        new("clock +2 %") { ClockPpm = 20_000 },
         new("clock +0.5 %, room 0.6 s, roll-off -20 dB, pink -10 dB") { ClockPpm = 5_000, Rt60Seconds = 0.6, DirectToReverbDb = -6, RollOffDb = 20, Noise = ChannelNoiseKind.Pink, NoiseDb = -10, NoiseInBand = true },
+        .. RoomRows(),
     ];
+
+    /// <summary>The three rooms at 0.5, 1.5 and 3 m: quiet, with a speaker losing 25 dB at 19 kHz, and that with pink noise.</summary>
+    private static IEnumerable<ChannelCondition> RoomRows()
+    {
+        foreach (var room in new[] { ShoeboxRoom.Bedroom, ShoeboxRoom.LivingRoom, ShoeboxRoom.Kitchen })
+        {
+            foreach (var distance in new[] { 0.5, 1.5, 3.0 })
+            {
+                var at = string.Create(CultureInfo.InvariantCulture, $"{room.Name} {distance:0.0} m");
+                yield return new($"{at}, quiet") { Room = room, DistanceMetres = distance };
+                yield return new($"{at}, roll-off -25 dB, quiet") { Room = room, DistanceMetres = distance, RollOffDb = 25 };
+                yield return new($"{at}, roll-off -25 dB, pink 0 dB in band") { Room = room, DistanceMetres = distance, RollOffDb = 25, Noise = ChannelNoiseKind.Pink, NoiseInBand = true };
+            }
+
+            yield return new($"{room.Name} 1.5 m behind a sofa's edge, quiet") { Room = room, DistanceMetres = 1.5, ShadowDb = 7 };
+            yield return new($"{room.Name} 1.5 m behind a sofa's edge, roll-off -25 dB, quiet") { Room = room, DistanceMetres = 1.5, ShadowDb = 7, RollOffDb = 25 };
+        }
+    }
 
     public static ChannelCondition Condition(string name) => Conditions.Single(c => c.Name == name);
 
     /// <param name="misses">If set, gets one line for each command missed and each command heard wrong.</param>
-    public static RobustnessRow Measure(ChannelCondition condition, TextWriter? misses = null)
+    /// <param name="codec">The encoder and listener measured; the app's own unless told.</param>
+    /// <param name="seeds">Trials of all 30 commands.</param>
+    /// <param name="workers">Trials run at once; every core unless told.</param>
+    public static RobustnessRow Measure(ChannelCondition condition, TextWriter? misses = null, LinkCodec? codec = null, int seeds = SeedsPerRow, int? workers = null)
     {
-        var results = Enumerable.Range(0, SeedsPerRow).AsParallel()
-            .Select(seed => Trial(condition, (7919 * seed) + condition.Name.Length, misses == null ? null : TextWriter.Synchronized(misses)))
+        var results = Enumerable.Range(0, seeds).AsParallel().WithDegreeOfParallelism(workers ?? Environment.ProcessorCount)
+            .Select(seed => Trial(condition, codec ?? LinkCodec.Current, (7919 * seed) + condition.Name.Length, misses == null ? null : TextWriter.Synchronized(misses)))
             .ToList();
         return new RobustnessRow(
             condition, results.Sum(r => r.Sent), results.Sum(r => r.Right), results.Sum(r => r.Wrong), results.Sum(r => r.Missed));
@@ -59,46 +88,40 @@ public static class RobustnessTable
     public static string Format(IEnumerable<RobustnessRow> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"{"condition",-58} {"right",7} {"wrong",6} {"missed",7}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"{"condition",-62} {"right",7} {"wrong",6} {"missed",7}");
         foreach (var row in rows)
         {
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{row.Condition.Name,-58} {row.Right,3}/{row.Sent,-3} {row.Wrong,6} {row.Missed,7}   {row.RightShare,7:P1}");
+                $"{row.Condition.Name,-62} {row.Right,3}/{row.Sent,-3} {row.Wrong,6} {row.Missed,7}   {row.RightShare,7:P1}");
         }
 
         return text.ToString();
     }
 
-    private static (int Sent, int Right, int Wrong, int Missed) Trial(ChannelCondition condition, int seed, TextWriter? misses)
+    private static (int Sent, int Right, int Wrong, int Missed) Trial(ChannelCondition condition, LinkCodec codec, int seed, TextWriter? misses)
     {
         var random = new Random(seed);
         var commands = Enum.GetValues<Ultrasounds>().OrderBy(_ => random.Next()).ToArray();
+        var clips = commands.Select(codec.Encode).ToArray();
         var starts = new int[commands.Length];
         var at = ChannelSimulator.Rate / 4;
         for (var i = 0; i < commands.Length; i++)
         {
             starts[i] = at;
-            at += ToyLinkEncoder.ClipLength + (int)(ChannelSimulator.Rate * (0.15 + (0.35 * random.NextDouble())));
+            at += clips[i].Length + (int)(ChannelSimulator.Rate * (0.15 + (0.35 * random.NextDouble())));
         }
 
         var sound = new float[at + ChannelSimulator.Rate];
         for (var i = 0; i < commands.Length; i++)
         {
-            ToyLinkEncoder.Encode(commands[i]).CopyTo(sound.AsSpan(starts[i]));
+            clips[i].CopyTo(sound.AsSpan(starts[i]));
         }
 
-        var received = ChannelSimulator.Apply(sound, condition, seed);
-        var listener = new ToyListener(ChannelSimulator.Rate);
-        for (var i = 0; i < received.Length; i += 800)
-        {
-            listener.Feed(received.AsSpan(i, Math.Min(800, received.Length - i)));
-        }
-
-        listener.Finish();
+        var heardCommands = codec.Listen(ChannelSimulator.Apply(sound, condition, seed));
         var clock = 1 + (condition.ClockPpm * 1e-6);
         var right = 0;
         var matched = new bool[commands.Length];
-        foreach (var heard in listener.Commands)
+        foreach (var heard in heardCommands)
         {
             var i = Array.FindIndex(starts, s => Math.Abs((heard.StartSeconds / clock) - ((double)s / ChannelSimulator.Rate)) < StartTolerance);
             if (i >= 0 && !matched[i] && commands[i] == heard.Command)
@@ -123,6 +146,6 @@ public static class RobustnessTable
             }
         }
 
-        return (commands.Length, right, listener.Commands.Count - right, commands.Length - right);
+        return (commands.Length, right, heardCommands.Count - right, commands.Length - right);
     }
 }
