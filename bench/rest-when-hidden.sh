@@ -113,12 +113,21 @@ sleep 1
 kill -INT "$recorder"
 wait "$recorder" || true
 
-sent=$( (grep -E '^[A-Za-z0-9]+\([A-Za-z0-9]+\)$' "$work/app.out" || true) | sed 's/(.*//' | tr '\n' ' ')
+# Each send is logged as "Label(Clip)"; the clip names the command. A send that replaces one still
+# playing cuts it, in the mix as on the device, so the device is held to the mix and to the keep-alives.
+sent=$( (grep -E '^[A-Za-z0-9]+\([A-Za-z0-9]+\)$' "$work/app.out" || true) | sed 's/.*(\(.*\))$/\1/' | tr '\n' ' ')
 heard=$("$app" --decode "$work/device.wav" | awk '{print $2}' | tr '\n' ' ')
 mixed=$("$app" --decode "$work/mix.wav" | awk '{print $2}' | tr '\n' ' ')
+keepalives=$(grep -c 'Keeping alive connection' "$work/app.out" || true)
+heardkeepalives=$(echo "$heard" | tr ' ' '\n' | grep -c '^EnterSectionAppMode$' || true)
 echo "sent:             $sent"
 echo "heard (device):   $heard"
 echo "in the mix:       $mixed"
-echo "keep-alives sent: $(grep -c 'Keeping alive connection' "$work/app.out" || true)"
+echo "keep-alives:      $keepalives sent, $heardkeepalives heard"
 grep 'Sound device closed' "$work/app.out" || true
-if [ "$sent" = "$heard" ]; then echo "the toy heard every command"; else echo "THE TOY MISSED COMMANDS"; exit 1; fi
+if [ "$mixed" = "$heard" ] && [ "$keepalives" -gt 0 ] && [ "$keepalives" = "$heardkeepalives" ]; then
+  echo "the toy heard every command the mix played, the keep-alives included"
+else
+  echo "THE TOY MISSED COMMANDS"
+  exit 1
+fi

@@ -41,8 +41,11 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>A device that has taken no sound this long is stalled; the mix goes on by the wall clock.</summary>
     private static readonly TimeSpan StallAfter = TimeSpan.FromMilliseconds(250);
 
-    /// <summary>How long the mix waits for a device that has not asked for sound yet before it goes on without it.</summary>
-    private static readonly TimeSpan FirstAskGrace = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// How long the mix waits for a device that has not asked for sound yet before it goes on without it: a
+    /// sound server on a busy machine can take seconds to start a stream, and the app's first command must wait for it.
+    /// </summary>
+    private static readonly TimeSpan FirstAskGrace = TimeSpan.FromSeconds(10);
 
     /// <summary>The longest a closing output waits for what it queued to be played.</summary>
     private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(1);
