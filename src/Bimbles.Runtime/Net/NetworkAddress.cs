@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
 namespace Bimbles.Runtime.Net;
@@ -57,31 +58,7 @@ public static class NetworkAddress
     /// <summary>The host's own IPv4 addresses that friends on the network can type, best first; loopback when there is none.</summary>
     public static IReadOnlyList<string> LocalAddresses()
     {
-        var found = new List<string>();
-        try
-        {
-            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up
-                    || nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
-                {
-                    continue;
-                }
-
-                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
-                {
-                    if (unicast.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(unicast.Address))
-                    {
-                        found.Add(unicast.Address.ToString());
-                    }
-                }
-            }
-        }
-        catch (System.Net.NetworkInformation.NetworkInformationException)
-        {
-            // No list of interfaces: loopback still works on this machine.
-        }
-
+        var found = LocalIPv4().Select(unicast => unicast.Address.ToString()).ToList();
         if (found.Count == 0)
         {
             found.Add(IPAddress.Loopback.ToString());
@@ -104,40 +81,51 @@ public static class NetworkAddress
     /// </summary>
     public static IPAddress LocalBroadcast()
     {
+        foreach (var unicast in LocalIPv4())
+        {
+            if (unicast.IPv4Mask is not { } mask)
+            {
+                continue;
+            }
+
+            var bytes = unicast.Address.GetAddressBytes();
+            var maskBytes = mask.GetAddressBytes();
+            for (var i = 0; i < 4; i++)
+            {
+                bytes[i] |= (byte)~maskBytes[i];
+            }
+
+            return new IPAddress(bytes);
+        }
+
+        return NetworkManager.LoopbackBroadcast;
+    }
+
+    /// <summary>
+    /// This machine's IPv4 addresses on working interfaces other than loopback, in the system's order;
+    /// none when the system gives no list of interfaces (then only this machine can be reached).
+    /// </summary>
+    private static List<UnicastIPAddressInformation> LocalIPv4()
+    {
+        var found = new List<UnicastIPAddressInformation>();
         try
         {
-            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
             {
-                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up
-                    || nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+                if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback)
                 {
                     continue;
                 }
 
-                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
-                {
-                    if (unicast.Address.AddressFamily != AddressFamily.InterNetwork || IPAddress.IsLoopback(unicast.Address) || unicast.IPv4Mask is not { } mask)
-                    {
-                        continue;
-                    }
-
-                    var bytes = unicast.Address.GetAddressBytes();
-                    var maskBytes = mask.GetAddressBytes();
-                    for (var i = 0; i < 4; i++)
-                    {
-                        bytes[i] |= (byte)~maskBytes[i];
-                    }
-
-                    return new IPAddress(bytes);
-                }
+                found.AddRange(nic.GetIPProperties().UnicastAddresses
+                    .Where(unicast => unicast.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(unicast.Address)));
             }
         }
-        catch (System.Net.NetworkInformation.NetworkInformationException)
+        catch (NetworkInformationException)
         {
-            // No list of interfaces: only this machine can be reached.
         }
 
-        return NetworkManager.LoopbackBroadcast;
+        return found;
     }
 
     // IPAddress.TryParse also takes "1" or "0x7f.1"; a player types four numbers.
