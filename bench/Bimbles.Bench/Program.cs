@@ -22,6 +22,18 @@ if (args is ["rooms"])
     return 0;
 }
 
+if (args is ["decode-speed", var rounds])
+{
+    DecodeSpeedReport.Print(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
+
+if (args is ["decision-delay", var delaySeeds])
+{
+    DecisionDelayReport.Print(int.Parse(delaySeeds, System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
+
 if (args is ["false-alarms", var minutes])
 {
     FalseAlarmReport.Print(int.Parse(minutes, System.Globalization.CultureInfo.InvariantCulture));

@@ -82,8 +82,9 @@ public class ToyMonitorTests
         Assert.Equal(UltrasoundsManager.Ultrasounds.TickleOnNose, monitor.Toy.Heard[^1].Command);
         Assert.True(Count(Mark, 1.99, 2.25) > 50, "Award03 has no box");
         Assert.True(Count(Mark, 2.49, 2.75) > 50, "TickleOnNose has no box");
-        Assert.True(Count(Bright, 2.0, 2.23) > 200, "Award03's tones do not show");
-        Assert.Equal(0, Count(Bright, 2.3, 2.45) + Count(Mark, 2.3, 2.45));
+        var award03Ends = 2.0 + ToyLinkCode.ClipSeconds;
+        Assert.True(Count(Bright, 2.0, award03Ends) > 200, "Award03's tones do not show");
+        Assert.Equal(0, Count(Bright, award03Ends + 0.06, 2.47) + Count(Mark, award03Ends + 0.06, 2.47));
         Assert.Equal("TickleOnNose", engine.Scene.FindObject("Mark0")!.GetComponent<Bimbles.Runtime.Ui.TextLabel>()!.Text);
         Assert.Equal("Award03", engine.Scene.FindObject("Mark1")!.GetComponent<Bimbles.Runtime.Ui.TextLabel>()!.Text);
     }

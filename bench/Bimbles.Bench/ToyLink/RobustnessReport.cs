@@ -11,7 +11,7 @@ namespace Bimbles.Bench.ToyLink;
 public static class RobustnessReport
 {
     /// <summary>Worker threads: the machine is shared.</summary>
-    private const int Workers = 4;
+    private const int Workers = 6;
 
     /// <param name="filter">Only conditions whose name contains this text, or all.</param>
     /// <param name="misses">Also list each command missed or heard wrong.</param>

@@ -7,7 +7,7 @@ namespace Bimbles.Toylink;
 /// </summary>
 internal sealed class BasebandConverter
 {
-    private const double CutoffHz = 900;
+    private const double CutoffHz = 1_250;
     private static readonly double[] ButterworthQ = [1.9318516525781366, 0.7071067811865476, 0.5176380902050415];
 
     private readonly LowpassSection[] real = new LowpassSection[3];

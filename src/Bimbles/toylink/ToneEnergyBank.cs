@@ -1,14 +1,17 @@
+using System.Numerics;
+
 namespace Bimbles.Toylink;
 
 /// <summary>
-/// For every baseband sample, how much of the energy of the last <c>window</c> samples sits at each tone:
-/// |Σ x·e^(−jωn)|² / (window · Σ|x|²), 1 for a pure tone, near 1/window for noise. Each tone's correlation
-/// is a running sum, so a sample costs a few operations per tone. The last <see cref="History"/> values are
-/// kept, so the listener can look back over a whole clip.
+/// For every baseband sample, the energy at each tone over the last <c>window</c> samples,
+/// |Σ x·e^(−jωn)|² / window² (a tone's squared amplitude), and the mean power over the same samples, so
+/// a tone's share of all the energy heard, energy / power, is 1 for a pure tone and near 1/window for noise.
+/// Each tone's correlation is a running sum updated for all tones at once, so a sample costs a few vector
+/// operations. The last <see cref="History"/> values are kept, so the listener can look back over a whole clip.
 /// </summary>
 internal sealed class ToneEnergyBank
 {
-    public const int History = 1024;
+    public const int History = 2048;
     private const int Mask = History - 1;
 
     private readonly int tones;
@@ -21,8 +24,9 @@ internal sealed class ToneEnergyBank
     private readonly double[] delayPower;
     private readonly double[] sumRe;
     private readonly double[] sumIm;
-    private readonly float[] share;
+    private readonly double[] energy;
     private readonly double[] power;
+    private readonly double perWindowSquared;
     private double sumPower;
     private long count;
 
@@ -32,6 +36,7 @@ internal sealed class ToneEnergyBank
         tones = offsetsHz.Length;
         this.window = window;
         this.period = period;
+        perWindowSquared = 1.0 / ((double)window * window);
         turnRe = new double[period * tones];
         turnIm = new double[period * tones];
         for (var n = 0; n < period; n++)
@@ -49,7 +54,7 @@ internal sealed class ToneEnergyBank
         delayPower = new double[window];
         sumRe = new double[tones];
         sumIm = new double[tones];
-        share = new float[History * tones];
+        energy = new double[History * tones];
         power = new double[History];
     }
 
@@ -68,9 +73,31 @@ internal sealed class ToneEnergyBank
         delayPower[slot] = p;
         var row = (int)(count & Mask);
         power[row] = Math.Max(sumPower, 0) / window;
-        var scale = sumPower > 0 ? 1.0 / (window * sumPower) : 0;
-        var shares = share.AsSpan(row * tones, tones);
-        for (var k = 0; k < tones; k++)
+        var energies = energy.AsSpan(row * tones, tones);
+        var k = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var width = Vector<double>.Count;
+            var vre = new Vector<double>(re);
+            var vim = new Vector<double>(im);
+            var scale = new Vector<double>(perWindowSquared);
+            for (; k <= tones - width; k += width)
+            {
+                var cr = new Vector<double>(turnRe, turn + k);
+                var ci = new Vector<double>(turnIm, turn + k);
+                var zr = (vre * cr) - (vim * ci);
+                var zi = (vre * ci) + (vim * cr);
+                var sr = new Vector<double>(sumRe, k) + zr - new Vector<double>(delayRe, delay + k);
+                var si = new Vector<double>(sumIm, k) + zi - new Vector<double>(delayIm, delay + k);
+                sr.CopyTo(sumRe, k);
+                si.CopyTo(sumIm, k);
+                zr.CopyTo(delayRe, delay + k);
+                zi.CopyTo(delayIm, delay + k);
+                (((sr * sr) + (si * si)) * scale).CopyTo(energies[k..]);
+            }
+        }
+
+        for (; k < tones; k++)
         {
             var cr = turnRe[turn + k];
             var ci = turnIm[turn + k];
@@ -82,14 +109,22 @@ internal sealed class ToneEnergyBank
             sumIm[k] = si;
             delayRe[delay + k] = zr;
             delayIm[delay + k] = zi;
-            shares[k] = (float)(((sr * sr) + (si * si)) * scale);
+            energies[k] = ((sr * sr) + (si * si)) * perWindowSquared;
         }
 
         count++;
     }
 
-    /// <summary>The shares of each tone in the window ending at sample <paramref name="index"/>.</summary>
-    public ReadOnlySpan<float> Shares(long index) => share.AsSpan((int)(index & Mask) * tones, tones);
+    /// <summary>The energy at one tone in the window ending at sample <paramref name="index"/>: a tone's squared amplitude.</summary>
+    public double Energy(long index, int tone) => energy[((int)(index & Mask) * tones) + tone];
+
+    /// <summary>The share of all the energy heard that sits at one tone, in the window ending at sample <paramref name="index"/>.</summary>
+    public double Share(long index, int tone)
+    {
+        var row = (int)(index & Mask);
+        var p = power[row];
+        return p > 0 ? energy[(row * tones) + tone] / p : 0;
+    }
 
     /// <summary>Mean power per sample in the window ending at sample <paramref name="index"/>.</summary>
     public double Power(long index) => power[index & Mask];

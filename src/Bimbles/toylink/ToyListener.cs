@@ -2,14 +2,17 @@ namespace Bimbles.Toylink;
 
 /// <summary>
 /// Listens as the toy does: fed sound in blocks of any size at any rate from 44.1 kHz up, it reports each
-/// command it hears, with the time its clip started. It tries every possible clip start (every 0.25 ms)
-/// and, for each, every frequency offset up to ±100 Hz in 25 Hz steps (a clock mismatch of up to ±0.5 %),
-/// keeping the offset at which the preamble fits best. It takes the best-fitting codeword only when it is a
-/// command's (not a spare's), in at most three of its eleven slots some other tone grew more than the
-/// expected one (two if one is in the preamble), and the expected tones grew by enough of the energy heard.
-/// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found
-/// (its echo, or the clip seen askew). Each decision comes about a quarter of a second after its clip
-/// ends, once any clip that could have cut it is heard too.
+/// command it hears, with the time its clip started. It tries a clip start every 0.5 ms and, for each, the
+/// clock mismatches up to ±2 % (every 25 Hz at the band's centre, then the 12.5 Hz steps beside the best),
+/// keeping the one at which the preamble fits best. Each tone is sent once in a clip, so each tone is judged
+/// against itself: how much its energy rose at each slot, against the most it ever held in the clip. That sets
+/// each tone's own gain in the room aside. Noise is measured halfway between the tones, so a rise counts the
+/// tone's energy in the slot before only where an echo, not noise, put it there. Every codeword (commands and
+/// spares) is scored by the rises at its slots; the best one is taken only when it is a command's, fits well
+/// enough, beats every other codeword by a margin, and no other codeword fits nearly as well at a start near it.
+/// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found (its
+/// echo, or the clip seen askew). Each decision comes about an eighth of a second after its clip ends, once a
+/// clip that could have cut it, or a rival reading of it, would have been heard too.
 /// </summary>
 public sealed class ToyListener
 {
@@ -18,72 +21,101 @@ public sealed class ToyListener
     /// <summary>The highest rate taken: the highest an audio clip can have.</summary>
     public const int MaxSampleRate = Runtime.Audio.AudioClip.MaxSampleRate;
 
-    /// <summary>The baseband rate; every analysed frequency is a multiple of 25 Hz = this / 160 from the centre.</summary>
+    /// <summary>The baseband rate; every analysed frequency is a multiple of 12.5 Hz = this / 320 from the centre.</summary>
     private const int Rate = 4_000;
-    private const int Period = 160;
-
-    /// <summary>Analysed frequencies per tone spacing (125 Hz / 25 Hz).</summary>
-    private const int StepsPerTone = 5;
-
-    /// <summary>Largest frequency offset searched, in 25 Hz steps: ±100 Hz covers a ±0.5 % clock at 19.4 kHz.</summary>
-    private const int MaxShift = 4;
-
-    private const int Bins = ((ToyLinkCode.ToneCount - 1) * StepsPerTone) + (2 * MaxShift) + 1;
+    private const int Period = 320;
 
     /// <summary>
-    /// How much of a tone's share in the slot before is taken from its share in a slot: an echo's tail
-    /// holds only tones already sent, fading, so what counts is how much a tone grew.
+    /// Clip starts are tried every this many baseband samples (0.5 ms): a window sits clear of the glides over
+    /// a few milliseconds of starts, so every clip is still seen whole, at half the work.
+    /// </summary>
+    private const int Hop = 2;
+    private const double BinHz = (double)Rate / Period;
+
+    /// <summary>Largest clock mismatch searched, in 12.5 Hz steps at the band's centre: ±400 Hz is ±2.1 %.</summary>
+    private const int MaxShift = 32;
+
+    /// <summary>Analysed frequencies either side of the centre: the outermost tones moved by the largest mismatch.</summary>
+    private const int HalfBins = 84;
+    private const int Bins = (2 * HalfBins) + 1;
+
+    /// <summary>
+    /// How much of a tone's share in the slot before is taken from its share in a slot, for finding a
+    /// preamble: an echo's tail holds only tones already sent, and those fade.
     /// </summary>
     private const float EchoWeight = 1f;
 
     /// <summary>
-    /// Most slots (of eleven) where another tone may have grown most. Two codewords differ in seven data
-    /// slots, so a damaged clip needs four slots wrong in just the right way to be taken for another command.
+    /// Most preamble slots where another tone grew more: under noise one or two of three often do, and the
+    /// whole clip's fit decides; a start where every preamble slot is wrong is not worth scoring.
     /// </summary>
-    private const int MaxWrongSlots = 3;
-
-    /// <summary>
-    /// Most slots wrong in all when a preamble slot is wrong: a clip seen askew in a room, or an echo of one,
-    /// often fits with one preamble slot and two data slots wrong; a clip that is really there rarely does.
-    /// </summary>
-    private const int MaxWrongSlotsPastAFlawedPreamble = 2;
-
-    /// <summary>Most of those in the preamble: a clip is found by its preamble, not by data that happen to fit.</summary>
     private const int MaxWrongPreambleSlots = 1;
 
     /// <summary>
-    /// Least mean growth of the expected tones over the eleven slots for a command. A clip in white noise
-    /// at −16 dB SNR holds about a quarter; noise, music and speech that happen to fit eight slots of eleven
-    /// stay under 0.08 in hours of them.
+    /// A tone's energy in the slot before counts against its rise only beyond this many times the noise in one
+    /// analysed frequency: a tone not yet sent holds only noise there, and taking that away again would double
+    /// the noise in every rise, while an echo holds far more.
     /// </summary>
-    private const double CommandShare = 0.11;
-
-    /// <summary>Least mean share over the three slots for a preamble that cuts a clip before it.</summary>
-    private const double PreambleShare = 0.15;
+    private const double EchoAboveNoise = 2;
 
     /// <summary>
-    /// A fit or preamble this much weaker than a clip it starts inside belongs to that clip: a real second
-    /// clip is as loud and clean as the first.
+    /// Least mean share growth over the three slots for a preamble that may cut a clip before it; to cut, it
+    /// must also stand out more than that clip does. Under noise a real clip's preamble holds only about a tenth.
+    /// </summary>
+    private const double PreambleShare = 0.06;
+
+    /// <summary>
+    /// A tone's rises are measured against the most it held plus this many times the noise in one analysed
+    /// frequency, so a tone lost in a room's fade or under noise counts for little rather than for its noise.
+    /// </summary>
+    private const double NoiseAllowance = 4;
+
+    /// <summary>
+    /// Least mean rise (of 1) over the eleven slots of the codeword taken. Noise alone reaches 0.46 in ten minutes
+    /// and, at 0.45, twice in eight hours of noise, music and babble; clips whose weak tones (a speaker's
+    /// roll-off) drown in noise are read wrong with confidence below it.
+    /// </summary>
+    private const double LeastFit = 0.50;
+
+    /// <summary>
+    /// A reading of another codeword this close to the fit of the one found, at a start near it, makes the
+    /// listener unsure: in a long echo the same clip read a slot or two early at a clock a tone off can fit
+    /// another command nearly as well as the clip fits its own.
+    /// </summary>
+    private const double RivalLead = 0.05;
+
+    /// <summary>Least lead of the best codeword's summed rises over the next best (commands and spares alike).</summary>
+    private const double LeastMargin = 1.5;
+
+    /// <summary>
+    /// A fit this much weaker than a clip it starts inside belongs to that clip: a real second clip is as
+    /// loud and clean as the first.
     /// </summary>
     private const double ShadowRatio = 0.5;
 
     /// <summary>
     /// A preamble inside a clip cuts it only when it fits better than the clip as a whole: a fresh preamble
-    /// fits better than a clip's eleven slots do, while a room's echo draws only weaker preamble shapes.
+    /// fits better than a cut clip's eleven slots do, while a room's echo draws only weaker preamble shapes.
     /// </summary>
     private const double CutRatio = 1.2;
+
+    /// <summary>Most steps of clock mismatch between two clips of the same toy: its clock does not jump between them.</summary>
+    private const int SameClock = 2;
 
     /// <summary>Quieter than this (mean power, about −100 dBFS) is silence, not a tone.</summary>
     private const double SilencePower = 1e-10;
 
     /// <summary>The front end's delay at the tones (Butterworth group delay plus interpolation).</summary>
-    private const double FrontEndDelaySeconds = 0.00085;
+    private const double FrontEndDelaySeconds = 0.00045;
 
     private static readonly int Lead = (int)Math.Round(ToyLinkCode.FadeSeconds * Rate);
     private static readonly int Slot = (int)Math.Round(ToyLinkCode.SlotSeconds * Rate);
     private static readonly int LeadGuard = (int)Math.Round(ToyLinkCode.JudgeFromSeconds * Rate);
     private static readonly int TailGuard = (int)Math.Round(ToyLinkCode.JudgeUntilSeconds * Rate);
     private static readonly int Window = Slot - LeadGuard - TailGuard;
+
+    /// <summary>How far from a clip's start a rival reading of it is looked for: three slots either side.</summary>
+    private static readonly int RivalSpan = 3 * Slot;
     private static readonly int ClipLength = (2 * Lead) + (ToyLinkCode.Slots * Slot);
 
     /// <summary>
@@ -94,28 +126,53 @@ public sealed class ToyListener
 
     /// <summary>From a clip's start to the last sample of the first slot's window.</summary>
     private static readonly int FirstWindowEnd = Lead + Slot - TailGuard - 1;
-    private static readonly int PreambleLag = FirstWindowEnd + ((ToyLinkCode.PreambleSlots - 1) * Slot);
-    private static readonly int CommandLag = FirstWindowEnd + ((ToyLinkCode.Slots - 1) * Slot);
+
+    /// <summary>Windows judged per clip: the slot before it, its eleven slots, and the one after (where a tone's echo may peak).</summary>
+    private const int Windows = ToyLinkCode.Slots + 2;
+
+    /// <summary>Slots whose windows the noise is measured in: every other one.</summary>
+    private const int NoiseWindows = (ToyLinkCode.Slots + 1) / 2;
+
+    /// <summary>From a clip's start to the last sample of the window after it, at the slowest clock searched.</summary>
+    private static readonly int CommandLag = (int)Math.Ceiling((FirstWindowEnd + (ToyLinkCode.Slots * Slot)) / ScaleOf(-MaxShift)) + 1;
+    private static readonly int PreambleLag = (int)Math.Ceiling((FirstWindowEnd + ((ToyLinkCode.PreambleSlots - 1) * Slot)) / ScaleOf(-MaxShift)) + 1;
 
     /// <summary>A preamble starting this late in a clip leaves it whole enough to count (its last half slot).</summary>
     private static readonly int CutLimit = Lead + ((ToyLinkCode.Slots - 1) * Slot) + (Slot / 2);
 
-    /// <summary>The data tones of every command's codeword, then of every spare one.</summary>
+    /// <summary>The tones of every command's codeword slot by slot (preamble included), then of every spare one.</summary>
     private static readonly int[][] CodewordTones = ToyLinkCode.Codewords.Concat(ToyLinkCode.SpareCodewords)
-        .Select(word => word.Select(symbol => ToyLinkCode.DataTones[symbol - '0']).ToArray())
+        .Select(word => ToyLinkCode.PreambleTones.Concat(word.Select(symbol => ToyLinkCode.DataTones[symbol - '0'])).ToArray())
         .ToArray();
+
+    /// <summary>For each clock mismatch searched, the analysed frequency of each tone.</summary>
+    private static readonly int[][] ToneBins = Enumerable.Range(-MaxShift, (2 * MaxShift) + 1).Select(shift =>
+        Enumerable.Range(0, ToyLinkCode.ToneCount)
+            .Select(t => HalfBins + (int)Math.Round(((ToyLinkCode.ToneHz(t) * ScaleOf(shift)) - CentreHz) / BinHz))
+            .ToArray()).ToArray();
+
+    /// <summary>For each clock mismatch searched, from a clip's start to the end of each judged window.</summary>
+    private static readonly int[][] WindowEnds = Enumerable.Range(-MaxShift, (2 * MaxShift) + 1).Select(shift =>
+        Enumerable.Range(-1, Windows)
+            .Select(j => (int)Math.Round((FirstWindowEnd + (j * Slot)) / ScaleOf(shift)))
+            .ToArray()).ToArray();
+
+    /// <summary>From a clip's start to the earliest window read for it: the slot before the clip.</summary>
+    private static readonly int FirstRead = WindowEnds.Min(ends => Math.Min(ends[0], ends[1] - Slot));
 
     private readonly BasebandConverter converter;
     private readonly ToneEnergyBank bank;
     private readonly Action<double, double> take;
-    private readonly List<(long Start, double Share)> preambles = [];
+    private readonly List<(long Start, double Share, int Shift)> preambles = [];
     private ListenerCandidate? lastWeighed;
     private readonly List<ListenerCandidate> pending = [];
+    private readonly List<(long Start, int Command, double Fit)> readings = [];
     private readonly List<HeardCommand> heard = [];
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
-    private readonly int[] hard = new int[ToyLinkCode.DataSlots];
-    private readonly float[] growth = new float[ToyLinkCode.ToneCount];
+    private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
+    private readonly double[] energies = new double[Windows];
     private readonly List<ListenerCandidate> cluster = [];
+    private readonly (double Share, int Wrong, int Shift)[] preambleFits = new (double, int, int)[ToneEnergyBank.History];
 
     public ToyListener(int sampleRate)
     {
@@ -126,10 +183,8 @@ public sealed class ToyListener
         }
 
         SampleRate = sampleRate;
-        var centre = (ToyLinkCode.ToneHz(0) + ToyLinkCode.ToneHz(ToyLinkCode.ToneCount - 1)) / 2;
-        converter = new BasebandConverter(sampleRate, centre, Rate);
-        var step = ToyLinkCode.ToneSpacingHz / StepsPerTone;
-        var offsets = Enumerable.Range(0, Bins).Select(k => (k - (Bins / 2)) * step).ToArray();
+        converter = new BasebandConverter(sampleRate, CentreHz, Rate);
+        var offsets = Enumerable.Range(0, Bins).Select(k => (k - HalfBins) * BinHz).ToArray();
         bank = new ToneEnergyBank(offsets, Rate, Window, Period);
         take = Take;
     }
@@ -142,6 +197,8 @@ public sealed class ToyListener
     /// <summary>Every command heard so far, in order.</summary>
     public IReadOnlyList<HeardCommand> Commands => heard;
 
+    private static double CentreHz => (ToyLinkCode.ToneHz(0) + ToyLinkCode.ToneHz(ToyLinkCode.ToneCount - 1)) / 2;
+
     /// <summary>Feeds mono samples.</summary>
     public void Feed(ReadOnlySpan<float> samples) => converter.Process(samples, take);
 
@@ -150,26 +207,36 @@ public sealed class ToyListener
     {
         Span<float> silence = stackalloc float[1024];
         silence.Clear();
-        var needed = (long)Math.Ceiling((double)(CommandLag + CutLimit + (2 * Slot)) / Rate * SampleRate);
+        var needed = (long)Math.Ceiling((double)(CommandLag + CutLimit + PreambleLag + (2 * Slot)) / Rate * SampleRate);
         for (var left = needed; left > 0; left -= silence.Length)
         {
             Feed(silence[..(int)Math.Min(left, silence.Length)]);
         }
     }
 
+    /// <summary>How much higher every frequency is heard, and how much shorter every time, at a mismatch step.</summary>
+    private static double ScaleOf(int shift) => 1 + (shift * BinHz / CentreHz);
+
     private void Take(double re, double im)
     {
         bank.Add(re, im);
         var now = bank.Count - 1;
         var preambleStart = now - PreambleLag;
-        if (preambleStart + FirstWindowEnd - Slot >= 0 && PreambleAt(preambleStart) is { Wrong: 0, Share: >= PreambleShare } found)
+        if (preambleStart + FirstRead + Slot >= 0 && (preambleStart & (Hop - 1)) == 0)
         {
-            preambles.Add((preambleStart, found.Share));
+            // Each start's preamble is judged once, as soon as it is heard, and kept for when its whole clip is.
+            var found = PreambleAt(preambleStart);
+            preambleFits[preambleStart & (ToneEnergyBank.History - 1)] = found;
+            if (found.Wrong == 0 && found.Share >= PreambleShare)
+            {
+                preambles.Add((preambleStart, found.Share, found.Shift));
+            }
         }
 
-        // Starts a little before the stream began still see the first slots whole.
+        // Starts up to a slot before the stream began still see the first slots whole; before the stream, the
+        // bank's history holds silence.
         var start = now - CommandLag;
-        if (start + FirstWindowEnd - Slot >= 0)
+        if (start + FirstRead + Slot >= 0 && (start & (Hop - 1)) == 0)
         {
             Consider(start);
         }
@@ -178,122 +245,175 @@ public sealed class ToyListener
     }
 
     /// <summary>
-    /// Mean growth of the preamble tones at the frequency offset that fits them best, that offset, and in
-    /// how many slots another tone grew more; NaN in silence.
+    /// Mean growth of the preamble tones' shares at the clock mismatch that fits them best, that mismatch,
+    /// and in how many slots another tone grew more; NaN in silence.
     /// </summary>
     private (double Share, int Wrong, int Shift) PreambleAt(long start)
     {
+        // Every other mismatch first, then the two beside the best: a tone 12.5 Hz off still holds most of its energy.
         var bestShare = double.NegativeInfinity;
         var bestShift = 0;
-        for (var shift = -MaxShift; shift <= MaxShift; shift++)
+        for (var s = 0; s < ToneBins.Length; s += 2)
         {
-            var total = 0.0;
-            for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
-            {
-                var index = start + FirstWindowEnd + (j * Slot);
-                var bin = BinOf(ToyLinkCode.PreambleTones[j], shift);
-                total += bank.Shares(index)[bin] - (EchoWeight * bank.Shares(index - Slot)[bin]);
-            }
-
+            var total = PreambleRise(start, s);
             if (total > bestShare)
             {
-                (bestShare, bestShift) = (total, shift);
+                (bestShare, bestShift) = (total, s);
+            }
+        }
+
+        var coarse = bestShift;
+        foreach (var s in (ReadOnlySpan<int>)[coarse - 1, coarse + 1])
+        {
+            if (s >= 0 && s < ToneBins.Length && PreambleRise(start, s) is var total && total > bestShare)
+            {
+                (bestShare, bestShift) = (total, s);
             }
         }
 
         var wrong = 0;
         for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
         {
-            var index = start + FirstWindowEnd + (j * Slot);
+            var index = start + WindowEnds[bestShift][j + 1];
             if (bank.Power(index) < SilencePower)
             {
                 return (double.NaN, ToyLinkCode.PreambleSlots, 0);
             }
 
-            Growth(index, bestShift);
-            wrong += Strongest(growth) == ToyLinkCode.PreambleTones[j] ? 0 : 1;
+            wrong += StrongestGrowth(index, ToneBins[bestShift]) == ToyLinkCode.PreambleTones[j] ? 0 : 1;
         }
 
         return (bestShare / ToyLinkCode.PreambleSlots, wrong, bestShift);
     }
 
+    /// <summary>The summed growth of the preamble tones' shares at one clock mismatch.</summary>
+    private double PreambleRise(long start, int shift)
+    {
+        var bins = ToneBins[shift];
+        var ends = WindowEnds[shift];
+        var total = 0.0;
+        for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
+        {
+            var index = start + ends[j + 1];
+            var bin = bins[ToyLinkCode.PreambleTones[j]];
+            total += bank.Share(index, bin) - (EchoWeight * bank.Share(index - Slot, bin));
+        }
+
+        return total;
+    }
+
     private void Consider(long start)
     {
-        var preamble = PreambleAt(start);
+        var preamble = preambleFits[start & (ToneEnergyBank.History - 1)];
         if (preamble.Wrong > MaxWrongPreambleSlots)
         {
             return;
         }
 
-        Array.Clear(scores);
-        for (var j = 0; j < ToyLinkCode.DataSlots; j++)
+        var bins = ToneBins[preamble.Shift];
+        var ends = WindowEnds[preamble.Shift];
+        for (var j = 1; j <= ToyLinkCode.Slots; j++)
         {
-            var index = start + FirstWindowEnd + ((ToyLinkCode.PreambleSlots + j) * Slot);
-            if (bank.Power(index) < SilencePower)
+            if (bank.Power(start + ends[j]) < SilencePower)
             {
                 return;
             }
+        }
 
-            Growth(index, preamble.Shift);
-            hard[j] = Strongest(growth);
-            for (var c = 0; c < scores.Length; c++)
+        // The noise in one analysed frequency: the mean energy halfway between neighbouring tones, in every
+        // other slot (a tone's own leakage there is 18 dB down).
+        var noise = 0.0;
+        for (var j = 1; j <= ToyLinkCode.Slots; j += 2)
+        {
+            for (var t = 0; t < ToyLinkCode.ToneCount - 1; t++)
             {
-                scores[c] += growth[CodewordTones[c][j]];
+                noise += bank.Energy(start + ends[j], (bins[t] + bins[t + 1]) / 2);
             }
         }
 
-        var command = 0;
-        for (var c = 1; c < scores.Length; c++)
+        noise /= NoiseWindows * (ToyLinkCode.ToneCount - 1);
+        for (var t = 0; t < ToyLinkCode.ToneCount; t++)
         {
-            if (scores[c] > scores[command])
+            var most = 0.0;
+            for (var j = 0; j < Windows; j++)
             {
-                command = c;
+                energies[j] = bank.Energy(start + ends[j], bins[t]);
+                most = j > 0 ? Math.Max(most, energies[j]) : most;
+            }
+
+            var scale = 1 / (most + (NoiseAllowance * noise));
+            for (var j = 0; j < ToyLinkCode.Slots; j++)
+            {
+                rises[t, j] = (energies[j + 1] - Math.Max(0, energies[j] - (EchoAboveNoise * noise))) * scale;
             }
         }
 
-        var wrong = 0;
-        var preambleToneInData = false;
-        for (var j = 0; j < ToyLinkCode.DataSlots; j++)
+        // The preamble is the same in every codeword.
+        var common = 0.0;
+        for (var j = 0; j < ToyLinkCode.PreambleSlots; j++)
         {
-            wrong += hard[j] == CodewordTones[command][j] ? 0 : 1;
-            preambleToneInData |= Array.IndexOf(ToyLinkCode.PreambleTones, hard[j]) >= 0;
+            common += rises[ToyLinkCode.PreambleTones[j], j];
         }
 
-        // A preamble tone growing most in a data slot: the clip is seen askew or drowned in its own echo.
-        if (preambleToneInData && wrong + preamble.Wrong >= MaxWrongSlots)
+        var best = 0;
+        for (var c = 0; c < scores.Length; c++)
+        {
+            var tones = CodewordTones[c];
+            var score = common;
+            for (var j = ToyLinkCode.PreambleSlots; j < ToyLinkCode.Slots; j++)
+            {
+                score += rises[tones[j], j];
+            }
+
+            scores[c] = score;
+            best = score > scores[best] ? c : best;
+        }
+
+        var second = double.NegativeInfinity;
+        for (var c = 0; c < scores.Length; c++)
+        {
+            second = c != best ? Math.Max(second, scores[c]) : second;
+        }
+
+        // A spare codeword fitting best means the clip is damaged past trust; so does a close second.
+        var fit = scores[best] / ToyLinkCode.Slots;
+        if (fit >= LeastFit - RivalLead)
+        {
+            readings.Add((start, best, fit));
+        }
+
+        if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin)
         {
             return;
         }
 
-        // A spare codeword fitting best means the clip is damaged past trust.
-        if (command >= ToyLinkCode.Codewords.Length)
+        var share = 0.0;
+        for (var j = 0; j < ToyLinkCode.Slots; j++)
         {
-            return;
-        }
-
-        var share = ((preamble.Share * ToyLinkCode.PreambleSlots) + scores[command]) / ToyLinkCode.Slots;
-        if (wrong + preamble.Wrong > (preamble.Wrong == 0 ? MaxWrongSlots : MaxWrongSlotsPastAFlawedPreamble) || share < CommandShare)
-        {
-            return;
+            var bin = bins[CodewordTones[best][j]];
+            share += bank.Share(start + ends[j + 1], bin) - (EchoWeight * bank.Share(start + ends[j], bin));
         }
 
         // Neighbouring starts see the same clip; they are weighed together once the run of them ends.
-        cluster.Add(new ListenerCandidate(start, command, share, start));
+        cluster.Add(new ListenerCandidate(start, best, fit, share / ToyLinkCode.Slots, start, preamble.Share, preamble.Shift));
     }
 
-    /// <summary>How much each tone's share grew, at a frequency offset, from the window a slot earlier to this one.</summary>
-    private void Growth(long index, int shift)
+    /// <summary>The tone whose share grew most from the window a slot earlier to this one.</summary>
+    private int StrongestGrowth(long index, int[] bins)
     {
-        var now = bank.Shares(index);
-        var before = bank.Shares(index - Slot);
-        for (var t = 0; t < growth.Length; t++)
+        var strongest = 0;
+        var most = double.NegativeInfinity;
+        for (var t = 0; t < bins.Length; t++)
         {
-            var bin = BinOf(t, shift);
-            growth[t] = now[bin] - (EchoWeight * before[bin]);
+            var growth = bank.Share(index, bins[t]) - (EchoWeight * bank.Share(index - Slot, bins[t]));
+            if (growth > most)
+            {
+                (most, strongest) = (growth, t);
+            }
         }
-    }
 
-    private static int BinOf(int tone, int shift) => (tone * StepsPerTone) + MaxShift + shift;
+        return strongest;
+    }
 
     /// <summary>Closes a run of fitting starts once no more can follow, and decides the clips that can no longer be cut.</summary>
     private void Settle(long start)
@@ -303,8 +423,12 @@ public sealed class ToyListener
             var weighed = Weigh();
             cluster.Clear();
 
-            // A much weaker fit starting inside a clip just found is that clip seen askew (or its echo), not another.
-            var shadowed = lastWeighed is { } last && weighed.Start - last.Start < ClipLength && weighed.Share < ShadowRatio * last.Share;
+            // A fit starting inside a clip just found is that clip seen askew (or its echo), not another, unless it
+            // fits better, or has the same toy's clock and a preamble that cuts the first clip short.
+            // (Starts are compared as refined: the best fit's own start may sit a little to either side.)
+            var shadowed = lastWeighed is { } last && weighed.At - last.At < ClipLength - (Slot / 2)
+                && (weighed.Share < ShadowRatio * last.Share
+                    || (weighed.Fit < last.Fit && (Math.Abs(weighed.Shift - last.Shift) > SameClock || weighed.PreambleShare < CutRatio * last.Share)));
             if (!shadowed)
             {
                 pending.Add(weighed);
@@ -312,12 +436,14 @@ public sealed class ToyListener
             }
         }
 
-        // A clip is decided once every clip that could cut it has been weighed too.
-        while (pending.Count > 0 && start - Slot > pending[0].Start + CutLimit)
+        // A clip is decided once a preamble that could cut it would have been found.
+        var now = start + CommandLag;
+        while (pending.Count > 0 && now - PreambleLag > pending[0].Start + CutLimit && start > pending[0].Start + RivalSpan
+            && !AwaitsAClipAtAnotherClock(pending[0], now))
         {
             var candidate = pending[0];
             pending.RemoveAt(0);
-            if (!IsCut(candidate))
+            if (!IsCut(candidate) && !HasRival(candidate))
             {
                 var command = new HeardCommand(
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
@@ -335,29 +461,64 @@ public sealed class ToyListener
         }
 
         preambles.RemoveRange(0, stale);
+        stale = 0;
+        while (stale < readings.Count && readings[stale].Start < oldest)
+        {
+            stale++;
+        }
+
+        readings.RemoveRange(0, stale);
+    }
+
+    /// <summary>
+    /// Whether another codeword (a command's or a spare's) fits nearly as well at a start near this clip's: the
+    /// same sound read a slot or two askew, or at a clock a tone off, as another command. Unsure, decide nothing.
+    /// </summary>
+    private bool HasRival(ListenerCandidate candidate)
+    {
+        foreach (var (at, command, fit) in readings)
+        {
+            if (command != candidate.Command && Math.Abs(at - candidate.Start) <= RivalSpan && fit >= candidate.Fit - RivalLead)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
     /// The best-fitting start of a run, its time refined to the centre of the starts (of the same command,
-    /// within half a window) that fit at least three quarters as well: the fit falls off evenly either side of the
-    /// true start, and averaging many starts steadies the time in noise.
+    /// within half a window of the one whose tones' growth held most) that held at least three quarters as
+    /// much: that falls off evenly either side of the true start, and averaging many starts steadies the time.
     /// </summary>
     private ListenerCandidate Weigh()
     {
         var best = cluster[0];
         foreach (var c in cluster)
         {
-            if (c.Share > best.Share)
+            if (c.Fit > best.Fit)
             {
                 best = c;
+            }
+        }
+
+        // Each tone's rise is set against its own most, so the fit stays high over a wide span of starts; the
+        // share its growth holds falls off steadily either side of the true start, so it sets the time.
+        var sharpest = best;
+        foreach (var c in cluster)
+        {
+            if (c.Command == best.Command && c.Share > sharpest.Share)
+            {
+                sharpest = c;
             }
         }
 
         double sum = 0, weights = 0;
         foreach (var c in cluster)
         {
-            var weight = c.Share - (0.75 * best.Share);
-            if (c.Command == best.Command && Math.Abs(c.Start - best.Start) <= Window / 2 && weight > 0)
+            var weight = c.Share - (0.75 * sharpest.Share);
+            if (c.Command == best.Command && Math.Abs(c.Start - sharpest.Start) <= Window / 2 && weight > 0)
             {
                 sum += weight * c.Start;
                 weights += weight;
@@ -368,22 +529,18 @@ public sealed class ToyListener
     }
 
     /// <summary>
-    /// The player stops a clip only to start another, so another clip (or a preamble that fits better than
-    /// this clip does) starting inside a clip means it was cut.
+    /// The player stops a clip only to start another, so a preamble that fits better than this clip as a whole,
+    /// starting inside the clip at the same toy's clock, means it was cut. One at another clock that stands out
+    /// more than this clip's own preamble shows this was a clip seen askew at the wrong clock, ahead of the real one.
     /// </summary>
     private bool IsCut(ListenerCandidate candidate)
     {
-        foreach (var later in pending)
+        foreach (var (p, share, shift) in preambles)
         {
-            if (later.Start > candidate.Start + Slot && later.Start < candidate.Start + CutLimit)
-            {
-                return true;
-            }
-        }
-
-        foreach (var (p, share) in preambles)
-        {
-            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && share >= CutRatio * candidate.Share)
+            var sameClock = Math.Abs(shift - candidate.Shift) <= SameClock;
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit
+                && share >= CutRatio * (sameClock ? candidate.Share : candidate.PreambleShare)
+                && (sameClock || FitsBetterThere(candidate, p)))
             {
                 return true;
             }
@@ -392,17 +549,36 @@ public sealed class ToyListener
         return false;
     }
 
-    private static int Strongest(ReadOnlySpan<float> shares)
+    /// <summary>Whether a preamble at another clock inside the clip could still turn out to start a better-fitting clip.</summary>
+    private bool AwaitsAClipAtAnotherClock(ListenerCandidate candidate, long now)
     {
-        var strongest = 0;
-        for (var k = 1; k < shares.Length; k++)
+        foreach (var (p, share, shift) in preambles)
         {
-            if (shares[k] > shares[strongest])
+            if (p > candidate.Start + Slot && p < candidate.Start + CutLimit && Math.Abs(shift - candidate.Shift) > SameClock
+                && share >= CutRatio * candidate.PreambleShare && now <= p + CommandLag + (2 * Slot))
             {
-                strongest = k;
+                return true;
             }
         }
 
-        return strongest;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a clip found starting at a preamble seen at another clock fits better than this one. A clip seen
+    /// askew at the wrong clock shows the real clip's preamble inside it; a clip's own data can show a preamble
+    /// at another clock too (TickleOnEar's tones 1, 3, 2). Either way the better-fitting reading is the clip.
+    /// </summary>
+    private bool FitsBetterThere(ListenerCandidate candidate, long preambleStart)
+    {
+        foreach (var other in pending)
+        {
+            if (Math.Abs(other.At - preambleStart) <= Slot / 2 && other.Fit > candidate.Fit)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

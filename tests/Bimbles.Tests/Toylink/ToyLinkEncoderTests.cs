@@ -22,8 +22,8 @@ public class ToyLinkEncoderTests(ITestOutputHelper output)
         output.WriteLine($"{command}: {clip.Length} samples, peak {20 * Math.Log10(peak):F2} dBFS, peak-to-RMS {20 * Math.Log10(peak / rms):F2} dB, " +
             $"below 17 kHz {belowAudible:F1} dB under, outside 18.0-19.6 kHz {outsideBand:F1} dB under");
 
-        Assert.InRange(clip.Length, 1, ToyLinkCode.SampleRate / 4);
-        Assert.Equal(11_040, clip.Length);
+        Assert.InRange(clip.Length, 1, ToyLinkCode.SampleRate * 4 / 10);
+        Assert.Equal(17_376, clip.Length);
         Assert.InRange(20 * Math.Log10(peak), -6.05, -6.0);
         Assert.InRange(20 * Math.Log10(peak / rms), 3.0, 4.0);
         Assert.True(belowAudible >= 60, $"below 17 kHz only {belowAudible:F1} dB under");

@@ -100,7 +100,7 @@ public class ToyListenerSequenceTests
     public void ClipsAreHeardAtOtherSampleRates(int rate)
     {
         var starts = new[] { (At: 1234, Command: Ultrasounds.Award07), (At: 30_000, Command: Ultrasounds.ExitSectionAppMode) };
-        var sound = LinkChannel.Resample(LinkTrial.Lay(45_000, starts), LinkTrial.Rate, rate);
+        var sound = LinkChannel.Resample(LinkTrial.Lay(50_000, starts), LinkTrial.Rate, rate);
 
         var heard = LinkTrial.Listen(sound, rate, 3);
 
