@@ -68,7 +68,7 @@ public static class DecisionDelayReport
             var i = Enumerable.Range(0, starts.Length).MinBy(k => Math.Abs((command.StartSeconds / clock) - ((double)starts[k] / ChannelSimulator.Rate)));
             delays.Add(((double)fed / ChannelSimulator.Rate / clock) - ((double)(starts[i] + clip) / ChannelSimulator.Rate));
         };
-        for (; fed < heard.Length; )
+        while (fed < heard.Length)
         {
             var length = Math.Min(Block, heard.Length - fed);
             fed += length;

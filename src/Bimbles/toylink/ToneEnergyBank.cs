@@ -24,7 +24,8 @@ internal sealed class ToneEnergyBank
     private readonly double[] delayPower;
     private readonly double[] sumRe;
     private readonly double[] sumIm;
-    private readonly double[] energy;
+    private readonly double[] newest;
+    private readonly float[] energy;
     private readonly double[] power;
     private readonly double perWindowSquared;
     private double sumPower;
@@ -54,7 +55,8 @@ internal sealed class ToneEnergyBank
         delayPower = new double[window];
         sumRe = new double[tones];
         sumIm = new double[tones];
-        energy = new double[History * tones];
+        newest = new double[tones];
+        energy = new float[History * tones];
         power = new double[History];
     }
 
@@ -73,7 +75,7 @@ internal sealed class ToneEnergyBank
         delayPower[slot] = p;
         var row = (int)(count & Mask);
         power[row] = Math.Max(sumPower, 0) / window;
-        var energies = energy.AsSpan(row * tones, tones);
+        var energies = newest.AsSpan();
         var k = 0;
         if (Vector.IsHardwareAccelerated)
         {
@@ -110,6 +112,13 @@ internal sealed class ToneEnergyBank
             delayRe[delay + k] = zr;
             delayIm[delay + k] = zi;
             energies[k] = ((sr * sr) + (si * si)) * perWindowSquared;
+        }
+
+        // Kept as single floats: half the memory for the history, far finer than any decision needs.
+        var kept = energy.AsSpan(row * tones, tones);
+        for (k = 0; k < tones; k++)
+        {
+            kept[k] = (float)energies[k];
         }
 
         count++;

@@ -4,11 +4,13 @@ namespace Bimbles.Toylink;
 /// The toy's ultrasound code, all in one place so the toy's firmware can follow it.
 /// </summary>
 /// <remarks>
-/// <para><b>Version 3.</b> Changed from version 2 (20 ms slots, 230 ms) for a toy across a real room and a
-/// toy on a cheap clock: slots of 32 ms (362 ms in all), so each tone holds more energy against noise and
-/// its rise stands out of the room's echo, and a listener that searches a clock mismatch of ±2 % and judges
-/// every tone against itself, so the room's different gain at each tone drops out. Tones and codewords are
-/// as before: every tone still sounds once in a clip, which is what lets each be judged on its own.</para>
+/// <para><b>Version 4.</b> Changed from version 2 (20 ms slots, 230 ms; the last one shipped) for a toy across a
+/// real room and a toy on a cheap clock: slots of 35 ms (395 ms in all, the most a clip may last), so each tone
+/// holds more energy against noise and its rise stands out of a room's echo, and a listener that searches a clock
+/// mismatch of ±2 % and judges every tone against itself, so the room's different gain at each tone drops out.
+/// Tones and codewords are as before: every tone still sounds once in a clip, which is what lets each be judged
+/// on its own. (Version 3, 32 ms slots, was tried and never shipped: a kitchen three metres away lost one clip in
+/// eight, where 35 ms loses about one in fifty.)</para>
 /// <para>Version 2 changed from version 1 (six data slots, 190 ms): eight data slots carrying codewords at
 /// distance 7 instead of 5, and a listener that finds the clock mismatch from the preamble.</para>
 /// <para><b>Tones.</b> Eleven tones, <c>18 175 Hz + 125 Hz × i</c> for i = 0..10 (18 175 … 19 425 Hz),
@@ -17,8 +19,8 @@ namespace Bimbles.Toylink;
 /// <see cref="DataTones"/>), so at the right clock no part of a command can be taken for a preamble.
 /// A clock mismatch of ±2 % moves every tone by up to ±390 Hz (three tones) and stretches every time by as
 /// much; a listener searches it at the preamble, and takes a clip only where the whole clip fits there.</para>
-/// <para><b>Timing</b> (48 kHz; 17 376 samples, 362 ms in all):
-/// a 5 ms fade-in on the first preamble tone; three 32 ms preamble slots, tones 4, 6, 5; eight 32 ms data
+/// <para><b>Timing</b> (48 kHz; 18 960 samples, 395 ms in all):
+/// a 5 ms fade-in on the first preamble tone; three 35 ms preamble slots, tones 4, 6, 5; eight 35 ms data
 /// slots, one tone each; a 5 ms fade-out on the last data tone. A single tone sounds at any moment and the
 /// phase never jumps: between slots the frequency glides along a raised cosine over 2 ms centred on the
 /// boundary, and the fades are raised cosines, so the envelope is constant between the fades (peak-to-RMS
@@ -31,17 +33,19 @@ namespace Bimbles.Toylink;
 /// another's symbols one slot late in more than two places: an echo of one command never looks like
 /// another. The 26 lines left over are <see cref="SpareCodewords"/>: never sent, they let a listener tell
 /// a clip damaged past trust from a command.</para>
-/// <para><b>Listening.</b> Each slot is judged on 28 ms, from 3 ms after its start to 1 ms before its end
+/// <para><b>Listening.</b> Each slot is judged on 31 ms, from 3 ms after its start to 1 ms before its end
 /// (past the glide in; short of the glide out). Every tone sounds once, so a listener asks of each tone when
 /// its energy rose: its energy in a slot less what it held a slot earlier beyond twice the noise (an echo
 /// holds far more than that; a tone not yet sent holds only noise, which is not taken away twice), against the
 /// most that tone held anywhere in the clip plus four times the noise. That is the same whatever the room does
 /// to that tone's level. The noise is the mean energy halfway between neighbouring tones. Each codeword, spares
 /// included, scores the rises of its tones at its slots; the best is taken only when it is a command's, its
-/// rises average at least 0.50 of the most, it leads every other codeword by 1.5, and no other codeword fits
-/// within 0.05 of it at a start up to three slots away (in a long echo the clip read a slot or two early, at a
-/// clock a tone off, can fit another command nearly as well). The spares are the explicit "none of these": a
-/// damaged clip fits one of them as often as a wrong command. An unsure listener decides nothing.
+/// rises average at least 0.50 of the most, it leads every other codeword by 1.5, and no other codeword read at
+/// a start up to five slots away fits within 0.08 of it (with a lead of 1.5 of its own), nor, when this clip's
+/// preamble has a slot wrong, fits at 0.45 with all three preamble slots right: in a long echo the clip read a
+/// slot or two off, at a clock a tone off, can fit another command nearly as well as its own. The spares are
+/// the explicit "none of these": a damaged clip fits one of them as often as a wrong command. An unsure
+/// listener decides nothing. A clip is decided about 0.22 s after it ends, and never later than 0.3 s.
 /// A clip that is cut by a preamble starting inside it is dropped: the player only stops a clip to start another.
 /// One codeword holds a run with the preamble's steps (TickleOnEar's tones 1, 3, 2: a preamble three tones
 /// down, at a clock 2 % off); a listener knows such a run for the clip's own data and does not take it for a cut.</para>
@@ -49,7 +53,7 @@ namespace Bimbles.Toylink;
 public static class ToyLinkCode
 {
     /// <summary>The version of this code; the toy and the app must speak the same one.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The rate the clips are made at.</summary>
     public const int SampleRate = 48_000;
@@ -65,7 +69,7 @@ public static class ToyLinkCode
     public static readonly int[] DataTones = [0, 1, 2, 3, 7, 8, 9, 10];
 
     public const double FadeSeconds = 0.005;
-    public const double SlotSeconds = 0.032;
+    public const double SlotSeconds = 0.035;
     public const double GlideSeconds = 0.002;
 
     /// <summary>How long after a slot starts its tone is judged: the glide in, then the first reflections.</summary>

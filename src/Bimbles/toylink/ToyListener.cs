@@ -11,8 +11,8 @@ namespace Bimbles.Toylink;
 /// spares) is scored by the rises at its slots; the best one is taken only when it is a command's, fits well
 /// enough, beats every other codeword by a margin, and no other codeword fits nearly as well at a start near it.
 /// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found (its
-/// echo, or the clip seen askew). Each decision comes about an eighth of a second after its clip ends, once a
-/// clip that could have cut it, or a rival reading of it, would have been heard too.
+/// echo, or the clip seen askew). Each decision comes about 0.22 s after its clip ends, once a clip that could
+/// have cut it, or a rival reading of it, would have been heard too, and never later than 0.3 s.
 /// </summary>
 public sealed class ToyListener
 {
@@ -78,11 +78,18 @@ public sealed class ToyListener
     private const double LeastFit = 0.50;
 
     /// <summary>
-    /// A reading of another codeword this close to the fit of the one found, at a start near it, makes the
-    /// listener unsure: in a long echo the same clip read a slot or two early at a clock a tone off can fit
-    /// another command nearly as well as the clip fits its own.
+    /// A reading of another codeword this close to the fit of the one found, at a start near it and with a lead
+    /// over its own runner-up that would have let it be taken, makes the listener unsure: in a long echo the same
+    /// clip read a slot early at a clock a tone off can fit another command nearly as well as it fits its own.
     /// </summary>
-    private const double RivalLead = 0.05;
+    private const double RivalLead = 0.08;
+
+    /// <summary>
+    /// A reading whose three preamble slots are all right makes a nearby clip with a flawed preamble unsure from
+    /// this fit up: in a long echo a clip read a slot early at a clock a tone off fits another command well, with
+    /// one preamble slot wrong, better than the clip itself fits at its true start and clock.
+    /// </summary>
+    private const double WholePreambleRivalFit = 0.45;
 
     /// <summary>Least lead of the best codeword's summed rises over the next best (commands and spares alike).</summary>
     private const double LeastMargin = 1.5;
@@ -114,9 +121,18 @@ public sealed class ToyListener
     private static readonly int TailGuard = (int)Math.Round(ToyLinkCode.JudgeUntilSeconds * Rate);
     private static readonly int Window = Slot - LeadGuard - TailGuard;
 
-    /// <summary>How far from a clip's start a rival reading of it is looked for: three slots either side.</summary>
-    private static readonly int RivalSpan = 3 * Slot;
+    /// <summary>
+    /// How far from a clip's start a rival reading of it is looked for: five slots either side, so a reading at a
+    /// clock far off that starts ahead of a clip also meets the clip itself.
+    /// </summary>
+    private static readonly int RivalSpan = 5 * Slot;
     private static readonly int ClipLength = (2 * Lead) + (ToyLinkCode.Slots * Slot);
+
+    /// <summary>
+    /// From a clip's start to the last moment it may be decided: 0.26 s after it ends, so with a block of sound
+    /// and a toy's clock 2 % slow it is still decided within 0.3 s.
+    /// </summary>
+    private static readonly int DecideBy = ClipLength + (int)(0.26 * Rate);
 
     /// <summary>
     /// The fit stays flat while every window is clear of the glides, from starts a little early to exactly
@@ -166,7 +182,7 @@ public sealed class ToyListener
     private readonly List<(long Start, double Share, int Shift)> preambles = [];
     private ListenerCandidate? lastWeighed;
     private readonly List<ListenerCandidate> pending = [];
-    private readonly List<(long Start, int Command, double Fit)> readings = [];
+    private readonly List<(long Start, int Command, double Fit, bool WholePreamble)> readings = [];
     private readonly List<HeardCommand> heard = [];
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
@@ -332,6 +348,7 @@ public sealed class ToyListener
         }
 
         noise /= NoiseWindows * (ToyLinkCode.ToneCount - 1);
+
         for (var t = 0; t < ToyLinkCode.ToneCount; t++)
         {
             var most = 0.0;
@@ -377,9 +394,12 @@ public sealed class ToyListener
 
         // A spare codeword fitting best means the clip is damaged past trust; so does a close second.
         var fit = scores[best] / ToyLinkCode.Slots;
-        if (fit >= LeastFit - RivalLead)
+
+        // A reading that would be taken but for its fit, or one with a whole preamble, may yet make a nearby one unsure.
+        var whole = preamble.Wrong == 0 && fit >= WholePreambleRivalFit;
+        if ((fit >= LeastFit - RivalLead && scores[best] - second >= LeastMargin) || whole)
         {
-            readings.Add((start, best, fit));
+            readings.Add((start, best, fit, whole));
         }
 
         if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin)
@@ -395,7 +415,7 @@ public sealed class ToyListener
         }
 
         // Neighbouring starts see the same clip; they are weighed together once the run of them ends.
-        cluster.Add(new ListenerCandidate(start, best, fit, share / ToyLinkCode.Slots, start, preamble.Share, preamble.Shift));
+        cluster.Add(new ListenerCandidate(start, best, fit, share / ToyLinkCode.Slots, start, preamble.Share, preamble.Wrong, preamble.Shift));
     }
 
     /// <summary>The tone whose share grew most from the window a slot earlier to this one.</summary>
@@ -438,12 +458,19 @@ public sealed class ToyListener
 
         // A clip is decided once a preamble that could cut it would have been found.
         var now = start + CommandLag;
-        while (pending.Count > 0 && now - PreambleLag > pending[0].Start + CutLimit && start > pending[0].Start + RivalSpan
-            && !AwaitsAClipAtAnotherClock(pending[0], now))
+        while (pending.Count > 0 && now - PreambleLag > pending[0].Start + CutLimit && start > pending[0].Start + RivalSpan)
         {
+            // Past its deadline, a clip still waiting on a clip at another clock inside it is decided on what is
+            // heard so far, unless a rival reading turned up anywhere inside it.
+            var awaiting = AwaitsAClipAtAnotherClock(pending[0], now);
+            if (awaiting && now <= pending[0].Start + DecideBy)
+            {
+                break;
+            }
+
             var candidate = pending[0];
             pending.RemoveAt(0);
-            if (!IsCut(candidate) && !HasRival(candidate))
+            if (!IsCut(candidate) && !HasRival(candidate, awaiting ? ClipLength : RivalSpan))
             {
                 var command = new HeardCommand(
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
@@ -471,14 +498,16 @@ public sealed class ToyListener
     }
 
     /// <summary>
-    /// Whether another codeword (a command's or a spare's) fits nearly as well at a start near this clip's: the
-    /// same sound read a slot or two askew, or at a clock a tone off, as another command. Unsure, decide nothing.
+    /// Whether another codeword (a command's or a spare's) fits nearly as well at a start within a span of this
+    /// clip's, or fits fairly at a whole preamble where this clip's preamble is flawed: the same sound read a
+    /// slot or two askew, at a clock a tone off, as another command. Unsure, decide nothing.
     /// </summary>
-    private bool HasRival(ListenerCandidate candidate)
+    private bool HasRival(ListenerCandidate candidate, int span)
     {
-        foreach (var (at, command, fit) in readings)
+        foreach (var (at, command, fit, whole) in readings)
         {
-            if (command != candidate.Command && Math.Abs(at - candidate.Start) <= RivalSpan && fit >= candidate.Fit - RivalLead)
+            if (command != candidate.Command && Math.Abs(at - candidate.Start) <= span
+                && (fit >= candidate.Fit - RivalLead || (whole && candidate.PreambleWrong > 0)))
             {
                 return true;
             }

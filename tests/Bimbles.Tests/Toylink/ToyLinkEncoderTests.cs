@@ -23,7 +23,7 @@ public class ToyLinkEncoderTests(ITestOutputHelper output)
             $"below 17 kHz {belowAudible:F1} dB under, outside 18.0-19.6 kHz {outsideBand:F1} dB under");
 
         Assert.InRange(clip.Length, 1, ToyLinkCode.SampleRate * 4 / 10);
-        Assert.Equal(17_376, clip.Length);
+        Assert.Equal(18_960, clip.Length);
         Assert.InRange(20 * Math.Log10(peak), -6.05, -6.0);
         Assert.InRange(20 * Math.Log10(peak / rms), 3.0, 4.0);
         Assert.True(belowAudible >= 60, $"below 17 kHz only {belowAudible:F1} dB under");
