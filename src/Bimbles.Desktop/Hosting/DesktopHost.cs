@@ -32,8 +32,10 @@ namespace Bimbles.Desktop.Hosting;
 /// once when the focus returns.</item>
 /// <item>The window opens with the settings' title and icon; the icon is set once, before the first
 /// frame, so the task bar never shows the window system's default.</item>
-/// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
-/// is most of a large window's frame time.</item>
+/// <item>The window is not multisampled: 4x multisampling of every pixel was most of a large window's
+/// frame time under a software rasteriser, for the edges of models that cover a fraction of it. The
+/// renderer smooths the models' edges in a supersampled layer over only the part they reach
+/// (<see cref="ModelLayer"/>); pictures and text are smooth as painted.</item>
 /// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
 /// issues draw calls and a screenshot can read the finished frame before it is shown.</item>
 /// </list>
@@ -107,7 +109,7 @@ public sealed class DesktopHost : IHost, IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Always-run: a minimised window must not block the frame loop inside the window library.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var width = settings.Placement is { } size && !settings.SizeAsked ? size.Width : settings.Width;
         var height = settings.Placement is { } size2 && !settings.SizeAsked ? size2.Height : settings.Height;
         Raylib.InitWindow(width, height, settings.Title);
@@ -204,6 +206,10 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        if (settings.FrameStats && draw)
+        {
+            stats.SampleDrawing(Engine.Scene, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+        }
         if (firstFrame)
         {
             stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -67,6 +67,11 @@ public sealed class Picture
 
     public int Version { get; set; }
 
+    // The opaque part as last measured, and the version it was measured at (see PictureOpacity).
+    internal Ui.UiRectangle MeasuredOpaqueArea { get; set; }
+
+    internal int OpaqueAreaVersion { get; set; } = -1;
+
     /// <summary>
     /// A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked;
     /// <paramref name="onDemand"/> paints it only when it is first needed (or hurried), so a picture no
