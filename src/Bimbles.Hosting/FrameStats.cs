@@ -59,17 +59,19 @@ public sealed class FrameStats
     /// Measures what a frame just drawn drew (one in <see cref="DrawSampleEvery"/>), from the scene as it
     /// stands after the frame; call it outside the frame's measured work. Allocates nothing once grown.
     /// </summary>
-    public void SampleDrawing(Scene scene, int screenWidth, int screenHeight)
+    /// <returns>Whether this frame was measured.</returns>
+    public bool SampleDrawing(Scene scene, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (framesOffered++ % DrawSampleEvery != 0)
         {
-            return;
+            return false;
         }
 
         RenderPasses.Build(scene, screenWidth, screenHeight, drawList);
         DrawCulling.Apply(drawList);
         Drawing.Measure(drawList);
+        return true;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Rendering;
 using Bimbles.Hosting;
@@ -57,6 +58,9 @@ public sealed class DesktopHost : IHost, IDisposable
     private WindowPresence presence;
     private bool firstFrame = true;
     private bool fullscreen;
+
+    // The model layers' window pixels over the frames whose drawing was measured.
+    private double smoothedPixels;
 
     // The window's place as last kept, and the one seen now (its windowed place while it fills the screen).
     private WindowPlacement? placement;
@@ -206,9 +210,9 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        if (settings.FrameStats && draw)
+        if (settings.FrameStats && draw && stats.SampleDrawing(Engine.Scene, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight))
         {
-            stats.SampleDrawing(Engine.Scene, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+            smoothedPixels += renderer.LayerPixels;
         }
         if (firstFrame)
         {
@@ -383,6 +387,11 @@ public sealed class DesktopHost : IHost, IDisposable
         if (settings.FrameStats)
         {
             Console.WriteLine(stats.Summary());
+            if (stats.Drawing.Frames > 0 && stats.Drawing.PagePixels > 0)
+            {
+                var pages = smoothedPixels / stats.Drawing.Frames / stats.Drawing.PagePixels;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"edges smoothed over {pages:0.00} pages a frame, at {ModelLayer.Factor * ModelLayer.Factor} samples a pixel; the rest at 1"));
+            }
         }
 
         KeepPlacement();
