@@ -114,6 +114,16 @@ public sealed class ConnectionAndMyBimbleTests : IDisposable
     }
 
     [Fact]
+    public void ThePetLikesPageLogsItsComposedTitleAsAWarningWordForWord()
+    {
+        rig.Show("Pantalla_07");
+
+        Assert.Single(rig.Log.Entries, e => e.Level == Runtime.Platform.LogLevel.Warning && e.Message == "A Puddles LE GUSTA ...");
+        rig.Show("Pantalla_08");
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Message == "A Rosie Giggles LE GUSTA ...");
+    }
+
+    [Fact]
     public void ThePlacedModelFollowsItsTargetOnlyInTheFirstSecondOfTheFirstShowing()
     {
         var page = rig.Page("Pantalla_10").GetComponent<Pantalla_10>()!;
