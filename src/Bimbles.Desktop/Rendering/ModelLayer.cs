@@ -29,6 +29,9 @@ public sealed class ModelLayer : IDisposable
 
     private const int GrowStep = 128;
 
+    /// <summary>The longest side the layer's picture may have; a larger rectangle is drawn straight, unsmoothed.</summary>
+    private const int MaxSide = 8192;
+
     // The window's blend factors for drawing into the layer (OpenGL's numbers).
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -40,6 +43,10 @@ public sealed class ModelLayer : IDisposable
     private int windowWidth;
     private int windowHeight;
     private Rectangle area;
+
+    /// <summary>Whether a rectangle of window pixels can be drawn through the layer (the graphics driver's pictures have a size limit).</summary>
+    public static bool Fits(Rectangle pixels) =>
+        pixels.Width >= 1f && pixels.Height >= 1f && RoundUp((int)pixels.Width * Factor) <= MaxSide && RoundUp((int)pixels.Height * Factor) <= MaxSide;
 
     /// <summary>The window pixels the last layer covered, for the frame statistics.</summary>
     public double LastPixels { get; private set; }

@@ -32,6 +32,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<Renderer> smoothed = [];
     private readonly List<ParticleEffect> smoothedEffects = [];
     private readonly List<ParticleEffect> stickers = [];
+    private readonly List<Renderer> noMeshes = [];
+    private readonly List<ParticleEffect> noEffects = [];
 
     // ---- Initialisation ----
 
@@ -122,22 +124,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         var view = WorldSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        if (straight.Count > 0)
+        var pixels = any ? ModelLayer.WindowPixels(reach, placement, height) : default;
+        if (!ModelLayer.Fits(pixels))
         {
-            Raylib.BeginMode3D(view);
-            meshPainter.BeginPass(view, camera, height);
-            foreach (var renderer in straight)
-            {
-                meshPainter.Draw(renderer, engine.Log);
-            }
-
-            Raylib.EndMode3D();
+            // Nothing to smooth, or a window too large for the layer's picture: everything goes straight on.
+            straight.AddRange(smoothed);
+            smoothed.Clear();
         }
 
-        var pixels = any ? ModelLayer.WindowPixels(reach, placement, height) : default;
-        LayerPixels += pixels.Width * pixels.Height;
-        if (pixels.Width >= 1f && pixels.Height >= 1f)
+        DrawStraight(straight, smoothed.Count == 0 ? smoothedEffects : noEffects, view, camera, engine);
+        if (smoothed.Count > 0)
         {
+            LayerPixels += pixels.Width * pixels.Height;
             layer.Begin(pixels, camera, view, width, height);
             meshPainter.BeginPass(view, camera, height, ModelLayer.Factor);
             foreach (var renderer in smoothed)
@@ -154,16 +152,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             ScissorToPage(width, height);
         }
 
-        if (stickers.Count > 0)
-        {
-            Raylib.BeginMode3D(view);
-            foreach (var effect in stickers)
-            {
-                particlePainter.Draw(effect, view);
-            }
+        DrawStraight(noMeshes, stickers, view, camera, engine);
+    }
 
-            Raylib.EndMode3D();
+    /// <summary>Meshes, then particles, straight onto the window.</summary>
+    private void DrawStraight(List<Renderer> renderers, List<ParticleEffect> effects, Camera3D view, Camera camera, Engine engine)
+    {
+        if (renderers.Count == 0 && effects.Count == 0)
+        {
+            return;
         }
+
+        Raylib.BeginMode3D(view);
+        meshPainter.BeginPass(view, camera, engine.Input.ScreenHeight);
+        foreach (var renderer in renderers)
+        {
+            meshPainter.Draw(renderer, engine.Log);
+        }
+
+        foreach (var effect in effects)
+        {
+            particlePainter.Draw(effect, view);
+        }
+
+        Raylib.EndMode3D();
     }
 
     private static bool CoversPage(UiRectangle bounds) =>
