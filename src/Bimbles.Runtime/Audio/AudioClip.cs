@@ -4,8 +4,10 @@ namespace Bimbles.Runtime.Audio;
 
 /// <summary>
 /// A piece of sound in memory: interleaved samples at their own rate, mono or stereo, held either as
-/// 32-bit floats or, for long music, as 16-bit integers (half the memory). The clip keeps the array it
-/// is given rather than copying it, so callers must not change it afterwards.
+/// 32-bit floats or, for long music, as 16-bit integers (half the memory). The clip keeps the float array
+/// it is given rather than copying it, so callers must not change it afterwards. 16-bit samples live
+/// outside the managed heap (<see cref="NativeSamples{T}"/>), so a song never sits on the large-object
+/// heap; disposing the clip frees them (once the mixer has finished the block it may be reading).
 /// </summary>
 /// <remarks>
 /// A deferred clip (<see cref="Deferred"/>) is made in the background: it is known by name, rate and
@@ -14,7 +16,7 @@ namespace Bimbles.Runtime.Audio;
 /// <see cref="IsReady"/> and plays silence until then, unless it was told to wait
 /// (<see cref="AudioMixer.WaitForDeferredClips"/>).
 /// </remarks>
-public sealed class AudioClip
+public sealed class AudioClip : IDisposable
 {
     /// <summary>Far above any real recording; the bound keeps the mixer's integer resampling arithmetic safe.</summary>
     public const int MaxSampleRate = 768000;
@@ -24,8 +26,10 @@ public sealed class AudioClip
 
     private readonly BackgroundJob? job;
     private float[]? floats;
-    private short[]? shorts;
+    private NativeSamples<short>? shorts;
     private volatile bool ready;
+    private volatile bool disposed;
+    private int sampleCount;
 
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
         : this(name, sampleRate, channels)
@@ -33,6 +37,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         CheckLength(samples.Length, channels, nameof(samples));
         floats = samples;
+        sampleCount = samples.Length;
         ready = true;
     }
 
@@ -81,18 +86,22 @@ public sealed class AudioClip
                 return floats;
             }
 
-            var converted = new float[shorts!.Length];
+            var source = shorts!.Span;
+            var converted = new float[source.Length];
             for (var i = 0; i < converted.Length; i++)
             {
-                converted[i] = shorts[i] * Pcm16Scale;
+                converted[i] = source[i] * Pcm16Scale;
             }
 
             return converted;
         }
     }
 
-    /// <summary>The 16-bit samples of a 16-bit clip; null for a float clip.</summary>
-    public short[]? Pcm16Samples => WaitUntilReady().shorts;
+    /// <summary>
+    /// The 16-bit samples of a 16-bit clip, empty for a float clip; the span reads the clip's own memory,
+    /// so it is valid only until the clip is disposed.
+    /// </summary>
+    public ReadOnlySpan<short> Pcm16Samples => WaitUntilReady().shorts is { } held ? held.Span : [];
 
     public int SampleRate { get; }
 
@@ -103,24 +112,33 @@ public sealed class AudioClip
     public double LengthSeconds => (double)FrameCount / SampleRate;
 
     /// <summary>Bytes the samples take.</summary>
-    public long SampleBytes => WaitUntilReady().floats is { } f ? f.Length * 4L : shorts!.Length * 2L;
+    public long SampleBytes => WaitUntilReady().floats is { } f ? f.Length * 4L : shorts!.Bytes;
 
-    internal int SampleCount => floats?.Length ?? shorts?.Length ?? WaitUntilReady().SampleCount;
+    internal int SampleCount => ready ? sampleCount : WaitUntilReady().sampleCount;
 
     /// <summary>Samples ready or not, without waiting: for the mixer, which checks <see cref="IsReady"/> first.</summary>
     internal float[]? FloatSamples => floats;
 
-    internal short[]? ShortSamples => shorts;
+    internal NativeSamples<short>? ShortSamples => shorts;
 
     public static AudioClip CreateMono(string name, float[] samples, int sampleRate = AudioMixer.SampleRate) =>
         new(name, samples, sampleRate, 1);
 
-    /// <summary>A clip held as 16-bit integers.</summary>
-    public static AudioClip FromPcm16(string name, short[] samples, int sampleRate, int channels)
+    /// <summary>A clip held as 16-bit integers, copied out of <paramref name="samples"/>.</summary>
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int sampleRate, int channels)
+    {
+        CheckLength(samples.Length, channels, nameof(samples));
+        var held = new NativeSamples<short>(samples.Length);
+        samples.CopyTo(held.Span);
+        return FromPcm16(name, held, sampleRate, channels);
+    }
+
+    /// <summary>A clip held as 16-bit integers that takes <paramref name="samples"/> over: disposing the clip frees them.</summary>
+    public static AudioClip FromPcm16(string name, NativeSamples<short> samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(samples);
         CheckLength(samples.Length, channels, nameof(samples));
-        var clip = new AudioClip(name, sampleRate, channels) { shorts = samples };
+        var clip = new AudioClip(name, sampleRate, channels) { shorts = samples, sampleCount = samples.Length };
         clip.ready = true;
         return clip;
     }
@@ -141,14 +159,27 @@ public sealed class AudioClip
     public void Hurry() => job?.Hurry();
 
     /// <summary>Waits for a deferred clip's samples, running its job here if it has not started; rethrows its failure.</summary>
+    /// <exception cref="ObjectDisposedException">The clip was disposed.</exception>
     public AudioClip WaitUntilReady()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (!ready)
         {
             job!.RunOrWait();
         }
 
         return this;
+    }
+
+    /// <summary>
+    /// Frees the 16-bit samples; the clip then plays as silence and its samples cannot be read. A
+    /// deferred clip disposed before its job is done frees what the job makes as soon as it is made.
+    /// </summary>
+    public void Dispose()
+    {
+        disposed = true;
+        floats = null;
+        Interlocked.Exchange(ref shorts, null)?.Dispose();
     }
 
     public override string ToString() => Name + " (AudioClip)";
@@ -162,8 +193,16 @@ public sealed class AudioClip
         }
 
         made.WaitUntilReady();
+        var madeShorts = Interlocked.Exchange(ref made.shorts, null);
+        if (disposed)
+        {
+            madeShorts?.Dispose();
+            return;
+        }
+
         floats = made.floats;
-        shorts = made.shorts;
+        shorts = madeShorts;
+        sampleCount = made.sampleCount;
         ready = true;
     }
 

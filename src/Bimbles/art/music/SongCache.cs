@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Bimbles.Runtime.Audio;
@@ -48,21 +49,17 @@ public sealed class SongCache
         var key = KeyOf(name);
         if (Folder != null && TryRead(PathOf(name), key) is { } cached)
         {
-            return AudioClip.FromPcm16(name, cached.Samples, cached.SampleRate, cached.Channels);
+            return AudioClip.FromPcm16(name, cached.Samples!, cached.SampleRate, cached.Channels);
         }
 
         var rendered = SongBook.RenderPcm16(name);
-        var samples = rendered.Pcm16Samples!;
-        // Rendering leaves tens of megabytes of buffers behind; a background collection hands them back
-        // now, without stopping the frames, rather than whenever the heap next fills.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         // A data folder that is gone (a finished run's) gets no cache made inside it.
         if (Folder != null && Directory.Exists(DataFolder))
         {
-            TryWrite(PathOf(name), key, samples, rendered.SampleRate, rendered.Channels);
+            TryWrite(PathOf(name), key, rendered.Pcm16Samples, rendered.SampleRate, rendered.Channels);
         }
 
-        return AudioClip.FromPcm16(name, samples, rendered.SampleRate, rendered.Channels);
+        return rendered;
     }
 
     /// <summary>Renders and stores the song unless a good file is there already; keeps nothing in memory.</summary>
@@ -71,7 +68,8 @@ public sealed class SongCache
         // The header says whether the file is this build's song; its samples are checked when it is played.
         if (Folder != null && Directory.Exists(DataFolder) && !HasCurrentFile(PathOf(name), KeyOf(name)))
         {
-            _ = Load(name);
+            // Nothing keeps the song, so its samples go back at once rather than when the collector finds them.
+            Load(name).Dispose();
         }
     }
 
@@ -117,8 +115,10 @@ public sealed class SongCache
 
     private static bool HasCurrentFile(string path, byte[] key) => TryRead(path, key, headerOnly: true) != null;
 
-    private static (short[] Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key, bool headerOnly = false)
+    /// <returns>The samples (none when <paramref name="headerOnly"/>), or null when the file is not a good one of this build.</returns>
+    private static (NativeSamples<short>? Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key, bool headerOnly = false)
     {
+        NativeSamples<short>? samples = null;
         try
         {
             var info = new FileInfo(path);
@@ -147,25 +147,39 @@ public sealed class SongCache
                 return null;
             }
 
+            // Read straight into memory outside the managed heap: a song is megabytes.
             if (headerOnly)
             {
-                return ([], sampleRate, channels);
+                return (null, sampleRate, channels);
             }
 
-            var samples = new short[frames * channels];
-            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            samples = new NativeSamples<short>(frames * channels);
+
+            var bytes = MemoryMarshal.AsBytes(samples.Span);
             stream.ReadExactly(bytes);
+            Span<byte> hash = stackalloc byte[32];
+            SHA256.HashData(bytes, hash);
             if (!BitConverter.IsLittleEndian)
             {
-                BinaryPrimitives.ReverseEndianness(samples, samples);
+                BinaryPrimitives.ReverseEndianness(samples.Span, samples.Span);
             }
 
-            var expected = header.Slice(48, 32);
-            return SHA256.HashData(bytes).AsSpan().SequenceEqual(expected) ? (samples, sampleRate, channels) : null;
+            if (hash.SequenceEqual(header.Slice(48, 32)))
+            {
+                var good = samples;
+                samples = null;
+                return (good, sampleRate, channels);
+            }
+
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+        finally
+        {
+            samples?.Dispose();
         }
     }
 
@@ -176,7 +190,7 @@ public sealed class SongCache
         return parts.Length >= 4 && int.TryParse(parts[^2], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
     }
 
-    private static void TryWrite(string path, byte[] key, short[] samples, int sampleRate, int channels)
+    private static void TryWrite(string path, byte[] key, ReadOnlySpan<short> samples, int sampleRate, int channels)
     {
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}";
         try
@@ -185,11 +199,12 @@ public sealed class SongCache
             var little = samples;
             if (!BitConverter.IsLittleEndian)
             {
-                little = (short[])samples.Clone();
-                BinaryPrimitives.ReverseEndianness(little, little);
+                var swapped = new short[samples.Length];
+                BinaryPrimitives.ReverseEndianness(samples, swapped);
+                little = swapped;
             }
 
-            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(little.AsSpan());
+            var bytes = MemoryMarshal.AsBytes(little);
             Span<byte> header = stackalloc byte[HeaderBytes];
             Magic.CopyTo(header);
             BinaryPrimitives.WriteUInt16LittleEndian(header[4..], FormatVersion);
