@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Buffers.Binary;
 using Bimbles.Art.Music;
 
 namespace Bimbles.Tests.Music;
@@ -11,7 +11,7 @@ public sealed class SongCacheTests : IDisposable
 {
     // The shortest song to render, so each case costs a fraction of a second.
     private const string Song = "MyBimble";
-    private const int SamplesStart = 80;
+    private const int SamplesStart = SongCache.HeaderBytes;
     private readonly TempFolder data = new();
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class SongCacheTests : IDisposable
         // A file whose samples differ but whose hashes are right must be what the cache hands out.
         var bytes = File.ReadAllBytes(path);
         bytes[SamplesStart] ^= 0x01;
-        SHA256.HashData(bytes.AsSpan(SamplesStart), bytes.AsSpan(48, 32));
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(SongCache.HashAt), SampleHash.Of(bytes.AsSpan(SamplesStart)));
         File.WriteAllBytes(path, bytes);
 
         var read = new SongCache(data.Path).Load(Song);
