@@ -24,7 +24,10 @@ public sealed class AudioClip : IDisposable
     /// <summary>A 16-bit sample times this is the float the mixer adds.</summary>
     public const float Pcm16Scale = 1f / 32768f;
 
-    private readonly BackgroundJob? job;
+    private readonly Func<AudioClip>? make;
+    private readonly bool forgettable;
+    private readonly Lock remaking = new();
+    private volatile BackgroundJob? job;
     private float[]? floats;
     private NativeSamples<short>? shorts;
     private volatile bool ready;
@@ -41,7 +44,7 @@ public sealed class AudioClip : IDisposable
         ready = true;
     }
 
-    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null, bool onDemand = false)
+    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null, bool onDemand = false, bool forgettable = false)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -60,6 +63,8 @@ public sealed class AudioClip : IDisposable
         Channels = channels;
         if (make != null)
         {
+            this.make = make;
+            this.forgettable = forgettable;
             job = onDemand ? BackgroundWork.Later(name, () => Adopt(make())) : BackgroundWork.Run(name, () => Adopt(make()));
         }
     }
@@ -114,12 +119,15 @@ public sealed class AudioClip : IDisposable
     /// <summary>Bytes the samples take.</summary>
     public long SampleBytes => WaitUntilReady().floats is { } f ? f.Length * 4L : shorts!.Bytes;
 
-    internal int SampleCount => ready ? sampleCount : WaitUntilReady().sampleCount;
+    /// <summary>Known once the samples were first made, even while a forgotten clip waits to be made again.</summary>
+    internal int SampleCount => sampleCount > 0 ? sampleCount : WaitUntilReady().sampleCount;
 
     /// <summary>Samples ready or not, without waiting: for the mixer, which checks <see cref="IsReady"/> first.</summary>
     internal float[]? FloatSamples => floats;
 
     internal NativeSamples<short>? ShortSamples => shorts;
+
+    internal bool IsDisposed => disposed;
 
     public static AudioClip CreateMono(string name, float[] samples, int sampleRate = AudioMixer.SampleRate) =>
         new(name, samples, sampleRate, 1);
@@ -146,13 +154,14 @@ public sealed class AudioClip : IDisposable
     /// <summary>
     /// A clip whose samples <paramref name="make"/> produces on the background worker, in the order such
     /// clips are made; <paramref name="onDemand"/> waits instead until the clip is first played (or
-    /// hurried), so a clip that is never played costs no memory. The made clip must have this rate and
-    /// these channels.
+    /// hurried), so a clip that is never played costs no memory; <paramref name="forgettable"/> lets
+    /// <see cref="ForgetSamples"/> drop the samples, for a clip whose making is cheap to repeat. The made
+    /// clip must have this rate and these channels.
     /// </summary>
-    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make, bool onDemand = false)
+    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make, bool onDemand = false, bool forgettable = false)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, sampleRate, channels, make, onDemand);
+        return new AudioClip(name, sampleRate, channels, make, onDemand, forgettable);
     }
 
     /// <summary>Moves a deferred clip that is still waiting to the front of the background queue (queuing an on-demand one).</summary>
@@ -165,10 +174,39 @@ public sealed class AudioClip : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!ready)
         {
-            job!.RunOrWait();
+            lock (remaking)
+            {
+                job!.RunOrWait();
+            }
         }
 
         return this;
+    }
+
+    /// <summary>
+    /// Lets a deferred clip's samples go while nothing plays it (a song no page plays now): they are made
+    /// again, as an on-demand job, when the clip is next played, hurried or read, and until then it plays
+    /// as silence as a deferred clip does (the headless host's mixer waits for it). Only a clip made
+    /// forgettable does this; any other, and one not made yet, keeps what it has.
+    /// </summary>
+    public void ForgetSamples()
+    {
+        if (!forgettable || make == null || !ready || disposed)
+        {
+            return;
+        }
+
+        NativeSamples<short>? held;
+        lock (remaking)
+        {
+            ready = false;
+            held = Interlocked.Exchange(ref shorts, null);
+            floats = null;
+            job = BackgroundWork.Later(Name, () => Adopt(make()));
+        }
+
+        // The mixer may be reading them for a block: the memory goes once it has let go.
+        held?.Dispose();
     }
 
     /// <summary>

@@ -85,10 +85,11 @@ internal sealed class AudioVoice
         }
 
         // 16-bit samples live outside the managed heap: hold them for the block, so a clip disposed
-        // meanwhile is freed only after it; one already disposed ends the voice.
+        // meanwhile is freed only after it; one already disposed ends the voice, while one whose samples
+        // were just let go to be made again holds, silent, as a deferred clip does.
         if (clip.ShortSamples is not { } held || !held.TryAcquire(out var acquired))
         {
-            return false;
+            return !clip.IsDisposed;
         }
 
         try

@@ -42,6 +42,37 @@ public class NativeClipTests
     }
 
     [Fact]
+    public void AForgottenSongIsMadeAgainWhenNextNeededAndOnlyAForgettableOneForgets()
+    {
+        var makings = 0;
+        short[] samples = [1000, -1000, 2000, -2000];
+        AudioClip Make()
+        {
+            makings++;
+            return AudioClip.FromPcm16("made", samples, AudioMixer.SampleRate, 2);
+        }
+
+        using var song = AudioClip.Deferred("song", AudioMixer.SampleRate, 2, Make, onDemand: true, forgettable: true);
+        using var kept = AudioClip.Deferred("kept", AudioMixer.SampleRate, 2, Make, onDemand: true);
+        Assert.Equal(samples, song.WaitUntilReady().Pcm16Samples.ToArray());
+        kept.WaitUntilReady();
+
+        song.ForgetSamples();
+        kept.ForgetSamples();
+
+        Assert.False(song.IsReady);
+        Assert.True(kept.IsReady);
+        Assert.Equal(2, song.FrameCount);
+        Assert.Equal(2, makings);
+        var mixer = new AudioMixer { WaitForDeferredClips = true };
+        var channel = mixer.CreateChannel();
+        channel.Clip = song;
+        channel.Play();
+        Assert.Equal(samples.Select(s => s / 32768f), TestSignals.Render(mixer, 2, 2));
+        Assert.Equal(3, makings);
+    }
+
+    [Fact]
     public void MemoryHeldByAReaderOutlivesADisposeUntilItIsReleased()
     {
         var buffer = new NativeSamples<short>(4);
