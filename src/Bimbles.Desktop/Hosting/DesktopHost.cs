@@ -16,7 +16,8 @@ namespace Bimbles.Desktop.Hosting;
 /// dragged or minimised window does not replay seconds of fixed steps; the first frame is 1/60 s.</item>
 /// <item>The host caps the rate at 60 frames per second itself (vsync is not honoured everywhere,
 /// Xvfb for one), waiting after the frame's work; the frame statistics count the work only.</item>
-/// <item>Input, focus and the window size are read at the start of each frame; the starting focus is
+/// <item>Input, focus and the window size are read at the start of each frame (input also each time a
+/// resting window polls its events, so nothing pressed while it rests is forgotten); the starting focus is
 /// reported as the first change, so the app hears it in its first frame, and a minimised window counts
 /// as one without focus. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
@@ -55,6 +56,10 @@ public sealed class DesktopHost : IHost, IDisposable
     private WindowPresence presence;
     private bool firstFrame = true;
     private bool fullscreen;
+
+    // Whether the window's events were polled since the input last read them: a resting window polls
+    // several times a frame, and each poll forgets the keys, characters and repeats of the one before.
+    private bool eventsUnread = true;
 
     // The window's place as last kept, and the one seen now (its windowed place while it fills the screen).
     private WindowPlacement? placement;
@@ -196,11 +201,13 @@ public sealed class DesktopHost : IHost, IDisposable
                 SaveScreenshot(screenshot);
             }
 
+            // Ending the drawing polls the window's events.
             Raylib.EndDrawing();
+            eventsUnread = true;
         }
         else
         {
-            Raylib.PollInputEvents();
+            PollEvents();
         }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
@@ -245,7 +252,8 @@ public sealed class DesktopHost : IHost, IDisposable
             }
 
             Thread.Sleep(left < FramePacing.FocusCheck ? left : FramePacing.FocusCheck);
-            Raylib.PollInputEvents();
+            PollEvents();
+            ReadInput(Raylib.GetScreenHeight());
             if (ReadPresence() == WindowPresence.Focused)
             {
                 return;
@@ -285,7 +293,23 @@ public sealed class DesktopHost : IHost, IDisposable
             Engine.QueueFocus(focused);
         }
 
-        input.Poll(Engine.Input, height);
+        ReadInput(height);
+    }
+
+    private void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        eventsUnread = true;
+    }
+
+    /// <summary>Queues what the window's last poll of its events brought, once; the next frame runs it.</summary>
+    private void ReadInput(int height)
+    {
+        if (eventsUnread)
+        {
+            input.Poll(Engine.Input, height);
+            eventsUnread = false;
+        }
     }
 
     /// <summary>
@@ -386,6 +410,7 @@ public sealed class DesktopHost : IHost, IDisposable
         KeepPlacement();
         audio.Dispose();
         renderer.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -131,12 +131,12 @@ public sealed class MusicTests : IDisposable
         rig.Scene.MusicButton.ButtonClick();
         Assert.Equal("text:False", rig.OnDisk()["MutedMusic"]);
 
-        var saves = rig.Log.Messages.Count(m => m == "<b><color=#00ff00>Game Saved</color></b>");
+        var saves = rig.Scene.Save.SaveCount;
         rig.Scene.MusicButton.ForceOff();
         Assert.True(Music.muted);
         Assert.Same(rig.Scene.Off, rig.Scene.MusicImage!.Picture);
         Assert.False(Player.IsPlaying);
-        Assert.Equal(saves, rig.Log.Messages.Count(m => m == "<b><color=#00ff00>Game Saved</color></b>"));
+        Assert.Equal(saves, rig.Scene.Save.SaveCount);
         Assert.Equal("text:False", rig.OnDisk()["MutedMusic"]);
     }
 

@@ -126,7 +126,7 @@ public sealed class ShellAcrossPagesTests : IDisposable
     }
 
     [Fact]
-    public void OneDamagedValueInTheSavedFileLosesOnlyThatValue()
+    public void OneDamagedValueInTheSavedFileLosesOnlyThatValueWithAWarningNamingIt()
     {
         const string File = """
             { "format": 1,
