@@ -227,6 +227,8 @@ public sealed class DesktopHost : IHost, IDisposable
             settings.Startup?.MarkFirstFrame();
             stats.Startup = settings.Startup;
             firstFrame = false;
+            // The start held the background worker for this frame; its queue goes on now.
+            BackgroundWork.Resume();
         }
         else
         {
@@ -418,6 +420,8 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
+        // A run that ended before its first frame must not leave the worker held for whoever comes next.
+        BackgroundWork.Resume();
         KeepPlacement();
         audio.Dispose();
         renderer.Dispose();
