@@ -9,7 +9,7 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 packages=(xvfb xauth xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2
-  pulseaudio pulseaudio-utils libasound2-plugins openbox)
+  pulseaudio pulseaudio-utils libasound2-plugins openbox x11-utils)
 
 missing=()
 if command -v dpkg >/dev/null; then

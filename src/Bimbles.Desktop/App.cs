@@ -111,10 +111,11 @@ public static class App
 
     private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
     {
+        // Until the first frame is drawn, the background worker waits: the songs, the characters' art and
+        // the voices would only take cores from the window, the scene and that frame; whatever those need
+        // is made by whoever asks for it. The host lets it go after the first frame.
+        BackgroundWork.Hold();
         var icon = AppIcon.Paint();
-        // Painted on the background worker while the window opens (the first painting also loads the
-        // drawing library), rather than on this thread once it has.
-        icon.Hurry();
         var settings = new WindowSettings
         {
             Icon = icon,
@@ -137,6 +138,9 @@ public static class App
         // engine meanwhile; nothing of the scene starts before both are done.
         var building = Task.Run(() =>
         {
+            // Painted here while the window opens (the first painting also loads the drawing library),
+            // rather than on the window's thread once it has.
+            _ = icon.Rgba;
             engine.MakeCurrent();
             LaunchScene.Build(engine, options);
             RasteriseFirstTextsAhead(engine, options);
@@ -149,6 +153,7 @@ public static class App
         {
             // The worker is done with the engine before the failure goes on up.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            BackgroundWork.Resume();
             soundOutput.Dispose();
             throw;
         }

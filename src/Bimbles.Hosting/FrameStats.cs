@@ -1,10 +1,14 @@
+using System.Diagnostics;
 using System.Globalization;
+using Bimbles.Runtime.Graphics;
+using Bimbles.Runtime.Scenes;
 
 namespace Bimbles.Hosting;
 
 /// <summary>
-/// The work time of each frame (not the wait for the frame cap) and what it allocated on the main
-/// thread, summarised on exit.
+/// The work time of each frame (not the wait for the frame cap), what it allocated on the main
+/// thread, the process's processor time a frame (every thread: the window's rasteriser works on its
+/// own) and what the frames drew, pass by pass, summarised on exit.
 /// </summary>
 public sealed class FrameStats
 {
@@ -20,6 +24,15 @@ public sealed class FrameStats
     private readonly List<double> workMilliseconds = new(4096);
     private readonly List<long> allocatedBytes = new(4096);
     private readonly List<long> startedAt = new(4096);
+    private readonly RenderList drawList = new();
+    private TimeSpan? cpuAfterFirstFrame;
+    private int framesOffered;
+
+    /// <summary>One frame in this many that draws has its drawing measured (<see cref="SampleDrawing"/>).</summary>
+    public const int DrawSampleEvery = 30;
+
+    /// <summary>The drawing of the sampled frames, as the window draws it.</summary>
+    public FrameCost Drawing { get; } = new();
 
     public double? FirstFrameAfterMilliseconds { get; set; }
 
@@ -30,14 +43,40 @@ public sealed class FrameStats
 
     public void Add(double milliseconds, long allocated)
     {
+        if (workMilliseconds.Count == 0)
+        {
+            // Outside any frame's allocation count: the process's time so far, read once.
+            using var self = Process.GetCurrentProcess();
+            cpuAfterFirstFrame = self.TotalProcessorTime;
+        }
+
         workMilliseconds.Add(milliseconds);
         allocatedBytes.Add(allocated);
         startedAt.Add(System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     /// <summary>
-    /// "frame time median X ms, p99 Y ms (N frames)", then "allocated A B a frame over the last K
-    /// frames" and the first-frame line.
+    /// Measures what a frame just drawn drew (one in <see cref="DrawSampleEvery"/>), from the scene as it
+    /// stands after the frame; call it outside the frame's measured work. Allocates nothing once grown.
+    /// </summary>
+    /// <returns>Whether this frame was measured.</returns>
+    public bool SampleDrawing(Scene scene, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (framesOffered++ % DrawSampleEvery != 0)
+        {
+            return false;
+        }
+
+        RenderPasses.Build(scene, screenWidth, screenHeight, drawList);
+        DrawCulling.Apply(drawList);
+        Drawing.Measure(drawList);
+        return true;
+    }
+
+    /// <summary>
+    /// "frame time median X ms, p99 Y ms (N frames)", then "cpu C ms a frame", "allocated A B a frame
+    /// over the last K frames", the drawing of the sampled frames and the first-frame line.
     /// </summary>
     public string Summary()
     {
@@ -54,11 +93,25 @@ public sealed class FrameStats
             steady--;
         }
 
+        if (cpuAfterFirstFrame is { } cpuStart && sorted.Length > 1)
+        {
+            using var self = Process.GetCurrentProcess();
+            var perFrame = (self.TotalProcessorTime - cpuStart).TotalMilliseconds / (sorted.Length - 1);
+            line += Environment.NewLine + string.Create(
+                CultureInfo.InvariantCulture, $"cpu {perFrame:0.00} ms a frame over the last {sorted.Length - 1} frames, every thread");
+        }
+
         if (steady > 0)
         {
             var bytes = allocatedBytes.Skip(allocatedBytes.Count - steady).Sum();
             line += Environment.NewLine + string.Create(
                 CultureInfo.InvariantCulture, $"allocated {bytes / (double)steady:0} B a frame over the last {steady} frames");
+        }
+
+        if (Drawing.Frames > 0)
+        {
+            line += Environment.NewLine + string.Create(
+                CultureInfo.InvariantCulture, $"drawn per frame (mean of {Drawing.Frames} frames): {Drawing.Summary()}");
         }
 
         if (Startup is { IsComplete: true } startup)

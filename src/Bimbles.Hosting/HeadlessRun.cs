@@ -18,7 +18,9 @@ public static class HeadlessRun
             engine.Log.Warning($"--screenshot is ignored on the headless host, where nothing is drawn ({options.ScreenshotPath})");
         }
 
-        using var host = new HeadlessHost(engine) { PaceToWallClock = options.Realtime };
+        // A size asked for sets the virtual screen too, so the drawing figures are those of that window.
+        var (width, height) = options.SizeAsked ? options.WindowSize : (1080, 1920);
+        using var host = new HeadlessHost(engine, screenWidth: width, screenHeight: height) { PaceToWallClock = options.Realtime };
         if (options.RecordAudioPath != null && !LaunchScene.TryRecord(options.RecordAudioPath, host.RecordAudioTo, error))
         {
             return ExitCodes.BadInput;
@@ -31,7 +33,15 @@ public static class HeadlessRun
         startup.Mark("start");
         if (runner != null)
         {
-            return runner.Run(new HeadlessScriptHost(host));
+            if (!options.FrameStats)
+            {
+                return runner.Run(new HeadlessScriptHost(host));
+            }
+
+            var scriptStats = new FrameStats { Startup = startup };
+            var code = runner.Run(new HeadlessScriptHost(host, scriptStats));
+            output.WriteLine(scriptStats.Summary());
+            return code;
         }
 
         var frames = options.Frames ?? DefaultFrames;
@@ -60,6 +70,7 @@ public static class HeadlessRun
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.SampleDrawing(engine.Scene, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
             if (frame == 0)
             {
                 startup.MarkFirstFrame();

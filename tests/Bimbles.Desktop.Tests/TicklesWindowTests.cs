@@ -37,13 +37,11 @@ public sealed class TicklesWindowTests : IDisposable
         var run = ProgramRun.UnderXvfb("--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("tickles-jokes.txt"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var toy = new VirtualToy();
-        toy.Feed(WavFile.Read(wav).Samples);
-        toy.Finish();
-        var logged = SentCommands.InLogFile(data);
-        Assert.Equal(Ultrasounds.Translate4, logged[^1]);
-        Assert.Equal(4, logged.Count(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal)));
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
+        // The script holds the channel to seven sends: focus, connect, four tickles, the translation.
+        var heard = SentCommands.HeardIn(wav);
+        Assert.Equal(7, heard.Count);
+        Assert.Equal(Ultrasounds.Translate4, heard[^1]);
+        Assert.Equal(4, heard.Count(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -59,7 +57,7 @@ public sealed class TicklesWindowTests : IDisposable
         Assert.True(shot.ExitCode == 0, $"exit {shot.ExitCode}\n{shot.Error}");
 
         var centre = DrawnSpotCentre(png, width, height);
-        var touch = Script("touch", ToTheFirstSpot + FormattableString.Invariant($"tap {centre.X:0.#} {centre.Y:0.#}\nexpect-log Tickle spot pressed: \n"));
+        var touch = Script("touch", ToTheFirstSpot + FormattableString.Invariant($"tap {centre.X:0.#} {centre.Y:0.#}\nexpect-state TicklesSection continuousPressedSpots 1\n"));
         var tap = ProgramRun.UnderXvfb("--size", size, "--seed", "1", "--device-language", "Spanish", "--data-dir", Path.Combine(folder.Path, "touch-" + size), "--script", touch);
 
         Assert.True(tap.ExitCode == 0, $"exit {tap.ExitCode} tapping {centre}\n{tap.Error}");

@@ -10,7 +10,7 @@ namespace Bimbles.Samples.Tests;
 public class ToyLinkDemoRecordingTests
 {
     [Fact]
-    public void TheRecordedDemoDecodesToExactlyTheCommandsTheChannelLoggedAsSent()
+    public void TheRecordedDemoDecodesToExactlyTheCommandsItSendsEachAtItsTime()
     {
         using var folder = new TempFolder();
         var wav = folder.File("out.wav");
@@ -27,10 +27,8 @@ public class ToyLinkDemoRecordingTests
         toy.Feed(recording.Samples);
         toy.Finish();
 
-        var logged = SentCommands.InLogFile(data);
-        Assert.Equal(ToyLinkDemoScene.ExpectedSends.Select(e => e.Command), logged);
-        Assert.Equal(logged, toy.Heard.Select(h => h.Command));
-        for (var i = 0; i < logged.Count; i++)
+        Assert.Equal(ToyLinkDemoScene.ExpectedSends.Select(e => e.Command), toy.Heard.Select(h => h.Command));
+        for (var i = 0; i < toy.Heard.Count; i++)
         {
             Assert.InRange(toy.Heard[i].StartSeconds, ToyLinkDemoScene.ExpectedSends[i].Seconds - 0.02, ToyLinkDemoScene.ExpectedSends[i].Seconds + 0.02);
         }

@@ -55,6 +55,9 @@ public sealed class AppRig : IDisposable
 
     public AppScene App { get; }
 
+    /// <summary>Every command the toy channel has sent, in order.</summary>
+    public List<Bimbles.Toylink.UltrasoundsManager.Ultrasounds> Sent => SentCommands.Of(App.Um);
+
     /// <summary>
     /// A page, or an object on one, found even while hidden. Pages are built when first shown, so a
     /// test that reaches into one before that builds every page first, as showing each would.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bimbles.Desktop.Audio;
 using Bimbles.Desktop.Rendering;
 using Bimbles.Hosting;
@@ -16,7 +17,8 @@ namespace Bimbles.Desktop.Hosting;
 /// dragged or minimised window does not replay seconds of fixed steps; the first frame is 1/60 s.</item>
 /// <item>The host caps the rate at 60 frames per second itself (vsync is not honoured everywhere,
 /// Xvfb for one), waiting after the frame's work; the frame statistics count the work only.</item>
-/// <item>Input, focus and the window size are read at the start of each frame; the starting focus is
+/// <item>Input, focus and the window size are read at the start of each frame (input also each time a
+/// resting window polls its events, so nothing pressed while it rests is forgotten); the starting focus is
 /// reported as the first change, so the app hears it in its first frame, and a minimised window counts
 /// as one without focus. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
@@ -32,8 +34,10 @@ namespace Bimbles.Desktop.Hosting;
 /// once when the focus returns.</item>
 /// <item>The window opens with the settings' title and icon; the icon is set once, before the first
 /// frame, so the task bar never shows the window system's default.</item>
-/// <item>The window asks for 4x multisampling so 3D edges stay smooth; under Xvfb's software GL that
-/// is most of a large window's frame time.</item>
+/// <item>The window is not multisampled: 4x multisampling of every pixel was most of a large window's
+/// frame time under a software rasteriser, for the edges of models that cover a fraction of it. The
+/// renderer smooths the models' edges in a supersampled layer over only the part they reach
+/// (<see cref="ModelLayer"/>); pictures and text are smooth as painted.</item>
 /// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
 /// issues draw calls and a screenshot can read the finished frame before it is shown.</item>
 /// </list>
@@ -55,6 +59,13 @@ public sealed class DesktopHost : IHost, IDisposable
     private WindowPresence presence;
     private bool firstFrame = true;
     private bool fullscreen;
+
+    // The model layers' window pixels over the frames whose drawing was measured.
+    private double smoothedPixels;
+
+    // Whether the window's events were polled since the input last read them: a resting window polls
+    // several times a frame, and each poll forgets the keys, characters and repeats of the one before.
+    private bool eventsUnread = true;
 
     // The window's place as last kept, and the one seen now (its windowed place while it fills the screen).
     private WindowPlacement? placement;
@@ -107,7 +118,7 @@ public sealed class DesktopHost : IHost, IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Always-run: a minimised window must not block the frame loop inside the window library.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var width = settings.Placement is { } size && !settings.SizeAsked ? size.Width : settings.Width;
         var height = settings.Placement is { } size2 && !settings.SizeAsked ? size2.Height : settings.Height;
         Raylib.InitWindow(width, height, settings.Title);
@@ -196,20 +207,28 @@ public sealed class DesktopHost : IHost, IDisposable
                 SaveScreenshot(screenshot);
             }
 
+            // Ending the drawing polls the window's events.
             Raylib.EndDrawing();
+            eventsUnread = true;
         }
         else
         {
-            Raylib.PollInputEvents();
+            PollEvents();
         }
 
         stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        if (settings.FrameStats && draw && stats.SampleDrawing(Engine.Scene, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight))
+        {
+            smoothedPixels += renderer.LayerPixels;
+        }
         if (firstFrame)
         {
             stats.FirstFrameAfterMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             settings.Startup?.MarkFirstFrame();
             stats.Startup = settings.Startup;
             firstFrame = false;
+            // The start held the background worker for this frame; its queue goes on now.
+            BackgroundWork.Resume();
         }
         else
         {
@@ -243,7 +262,8 @@ public sealed class DesktopHost : IHost, IDisposable
             }
 
             Thread.Sleep(left < FramePacing.FocusCheck ? left : FramePacing.FocusCheck);
-            Raylib.PollInputEvents();
+            PollEvents();
+            ReadInput(Raylib.GetScreenHeight());
             if (ReadPresence() == WindowPresence.Focused)
             {
                 return;
@@ -283,7 +303,23 @@ public sealed class DesktopHost : IHost, IDisposable
             Engine.QueueFocus(focused);
         }
 
-        input.Poll(Engine.Input, height);
+        ReadInput(height);
+    }
+
+    private void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        eventsUnread = true;
+    }
+
+    /// <summary>Queues what the window's last poll of its events brought, once; the next frame runs it.</summary>
+    private void ReadInput(int height)
+    {
+        if (eventsUnread)
+        {
+            input.Poll(Engine.Input, height);
+            eventsUnread = false;
+        }
     }
 
     /// <summary>
@@ -377,11 +413,19 @@ public sealed class DesktopHost : IHost, IDisposable
         if (settings.FrameStats)
         {
             Console.WriteLine(stats.Summary());
+            if (stats.Drawing.Frames > 0 && stats.Drawing.PagePixels > 0)
+            {
+                var pages = smoothedPixels / stats.Drawing.Frames / stats.Drawing.PagePixels;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"edges smoothed over {pages:0.00} pages a frame, at {ModelLayer.Factor * ModelLayer.Factor} samples a pixel; the rest at 1"));
+            }
         }
 
+        // A run that ended before its first frame must not leave the worker held for whoever comes next.
+        BackgroundWork.Resume();
         KeepPlacement();
         audio.Dispose();
         renderer.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -19,10 +19,19 @@ namespace Bimbles.Desktop.Hosting;
 /// </para>
 /// <para>
 /// The window library keeps only the mouse button's state at each poll, not its changes, so a press and
-/// release that reach the window inside the same poll of its events cannot be seen here.
+/// release inside one poll of its events would leave no trace. Where the display can say (X11 with
+/// XInput 2, <see cref="X11ButtonStream"/>), the button's changes come from its stream of them, in order,
+/// each at the pointer's place: a press while the pointer is over the window, a release whenever the
+/// finger is down. The window's button state still counts for a change the stream did not bring in the
+/// same poll (a display that sends it no raw events, a press the stream heard with the pointer thought
+/// elsewhere), so nothing the window saw is lost and nothing is told twice.
+/// </para>
+/// <para>
+/// <see cref="Poll"/> may be called more than once between the window's polls of its events (a resting
+/// window polls them while it waits), and reports each change once.
 /// </para>
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private static readonly (RlKey Window, Key Engine)[] Keys =
     [
@@ -65,9 +74,20 @@ public sealed class DesktopInput
     private readonly bool[] believedDown = new bool[AllKeys.Length];
     private readonly Queue<string> typedThisFrame = new();
 
-    private Vector2 lastPointer = new(float.NaN);
+    private readonly X11ButtonStream? buttons;
 
-    /// <summary>Queues this frame's pointer, key and text events; call once per frame before it runs.</summary>
+    private Vector2 lastPointer = new(float.NaN);
+    private bool fingerDown;
+
+    public DesktopInput()
+    {
+        buttons = X11ButtonStream.TryOpen();
+    }
+
+    /// <summary>Whether quick clicks inside one poll of the window's events are seen one by one.</summary>
+    public bool SeesEveryClick => buttons != null;
+
+    /// <summary>Queues the pointer, key and text events the window's last poll of its events brought; call once after each poll.</summary>
     public void Poll(Input input, int screenHeight)
     {
         PollPointer(input, screenHeight);
@@ -80,22 +100,41 @@ public sealed class DesktopInput
     private void PollPointer(Input input, int screenHeight)
     {
         var position = ToEnginePixels(Raylib.GetMousePosition(), screenHeight);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.QueuePointer(PointerEventKind.Down, position);
-        }
-        else if (position != lastPointer)
+        if (position != lastPointer)
         {
             input.QueuePointer(PointerEventKind.Move, position);
+            lastPointer = position;
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        var streamed = false;
+        if (buttons != null)
         {
-            input.QueuePointer(PointerEventKind.Up, position);
+            buttons.CatchUp();
+            var overWindow = Raylib.IsCursorOnScreen();
+            while (buttons.TryNext(out var pressed))
+            {
+                if (pressed != fingerDown && (overWindow || !pressed))
+                {
+                    Press(input, pressed, position);
+                    streamed = true;
+                }
+            }
         }
 
-        lastPointer = position;
+        var windowSaysDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!streamed && windowSaysDown != fingerDown)
+        {
+            Press(input, windowSaysDown, position);
+        }
     }
+
+    private void Press(Input input, bool down, Vector2 position)
+    {
+        input.QueuePointer(down ? PointerEventKind.Down : PointerEventKind.Up, position);
+        fingerDown = down;
+    }
+
+    public void Dispose() => buttons?.Dispose();
 
     private void PollKeys(Input input)
     {

@@ -10,8 +10,8 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
-/// Draws a canvas's widgets in scene order (parents before children, earlier siblings first), each on
-/// the page letterboxed in the window. An image without a picture is a solid rounded rectangle; a
+/// Draws canvases' widgets in the order the render list gives (parents before children, earlier siblings
+/// first), each on the page letterboxed in the window. An image without a picture is a solid rounded rectangle; a
 /// button's tint multiplies the image on its object. A dropdown shows its choice and a chevron; its open
 /// list dims the page and shows each option on a rounded card, the chosen one highlighted. An input
 /// field shows its text (or its placeholder, faded) and a blinking caret.
@@ -19,7 +19,7 @@ namespace Bimbles.Desktop.Rendering;
 public sealed class CanvasPainter(TextureCache textures, TextPainter text)
 {
     /// <summary>Corner radius of a plain panel, in page units.</summary>
-    private const float PanelRadius = 36f;
+    private const float PanelRadius = Image.PanelCornerRadius;
 
     /// <summary>Space between a field's or an option's edge and its text, in page units.</summary>
     private const float TextInset = InputField.TextInset;
@@ -38,81 +38,54 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     // One label per dropdown and input field for the text they show, so each keeps its own layout.
     private readonly Dictionary<Component, TextLabel> shownTexts = new(ReferenceEqualityComparer.Instance);
 
-    // The page units that drawing may touch now: the whole page, narrowed inside each mask.
+    // The page units that drawing may touch now: the whole page, narrowed inside masks.
     private UiRectangle clip;
     private PagePlacement placement;
     private int screenHeight;
 
-    public void Draw(Canvas canvas, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws one pass's widgets in the order the render list holds them, skipping those it marks hidden;
+    /// each carries the clip its masks give, and the window's scissor follows it.
+    /// </summary>
+    public void Draw(ReadOnlySpan<Canvas> canvases, ReadOnlySpan<CanvasItem> items, int screenWidth, int screenHeight)
     {
         placement = Canvas.PageRect(screenWidth, screenHeight);
         this.screenHeight = screenHeight;
         openLists.Clear();
         // Kept lists and index loops: a steady frame of the canvas allocates nothing.
-        canvas.Owner.GetComponentsInChildren(dropdowns);
-        foreach (var dropdown in dropdowns)
+        foreach (var canvas in canvases)
         {
-            if (dropdown.ListObject is { } list)
+            canvas.Owner.GetComponentsInChildren(dropdowns);
+            foreach (var dropdown in dropdowns)
             {
-                openLists[list] = dropdown;
+                if (dropdown.ListObject is { } list)
+                {
+                    openLists[list] = dropdown;
+                }
             }
         }
 
         clip = Canvas.PageArea;
-        DrawObject(canvas.Owner, Vector2.One, Vector2.Zero);
-    }
-
-    /// <summary>
-    /// Draws an object and its children. A widget's own scale grows or shrinks it and its children
-    /// about its centre (a pulsing icon, a chosen control): <paramref name="scale"/> and
-    /// <paramref name="shift"/> map unscaled page points p to scale × p + shift.
-    /// </summary>
-    private void DrawObject(SceneObject obj, Vector2 scale, Vector2 shift)
-    {
-        if (!obj.ActiveSelf)
+        foreach (ref readonly var item in items)
         {
-            return;
+            if (item.Hidden)
+            {
+                continue;
+            }
+
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                ApplyClip();
+            }
+
+            DrawWidgets(item.Object, item.Own, item.Scale, item.Shift, item.Turn);
         }
 
-        if (obj.GetComponent<UiRect>() is { } uiRect)
+        if (clip != Canvas.PageArea)
         {
-            var own = uiRect.ComputeRect();
-            var local = obj.Transform.LocalScale;
-            if (local.X != 1f || local.Y != 1f)
-            {
-                var centre = new Vector2(own.X + (own.Width / 2f), own.Y + (own.Height / 2f));
-                var l = new Vector2(local.X, local.Y);
-                shift += scale * centre * (Vector2.One - l);
-                scale *= l;
-            }
-
-            DrawWidgets(obj, own, scale, shift, obj.Transform.LocalEulerAngles.Z);
-            if (obj.GetComponent<UiMask>() is { Enabled: true })
-            {
-                var mapped = new UiRectangle((own.X * scale.X) + shift.X, (own.Y * scale.Y) + shift.Y, own.Width * scale.X, own.Height * scale.Y);
-                var outer = clip;
-                clip = UiMask.Clip(outer, mapped);
-                ApplyClip();
-                DrawChildren(obj, scale, shift);
-                clip = outer;
-                ApplyClip();
-                return;
-            }
-        }
-
-        DrawChildren(obj, scale, shift);
-    }
-
-    private void DrawChildren(SceneObject obj, Vector2 scale, Vector2 shift)
-    {
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.GetComponent<Canvas>() == null)
-            {
-                DrawObject(child, scale, shift);
-            }
+            clip = Canvas.PageArea;
+            ApplyClip();
         }
     }
 

@@ -32,12 +32,15 @@ public sealed class MeshPainter : IDisposable
     private Camera? sceneCamera;
     private int screenHeight;
 
-    /// <summary>Starts a pass seen by the scene's camera (through its window copy) on a screen this many pixels high.</summary>
-    public void BeginPass(Camera3D view, Camera camera, int height)
+    /// <summary>
+    /// Starts a pass seen by the scene's camera (through its window copy) on a screen this many pixels
+    /// high, drawn <paramref name="detail"/> times as fine as the window on each axis (a power of two).
+    /// </summary>
+    public void BeginPass(Camera3D view, Camera camera, int height, int detail = 1)
     {
         sceneCamera = camera;
         screenHeight = height;
-        shader.SetScene(WorldSpace.Flip(TowardLight), view.Position);
+        shader.SetScene(WorldSpace.Flip(TowardLight), view.Position, MathF.Log2(detail));
     }
 
     public unsafe void Draw(Renderer renderer, Log log)

@@ -6,7 +6,7 @@ namespace Bimbles.Desktop.Rendering;
 /// <summary>
 /// The plush look: half-Lambert diffuse from one key light (never fully dark, so shapes stay soft),
 /// ambient, and a faint rim that lifts silhouettes off the page. Colour is the material's × the texture
-/// × the vertex colour; the main texture's offset and scale move its uvs. Unlit materials skip lighting.
+/// × the vertex colour; the main texture's offset and scale move its uvs, and its mip level may be biased. Unlit materials skip lighting.
 /// Our uvs have v up from the picture's bottom while pictures are stored from the top, so v is flipped here.
 /// </summary>
 public sealed class SoftLitShader : IDisposable
@@ -48,10 +48,11 @@ public sealed class SoftLitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform float lodBias;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord, lodBias) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float wrap = dot(n, lightDirection) * 0.5 + 0.5;
@@ -67,6 +68,7 @@ public sealed class SoftLitShader : IDisposable
     private readonly int lightDirection;
     private readonly int viewPosition;
     private readonly int unlit;
+    private readonly int lodBias;
 
     public SoftLitShader()
     {
@@ -76,6 +78,7 @@ public sealed class SoftLitShader : IDisposable
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        lodBias = Raylib.GetShaderLocation(Shader, "lodBias");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -85,9 +88,14 @@ public sealed class SoftLitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Light and eye in mirrored space; set once per frame.</summary>
-    public void SetScene(Vector3 towardLight, Vector3 eye)
+    /// <summary>
+    /// Light and eye in mirrored space, set once a pass, and how many mip levels coarser than the drawn
+    /// pixels pictures are read: a pass drawn at twice the window's detail reads them one level coarser,
+    /// so a picture looks as it does drawn straight (finer levels would show a painted stroke's grain).
+    /// </summary>
+    public void SetScene(Vector3 towardLight, Vector3 eye, float textureLodBias = 0f)
     {
+        Raylib.SetShaderValue(Shader, lodBias, textureLodBias, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, lightDirection, Vector3.Normalize(towardLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
     }

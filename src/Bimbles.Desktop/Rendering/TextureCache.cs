@@ -28,6 +28,8 @@ public sealed class TextureCache : IDisposable
 
         var texture = Upload(picture);
         textures[picture] = (texture, picture.Version);
+        // The GPU has its copy now; a painted picture is painted again should anyone need its pixels.
+        picture.ForgetPixels();
         return texture;
     }
 

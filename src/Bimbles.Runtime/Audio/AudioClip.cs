@@ -4,8 +4,10 @@ namespace Bimbles.Runtime.Audio;
 
 /// <summary>
 /// A piece of sound in memory: interleaved samples at their own rate, mono or stereo, held either as
-/// 32-bit floats or, for long music, as 16-bit integers (half the memory). The clip keeps the array it
-/// is given rather than copying it, so callers must not change it afterwards.
+/// 32-bit floats or, for long music, as 16-bit integers (half the memory). The clip keeps the float array
+/// it is given rather than copying it, so callers must not change it afterwards. 16-bit samples live
+/// outside the managed heap (<see cref="NativeSamples{T}"/>), so a song never sits on the large-object
+/// heap; disposing the clip frees them (once the mixer has finished the block it may be reading).
 /// </summary>
 /// <remarks>
 /// A deferred clip (<see cref="Deferred"/>) is made in the background: it is known by name, rate and
@@ -14,7 +16,7 @@ namespace Bimbles.Runtime.Audio;
 /// <see cref="IsReady"/> and plays silence until then, unless it was told to wait
 /// (<see cref="AudioMixer.WaitForDeferredClips"/>).
 /// </remarks>
-public sealed class AudioClip
+public sealed class AudioClip : IDisposable
 {
     /// <summary>Far above any real recording; the bound keeps the mixer's integer resampling arithmetic safe.</summary>
     public const int MaxSampleRate = 768000;
@@ -22,10 +24,15 @@ public sealed class AudioClip
     /// <summary>A 16-bit sample times this is the float the mixer adds.</summary>
     public const float Pcm16Scale = 1f / 32768f;
 
-    private readonly BackgroundJob? job;
+    private readonly Func<AudioClip>? make;
+    private readonly bool forgettable;
+    private readonly Lock remaking = new();
+    private volatile BackgroundJob? job;
     private float[]? floats;
-    private short[]? shorts;
+    private NativeSamples<short>? shorts;
     private volatile bool ready;
+    private volatile bool disposed;
+    private int sampleCount;
 
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
         : this(name, sampleRate, channels)
@@ -33,10 +40,11 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         CheckLength(samples.Length, channels, nameof(samples));
         floats = samples;
+        sampleCount = samples.Length;
         ready = true;
     }
 
-    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null, bool onDemand = false)
+    private AudioClip(string name, int sampleRate, int channels, Func<AudioClip>? make = null, bool onDemand = false, bool forgettable = false)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -55,6 +63,8 @@ public sealed class AudioClip
         Channels = channels;
         if (make != null)
         {
+            this.make = make;
+            this.forgettable = forgettable;
             job = onDemand ? BackgroundWork.Later(name, () => Adopt(make())) : BackgroundWork.Run(name, () => Adopt(make()));
         }
     }
@@ -81,18 +91,22 @@ public sealed class AudioClip
                 return floats;
             }
 
-            var converted = new float[shorts!.Length];
+            var source = shorts!.Span;
+            var converted = new float[source.Length];
             for (var i = 0; i < converted.Length; i++)
             {
-                converted[i] = shorts[i] * Pcm16Scale;
+                converted[i] = source[i] * Pcm16Scale;
             }
 
             return converted;
         }
     }
 
-    /// <summary>The 16-bit samples of a 16-bit clip; null for a float clip.</summary>
-    public short[]? Pcm16Samples => WaitUntilReady().shorts;
+    /// <summary>
+    /// The 16-bit samples of a 16-bit clip, empty for a float clip; the span reads the clip's own memory,
+    /// so it is valid only until the clip is disposed.
+    /// </summary>
+    public ReadOnlySpan<short> Pcm16Samples => WaitUntilReady().shorts is { } held ? held.Span : [];
 
     public int SampleRate { get; }
 
@@ -103,24 +117,36 @@ public sealed class AudioClip
     public double LengthSeconds => (double)FrameCount / SampleRate;
 
     /// <summary>Bytes the samples take.</summary>
-    public long SampleBytes => WaitUntilReady().floats is { } f ? f.Length * 4L : shorts!.Length * 2L;
+    public long SampleBytes => WaitUntilReady().floats is { } f ? f.Length * 4L : shorts!.Bytes;
 
-    internal int SampleCount => floats?.Length ?? shorts?.Length ?? WaitUntilReady().SampleCount;
+    /// <summary>Known once the samples were first made, even while a forgotten clip waits to be made again.</summary>
+    internal int SampleCount => sampleCount > 0 ? sampleCount : WaitUntilReady().sampleCount;
 
     /// <summary>Samples ready or not, without waiting: for the mixer, which checks <see cref="IsReady"/> first.</summary>
     internal float[]? FloatSamples => floats;
 
-    internal short[]? ShortSamples => shorts;
+    internal NativeSamples<short>? ShortSamples => shorts;
+
+    internal bool IsDisposed => disposed;
 
     public static AudioClip CreateMono(string name, float[] samples, int sampleRate = AudioMixer.SampleRate) =>
         new(name, samples, sampleRate, 1);
 
-    /// <summary>A clip held as 16-bit integers.</summary>
-    public static AudioClip FromPcm16(string name, short[] samples, int sampleRate, int channels)
+    /// <summary>A clip held as 16-bit integers, copied out of <paramref name="samples"/>.</summary>
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int sampleRate, int channels)
+    {
+        CheckLength(samples.Length, channels, nameof(samples));
+        var held = new NativeSamples<short>(samples.Length);
+        samples.CopyTo(held.Span);
+        return FromPcm16(name, held, sampleRate, channels);
+    }
+
+    /// <summary>A clip held as 16-bit integers that takes <paramref name="samples"/> over: disposing the clip frees them.</summary>
+    public static AudioClip FromPcm16(string name, NativeSamples<short> samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(samples);
         CheckLength(samples.Length, channels, nameof(samples));
-        var clip = new AudioClip(name, sampleRate, channels) { shorts = samples };
+        var clip = new AudioClip(name, sampleRate, channels) { shorts = samples, sampleCount = samples.Length };
         clip.ready = true;
         return clip;
     }
@@ -128,27 +154,70 @@ public sealed class AudioClip
     /// <summary>
     /// A clip whose samples <paramref name="make"/> produces on the background worker, in the order such
     /// clips are made; <paramref name="onDemand"/> waits instead until the clip is first played (or
-    /// hurried), so a clip that is never played costs no memory. The made clip must have this rate and
-    /// these channels.
+    /// hurried), so a clip that is never played costs no memory; <paramref name="forgettable"/> lets
+    /// <see cref="ForgetSamples"/> drop the samples, for a clip whose making is cheap to repeat. The made
+    /// clip must have this rate and these channels.
     /// </summary>
-    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make, bool onDemand = false)
+    public static AudioClip Deferred(string name, int sampleRate, int channels, Func<AudioClip> make, bool onDemand = false, bool forgettable = false)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, sampleRate, channels, make, onDemand);
+        return new AudioClip(name, sampleRate, channels, make, onDemand, forgettable);
     }
 
     /// <summary>Moves a deferred clip that is still waiting to the front of the background queue (queuing an on-demand one).</summary>
     public void Hurry() => job?.Hurry();
 
     /// <summary>Waits for a deferred clip's samples, running its job here if it has not started; rethrows its failure.</summary>
+    /// <exception cref="ObjectDisposedException">The clip was disposed.</exception>
     public AudioClip WaitUntilReady()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (!ready)
         {
-            job!.RunOrWait();
+            lock (remaking)
+            {
+                job!.RunOrWait();
+            }
         }
 
         return this;
+    }
+
+    /// <summary>
+    /// Lets a deferred clip's samples go while nothing plays it (a song no page plays now): they are made
+    /// again, as an on-demand job, when the clip is next played, hurried or read, and until then it plays
+    /// as silence as a deferred clip does (the headless host's mixer waits for it). Only a clip made
+    /// forgettable does this; any other, and one not made yet, keeps what it has.
+    /// </summary>
+    public void ForgetSamples()
+    {
+        if (!forgettable || make == null || !ready || disposed)
+        {
+            return;
+        }
+
+        NativeSamples<short>? held;
+        lock (remaking)
+        {
+            ready = false;
+            held = Interlocked.Exchange(ref shorts, null);
+            floats = null;
+            job = BackgroundWork.Later(Name, () => Adopt(make()));
+        }
+
+        // The mixer may be reading them for a block: the memory goes once it has let go.
+        held?.Dispose();
+    }
+
+    /// <summary>
+    /// Frees the 16-bit samples; the clip then plays as silence and its samples cannot be read. A
+    /// deferred clip disposed before its job is done frees what the job makes as soon as it is made.
+    /// </summary>
+    public void Dispose()
+    {
+        disposed = true;
+        floats = null;
+        Interlocked.Exchange(ref shorts, null)?.Dispose();
     }
 
     public override string ToString() => Name + " (AudioClip)";
@@ -162,8 +231,16 @@ public sealed class AudioClip
         }
 
         made.WaitUntilReady();
+        var madeShorts = Interlocked.Exchange(ref made.shorts, null);
+        if (disposed)
+        {
+            madeShorts?.Dispose();
+            return;
+        }
+
         floats = made.floats;
-        shorts = made.shorts;
+        shorts = madeShorts;
+        sampleCount = made.sampleCount;
         ready = true;
     }
 

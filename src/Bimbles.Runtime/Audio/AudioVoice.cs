@@ -77,14 +77,37 @@ internal sealed class AudioVoice
             }
         }
 
-        return clip.SampleRate == AudioMixer.SampleRate
-            ? MixDirect(clip, stereo, gain, loop)
-            : MixInterpolated(clip, stereo, gain, loop);
+        if (clip.FloatSamples is { } floats)
+        {
+            return clip.SampleRate == AudioMixer.SampleRate
+                ? MixDirect(clip, floats, [], stereo, gain, loop)
+                : MixInterpolated(clip, floats, [], stereo, gain, loop);
+        }
+
+        // 16-bit samples live outside the managed heap: hold them for the block, so a clip disposed
+        // meanwhile is freed only after it; one already disposed ends the voice, while one whose samples
+        // were just let go to be made again holds, silent, as a deferred clip does.
+        if (clip.ShortSamples is not { } held || !held.TryAcquire(out var acquired))
+        {
+            return !clip.IsDisposed;
+        }
+
+        try
+        {
+            ReadOnlySpan<short> shorts = acquired;
+            return clip.SampleRate == AudioMixer.SampleRate
+                ? MixDirect(clip, [], shorts, stereo, gain, loop)
+                : MixInterpolated(clip, [], shorts, stereo, gain, loop);
+        }
+        finally
+        {
+            held.Release();
+        }
     }
 
-    private bool MixDirect(AudioClip clip, Span<float> stereo, float gain, bool loop)
+    /// <summary>Copies frame for frame from <paramref name="samples"/>, or from <paramref name="shorts"/> when it is empty.</summary>
+    private bool MixDirect(AudioClip clip, ReadOnlySpan<float> samples, ReadOnlySpan<short> shorts, Span<float> stereo, float gain, bool loop)
     {
-        var samples = clip.FloatSamples;
         var frames = stereo.Length / 2;
         var written = 0;
         while (written < frames)
@@ -101,13 +124,13 @@ internal sealed class AudioVoice
 
             var count = Math.Min(clip.FrameCount - frame, frames - written);
             var output = stereo.Slice(written * 2, count * 2);
-            if (samples == null)
+            if (samples.IsEmpty)
             {
-                MixPcm16(clip, frame, count, output, gain);
+                MixPcm16(shorts, clip.Channels, frame, count, output, gain);
             }
             else if (clip.Channels == 1)
             {
-                var source = samples.AsSpan(frame, count);
+                var source = samples.Slice(frame, count);
                 for (var i = 0; i < source.Length; i++)
                 {
                     var sample = source[i] * gain;
@@ -117,7 +140,7 @@ internal sealed class AudioVoice
             }
             else
             {
-                var source = samples.AsSpan(frame * 2, count * 2);
+                var source = samples.Slice(frame * 2, count * 2);
                 for (var i = 0; i < source.Length; i++)
                 {
                     output[i] += source[i] * gain;
@@ -142,11 +165,8 @@ internal sealed class AudioVoice
         return true;
     }
 
-    private bool MixInterpolated(AudioClip clip, Span<float> stereo, float gain, bool loop)
+    private bool MixInterpolated(AudioClip clip, ReadOnlySpan<float> floats, ReadOnlySpan<short> shorts, Span<float> stereo, float gain, bool loop)
     {
-        var floats = clip.FloatSamples;
-        var shorts = clip.ShortSamples;
-        float At(int index) => floats != null ? floats[index] : shorts![index] * AudioClip.Pcm16Scale;
         var step = clip.SampleRate;
         var last = clip.FrameCount - 1;
         var frames = stereo.Length / 2;
@@ -157,14 +177,14 @@ internal sealed class AudioVoice
             var t = (float)phase / AudioMixer.SampleRate;
             if (clip.Channels == 1)
             {
-                var sample = Lerp(At(frame), At(next), t) * gain;
+                var sample = Lerp(At(floats, shorts, frame), At(floats, shorts, next), t) * gain;
                 stereo[2 * i] += sample;
                 stereo[(2 * i) + 1] += sample;
             }
             else
             {
-                stereo[2 * i] += Lerp(At(2 * frame), At(2 * next), t) * gain;
-                stereo[(2 * i) + 1] += Lerp(At((2 * frame) + 1), At((2 * next) + 1), t) * gain;
+                stereo[2 * i] += Lerp(At(floats, shorts, 2 * frame), At(floats, shorts, 2 * next), t) * gain;
+                stereo[(2 * i) + 1] += Lerp(At(floats, shorts, (2 * frame) + 1), At(floats, shorts, (2 * next) + 1), t) * gain;
             }
 
             phase += step;
@@ -187,13 +207,15 @@ internal sealed class AudioVoice
         return true;
     }
 
-    private static void MixPcm16(AudioClip clip, int frame, int count, Span<float> output, float gain)
+    private static float At(ReadOnlySpan<float> floats, ReadOnlySpan<short> shorts, int index) =>
+        floats.IsEmpty ? shorts[index] * AudioClip.Pcm16Scale : floats[index];
+
+    private static void MixPcm16(ReadOnlySpan<short> samples, int channels, int frame, int count, Span<float> output, float gain)
     {
-        var samples = clip.ShortSamples!;
         var scale = gain * AudioClip.Pcm16Scale;
-        if (clip.Channels == 1)
+        if (channels == 1)
         {
-            var source = samples.AsSpan(frame, count);
+            var source = samples.Slice(frame, count);
             for (var i = 0; i < source.Length; i++)
             {
                 var sample = source[i] * scale;
@@ -203,7 +225,7 @@ internal sealed class AudioVoice
         }
         else
         {
-            var source = samples.AsSpan(frame * 2, count * 2);
+            var source = samples.Slice(frame * 2, count * 2);
             for (var i = 0; i < source.Length; i++)
             {
                 output[i] += source[i] * scale;

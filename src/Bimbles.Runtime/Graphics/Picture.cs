@@ -10,12 +10,18 @@ namespace Bimbles.Runtime.Graphics;
 /// A deferred picture (<see cref="Deferred"/>) is painted on the background worker: its name and size
 /// are known at once, and reading <see cref="Rgba"/> waits for the pixels (painting them on the spot if
 /// the worker has not started), so whoever needs the pixels first, the worker or a renderer, paints them.
+/// A renderer that has its own copy lets a deferred picture's pixels go (<see cref="ForgetPixels"/>):
+/// painting is reproducible, so a later reader gets them painted again, and the run does not hold every
+/// picture twice.
 /// </remarks>
 public sealed class Picture
 {
     private readonly BackgroundJob? job;
+    private readonly Func<byte[]>? paint;
+    private readonly Lock repainting = new();
     private byte[]? rgba;
     private volatile bool ready;
+    private volatile bool forgotten;
 
     public Picture(string name, int width, int height, byte[]? rgba = null)
         : this(null, name, width, height)
@@ -36,6 +42,7 @@ public sealed class Picture
         Name = name;
         Width = width;
         Height = height;
+        this.paint = paint;
         if (paint != null)
         {
             job = onDemand ? BackgroundWork.Later(name, () => Adopt(paint())) : BackgroundWork.Run(name, () => Adopt(paint()));
@@ -58,7 +65,16 @@ public sealed class Picture
                 job!.RunOrWait();
             }
 
-            return rgba!;
+            lock (repainting)
+            {
+                if (forgotten)
+                {
+                    Adopt(paint!());
+                    forgotten = false;
+                }
+
+                return rgba!;
+            }
         }
     }
 
@@ -66,6 +82,11 @@ public sealed class Picture
     public bool IsReady => ready;
 
     public int Version { get; set; }
+
+    // The opaque part as last measured, and the version it was measured at (see PictureOpacity).
+    internal Ui.UiRectangle MeasuredOpaqueArea { get; set; }
+
+    internal int OpaqueAreaVersion { get; set; } = -1;
 
     /// <summary>
     /// A picture whose pixels <paramref name="paint"/> makes on the background worker, in the order asked;
@@ -80,6 +101,25 @@ public sealed class Picture
 
     /// <summary>Moves a deferred picture that is still waiting to the front of the background queue.</summary>
     public void Hurry() => job?.Hurry();
+
+    /// <summary>
+    /// Lets a deferred picture's painted pixels go, for a renderer that has uploaded them; reading
+    /// <see cref="Rgba"/> again paints them again. A picture made from pixels keeps them (its owner may
+    /// be editing them), as does one not painted yet.
+    /// </summary>
+    public void ForgetPixels()
+    {
+        if (paint == null || !ready)
+        {
+            return;
+        }
+
+        lock (repainting)
+        {
+            forgotten = true;
+            rgba = null;
+        }
+    }
 
     public override string ToString() => $"{Name} (Picture)";
 

@@ -6,8 +6,8 @@ namespace Bimbles.Runtime.Graphics;
 
 /// <summary>
 /// What to draw this frame, in order: <see cref="BehindPage"/>, then <see cref="Canvases"/>, then
-/// <see cref="OverPage"/> and <see cref="ParticleEffects"/>, then <see cref="Overlays"/>. Filled by <see cref="RenderPasses.Build"/>;
-/// keep one and pass it every frame, its storage is reused.
+/// <see cref="OverPage"/> and <see cref="ParticleEffects"/>, then <see cref="Overlays"/>. Filled by <see cref="RenderPasses.Build"/>
+/// and thinned to what can show by <see cref="DrawCulling.Apply"/>; keep one and pass it every frame, its storage is reused.
 /// </summary>
 public sealed class RenderList
 {
@@ -17,6 +17,12 @@ public sealed class RenderList
     internal readonly List<Renderer> Over = [];
     internal readonly List<ParticleEffect> Effects = [];
     internal readonly List<Renderer> Found = [];
+    internal readonly List<CanvasItem> PageItems = [];
+    internal readonly List<CanvasItem> OverlayItems = [];
+    internal readonly List<Renderer> CulledBehind = [];
+    internal readonly List<Renderer> CulledOver = [];
+    internal readonly List<ParticleEffect> CulledEffects = [];
+    internal readonly List<Occluder> Occluders = [];
 
     /// <summary>The camera to draw the meshes and particles with (the main camera); null when the scene has none.</summary>
     public Camera? Camera { get; internal set; }
@@ -52,8 +58,29 @@ public sealed class RenderList
     /// <summary>Last pass, over everything: the active overlay canvases, in scene order.</summary>
     public ReadOnlySpan<Canvas> Overlays => CollectionsMarshal.AsSpan(OverlayList);
 
+    /// <summary>Second pass, widget by widget: every widget object of <see cref="Canvases"/>, in drawing order.</summary>
+    public Span<CanvasItem> CanvasItems => CollectionsMarshal.AsSpan(PageItems);
+
+    /// <summary>Last pass, widget by widget: every widget object of <see cref="Overlays"/>, in drawing order.</summary>
+    public Span<CanvasItem> OverlayCanvasItems => CollectionsMarshal.AsSpan(OverlayItems);
+
+    /// <summary>Meshes of the first pass that <see cref="DrawCulling"/> found unseen.</summary>
+    public ReadOnlySpan<Renderer> CulledBehindPage => CollectionsMarshal.AsSpan(CulledBehind);
+
+    /// <summary>Meshes of the third pass that <see cref="DrawCulling"/> found unseen.</summary>
+    public ReadOnlySpan<Renderer> CulledOverPage => CollectionsMarshal.AsSpan(CulledOver);
+
+    /// <summary>Particle effects that <see cref="DrawCulling"/> found unseen.</summary>
+    public ReadOnlySpan<ParticleEffect> CulledParticleEffects => CollectionsMarshal.AsSpan(CulledEffects);
+
     internal void Reset()
     {
+        PageItems.Clear();
+        OverlayItems.Clear();
+        CulledBehind.Clear();
+        CulledOver.Clear();
+        CulledEffects.Clear();
+        Occluders.Clear();
         Behind.Clear();
         CanvasList.Clear();
         OverlayList.Clear();

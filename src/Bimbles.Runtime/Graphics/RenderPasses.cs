@@ -17,7 +17,8 @@ public static class RenderPasses
 {
     /// <summary>
     /// Fills <paramref name="list"/>: active, enabled, visible renderers with a mesh, split by distance;
-    /// active, enabled canvases; active, enabled particle effects. Allocates nothing once the list's
+    /// active, enabled canvases and their widget objects in drawing order; active, enabled particle
+    /// effects. Nothing is left out for being unseen (that is <see cref="DrawCulling"/>'s). Allocates nothing once the list's
     /// storage has grown to the scene.
     /// </summary>
     public static void Build(Scene scene, int screenW, int screenH, RenderList list)
@@ -69,6 +70,15 @@ public static class RenderPasses
         }
 
         found.Clear();
+        foreach (var canvas in list.CanvasList)
+        {
+            CanvasWalk.Add(canvas, list.PageItems);
+        }
+
+        foreach (var canvas in list.OverlayList)
+        {
+            CanvasWalk.Add(canvas, list.OverlayItems);
+        }
     }
 
     /// <summary>Walks an active subtree in scene order without making enumerators or copies.</summary>

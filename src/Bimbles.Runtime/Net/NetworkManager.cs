@@ -101,6 +101,9 @@ public class NetworkManager : Component
 
     public bool IsClientActive => Client != null;
 
+    /// <summary>Whether this host answers the join panels' discovery requests now.</summary>
+    public bool IsAnsweringDiscovery => Beacon != null;
+
     /// <summary>The connections that have a player object.</summary>
     public int NumPlayers => Server?.Connections.Count(c => c.Identity != null) ?? 0;
 

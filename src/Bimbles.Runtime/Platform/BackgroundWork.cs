@@ -5,12 +5,25 @@ namespace Bimbles.Runtime.Platform;
 /// order they were queued, so what is queued first (the first page's needs) is ready first, and
 /// <see cref="BackgroundJob.Hurry"/> moves a job that turns out to be wanted soon to the front. A job
 /// asked for before its turn runs at once on the asking thread (<see cref="BackgroundJob.RunOrWait"/>).
+/// A window's start can <see cref="Hold"/> the worker until its first frame is drawn (<see cref="Resume"/>),
+/// so what the first frame does not need leaves the cores to what it does; what it needs is made by
+/// whoever asks for it, as always.
 /// </summary>
 public static class BackgroundWork
 {
     private static readonly LinkedList<BackgroundJob> Queue = [];
     private static readonly SemaphoreSlim Waiting = new(0);
     private static readonly Lazy<Thread> Worker = new(StartWorker);
+    private static readonly ManualResetEventSlim Open = new(initialState: true);
+
+    /// <summary>True while the worker is held: queued jobs wait, jobs asked for still run on the asking thread.</summary>
+    public static bool IsHeld => !Open.IsSet;
+
+    /// <summary>Holds the worker before its next job until <see cref="Resume"/>; jobs still queue, in order.</summary>
+    public static void Hold() => Open.Reset();
+
+    /// <summary>Lets a held worker go on with its queue.</summary>
+    public static void Resume() => Open.Set();
 
     /// <summary>Queues <paramref name="work"/> behind what is queued already.</summary>
     public static BackgroundJob Run(string name, Action work)
@@ -103,6 +116,7 @@ public static class BackgroundWork
 
     private static BackgroundJob Next()
     {
+        Open.Wait();
         Waiting.Wait();
         lock (Queue)
         {

@@ -19,9 +19,17 @@ public sealed class RandomSource
         Reseed(seed);
     }
 
-    /// <summary>A source seeded from the system's entropy, for runs that need not repeat.</summary>
-    public static RandomSource FromEntropy() =>
-        new(BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)));
+    /// <summary>
+    /// A source seeded from the system's entropy, for runs that need not repeat. The shared generator's
+    /// seed comes from the system without the cryptography library, which would cost the start a few
+    /// megabytes and its loading time: nothing here is a secret.
+    /// </summary>
+    public static RandomSource FromEntropy()
+    {
+        Span<byte> seed = stackalloc byte[8];
+        Random.Shared.NextBytes(seed);
+        return new(BitConverter.ToUInt64(seed));
+    }
 
     public void Reseed(ulong seed)
     {

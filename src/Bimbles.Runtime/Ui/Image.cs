@@ -6,6 +6,9 @@ namespace Bimbles.Runtime.Ui;
 /// <summary>A picture drawn in a widget's rectangle, multiplied by a colour (white shows it as painted).</summary>
 public sealed class Image : Component, IPointerTarget
 {
+    /// <summary>Corner radius, in page units, of an image without a picture: it is drawn as a rounded panel.</summary>
+    public const float PanelCornerRadius = 36f;
+
     public Picture? Picture { get; set; }
 
     public Color Color { get; set; } = Color.White;

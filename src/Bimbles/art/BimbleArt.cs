@@ -35,8 +35,7 @@ public static partial class BimbleArt
         var pet = record.pet;
         Picture?[] pictures =
         [
-            record.plate, record.drawFront, record.drawBack, record.drawFrontSmiling, record.drawFrontSad,
-            record.CharacteristicA, record.CharacteristicB, record.CharacteristicC, record.CharacteristicD,
+            record.plate, record.CharacteristicA, record.CharacteristicB, record.CharacteristicC, record.CharacteristicD,
             pet?.icon, pet?.iconTexture, pet?.plate, pet?.CharacteristicA, pet?.CharacteristicB, pet?.CharacteristicC,
         ];
         // Hurried in reverse, so they end up at the front in their own order: the voice, then the pictures.

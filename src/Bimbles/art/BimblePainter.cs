@@ -10,8 +10,12 @@ internal static partial class BimblePainter
 {
     private static readonly SKColor Ink = new(70, 40, 80);
 
+    /// <summary>
+    /// A drawing of the record's (for the selected-character widget); no page of ours shows one, so it is
+    /// painted only when something first draws or reads it, not with the characters' art at every start.
+    /// </summary>
     public static Picture Drawing(BimbleLookBook look, Pose pose, int size = 512) =>
-        PaintLater($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
+        Paint($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
 
     public static Picture Icon(BimbleLookBook look) =>
         // Painted at once: the start page shows the three icons.

@@ -49,14 +49,7 @@ public static class PlaySounds
 
         // The page plays it at full volume, as the toy's commands play: at the voice's usual peak it
         // would stand far above the Bimble's own laughs and crowd the command clip that ends it.
-        var clip = synth.ToClip(bimble + ".translation");
-        var samples = clip.Samples;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= TranslationPeak / VoiceSynth.PeakLevel;
-        }
-
-        return clip;
+        return synth.ToClip(bimble + ".translation", TranslationPeak);
     }
 
     private static AudioClip Pop(string name)

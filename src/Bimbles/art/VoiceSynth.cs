@@ -172,7 +172,11 @@ internal sealed partial class VoiceSynth
         }
     }
 
-    public AudioClip ToClip(string name)
+    /// <summary>
+    /// The voice so far, peaking at <paramref name="peakLevel"/>, as 16-bit samples outside the managed
+    /// heap: a few dozen voices of a second or more each would otherwise sit on the large-object heap.
+    /// </summary>
+    public AudioClip ToClip(string name, float peakLevel = PeakLevel)
     {
         var data = samples.ToArray();
         // Short fades so no clip starts or stops with a click.
@@ -192,14 +196,21 @@ internal sealed partial class VoiceSynth
 
         if (peak > 0f)
         {
-            var gain = PeakLevel / peak;
+            var gain = peakLevel / peak;
             for (var i = 0; i < data.Length; i++)
             {
                 data[i] *= gain;
             }
         }
 
-        return AudioClip.CreateMono(name, data, SampleRate);
+        var held = new NativeSamples<short>(data.Length);
+        var pcm = held.Span;
+        for (var i = 0; i < data.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(MathF.Round(data[i] * 32768f), short.MinValue, short.MaxValue);
+        }
+
+        return AudioClip.FromPcm16(name, held, SampleRate, 1);
     }
 
     private void SetVowel(char vowel, float scale)

@@ -24,7 +24,9 @@ public sealed partial class MusicManager : Component
             var clip = GetClip(song);
             if (asrc != null)
             {
+                var previous = asrc.Clip;
                 asrc.Clip = clip;
+                LetGo(previous, clip);
             }
 
             changed = true;
@@ -42,7 +44,21 @@ public sealed partial class MusicManager : Component
         if (asrc != null)
         {
             asrc.Stop();
+            var previous = asrc.Clip;
             asrc.Clip = null;
+            LetGo(previous, null);
+        }
+    }
+
+    /// <summary>
+    /// A song the player no longer holds gives back its megabytes; it is read again from the song cache
+    /// the next time a page plays it (the window plays silence for those milliseconds).
+    /// </summary>
+    private static void LetGo(AudioClip? previous, AudioClip? next)
+    {
+        if (previous != null && previous != next)
+        {
+            previous.ForgetSamples();
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class TicklesSection : Component
     /// <summary>The spot that shows now; null between a touch and the next spot.</summary>
     public SceneObject? ShownSpot { get; private set; }
 
+    /// <summary>The spot touched last on this visit; null until the first touch.</summary>
+    public SceneObject? LastPressedSpot { get; private set; }
+
     /// <summary>Every spot is an object with an animation controller in this section's tree, active now.</summary>
     public void GetSpots() =>
         spots = [.. Owner.GetComponentsInChildren<Animator>().Select(a => a.Owner).Distinct()];
@@ -76,6 +79,7 @@ public sealed class TicklesSection : Component
     public void SpotPressed(SceneObject spot)
     {
         PrintToScreen.Print("Tickle spot pressed: " + spot.Name);
+        LastPressedSpot = spot;
         StopRoutine(co);
         co = StartRoutine(NextSpot(spot));
         CheckPrize();
@@ -109,6 +113,7 @@ public sealed class TicklesSection : Component
     protected override void OnActivate()
     {
         continuousPressedSpots = 0;
+        LastPressedSpot = null;
         CallLater(ShowRandomSpot, FirstSpotDelay);
     }
 

@@ -115,6 +115,9 @@ public sealed class SaveManager : Component
     /// <summary>True from the start of a deletion until the in-memory game has been reset.</summary>
     public bool IsDeleting => co is { IsRunning: true };
 
+    /// <summary>How many saves have been written since start.</summary>
+    public int SaveCount { get; private set; }
+
     public void SaveGame()
     {
         // A save while a deletion runs would write the old game back into the emptied store, and a
@@ -163,6 +166,7 @@ public sealed class SaveManager : Component
         }
 
         Preferences.Flush();
+        SaveCount++;
         PrintToScreen.Print("<b><color=#00ff00>Game Saved</color></b>");
     }
 

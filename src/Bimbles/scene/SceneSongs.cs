@@ -9,7 +9,8 @@ namespace Bimbles.ScenePages;
 /// <summary>
 /// The music manager's song rows. Each song is a deferred 16-bit clip read from the data folder's song
 /// cache (or rendered and cached) on the background worker: the first page's song at once, every
-/// other song when it is first played, so only songs that have played are held in memory. Behind the
+/// other song when it is first played; a song the music player lets go of gives back its samples and is
+/// read from the cache again when it next plays, so only the song playing is held in memory. Behind the
 /// characters' art, the worker also fills the cache with the songs not played yet, so that playing
 /// one later only reads it. Until a song is ready the window plays silence in its place.
 /// </summary>
@@ -46,5 +47,6 @@ public static class SceneSongs
     }
 
     private static AudioClip Clip(MusicManager.Songs song, SongCache cache, bool onDemand) =>
-        Clips.GetOrAdd(song, s => AudioClip.Deferred(s.ToString(), SongRenderer.SampleRate, 2, () => cache.Load(s.ToString()), onDemand));
+        // With a cache a song no page plays can be let go: it is read back in milliseconds.
+        Clips.GetOrAdd(song, s => AudioClip.Deferred(s.ToString(), SongRenderer.SampleRate, 2, () => cache.Load(s.ToString()), onDemand, forgettable: cache.Folder != null));
 }

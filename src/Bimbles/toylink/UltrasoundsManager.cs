@@ -39,8 +39,22 @@ public sealed partial class UltrasoundsManager : Component
     /// <summary>When the last send routine finished or the last keep-alive was triggered (elapsed seconds).</summary>
     public float lastUltrasoundTime;
 
+    /// <summary>How many of the latest sends <see cref="Sent"/> keeps: enough for any page's story, bounded for a long run.</summary>
+    public const int SentHistoryLength = 256;
+
     // Every button a send locked that no finished send has unlocked yet.
     private readonly List<Button> lockedBySends = [];
+
+    private readonly Queue<SentUltrasound> sent = new();
+
+    /// <summary>The latest sends that went out (a clip set and played), oldest first; a command with no clip is not among them.</summary>
+    public IReadOnlyCollection<SentUltrasound> Sent => sent;
+
+    /// <summary>Every send that went out since start, the keep-alive signals included.</summary>
+    public int SendCount { get; private set; }
+
+    /// <summary>The command of the latest send that went out; null before the first.</summary>
+    public Ultrasounds? LastCommand { get; private set; }
 
     protected override void OnCreate()
     {
@@ -69,14 +83,15 @@ public sealed partial class UltrasoundsManager : Component
             return;
         }
 
-        StartSend(clip, name.ToString(), "<b><color=#00ff00>Sending ultrasound: \n", waitTime);
+        StartSend(clip, name, name.ToString(), "<b><color=#00ff00>Sending ultrasound: \n", waitTime);
     }
 
     /// <summary>Sends a given clip with no table lookup (open to the scene's buttons).</summary>
     public void Send(AudioClip ultrasound)
     {
         isKeepingAlive = false;
-        StartSend(ultrasound, nameof(Ultrasounds.ExitGeneralAppMode), "<b><color=#00ff00>Sending ultrasound: \n", 1f);
+        // The log line names the exit command whatever the clip; what went out is the clip's own command.
+        StartSend(ultrasound, CommandOf(ultrasound), nameof(Ultrasounds.ExitGeneralAppMode), "<b><color=#00ff00>Sending ultrasound: \n", 1f);
     }
 
     public void SendKeepAliveSound()
@@ -89,7 +104,7 @@ public sealed partial class UltrasoundsManager : Component
             return;
         }
 
-        StartSend(clip, Owner.Name, "<b><color=#00ff00>Sending KEEPALIVE ultrasound: \n", 1f);
+        StartSend(clip, Ultrasounds.EnterSectionAppMode, Owner.Name, "<b><color=#00ff00>Sending KEEPALIVE ultrasound: \n", 1f);
     }
 
     /// <summary>Switches keep-alive on for the rest of the run (ultrasound pages call it when shown).</summary>
@@ -150,8 +165,9 @@ public sealed partial class UltrasoundsManager : Component
     protected override void OnFocusChanged(bool hasFocus) =>
         SendNamedUltrasound(hasFocus ? Ultrasounds.EnterGeneralAppMode : Ultrasounds.ExitGeneralAppMode);
 
-    private void StartSend(AudioClip clip, string label, string prefix, float waitTime)
+    private void StartSend(AudioClip clip, Ultrasounds? command, string label, string prefix, float waitTime)
     {
+        Record(new SentUltrasound(command, clip, Time.Elapsed, KeepAlive: isKeepingAlive));
         if (asrc != null)
         {
             // Replaces a clip that is still playing.
@@ -165,6 +181,31 @@ public sealed partial class UltrasoundsManager : Component
 
         PrintToScreen.Print(prefix + label + "(" + clip.Name + ")</color></b>");
         co = StartRoutine(SendIt(waitTime));
+    }
+
+    private void Record(SentUltrasound send)
+    {
+        if (sent.Count == SentHistoryLength)
+        {
+            sent.Dequeue();
+        }
+
+        sent.Enqueue(send);
+        SendCount++;
+        LastCommand = send.Command;
+    }
+
+    private Ultrasounds? CommandOf(AudioClip clip)
+    {
+        foreach (var (command, tableClip) in ultrasoundsDictionary)
+        {
+            if (ReferenceEquals(tableClip, clip))
+            {
+                return command;
+            }
+        }
+
+        return null;
     }
 
     private void ReportMissing(Ultrasounds name)

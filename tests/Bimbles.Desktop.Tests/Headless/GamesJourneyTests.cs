@@ -14,13 +14,13 @@ public class GamesJourneyTests
         var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("games.txt"));
         Assert.True(run.ExitCode == 0, run.Error + run.Output[^Math.Min(2000, run.Output.Length)..]);
 
-        var logged = SentCommands.InLogFile(data);
-        Assert.Equal(logged, SentCommands.HeardIn(wav));
-        Ultrasounds[] games =
-        [
-            Ultrasounds.OwnBimblesCompleteAssitentCall, Ultrasounds.NonCompleteAssitentCall, Ultrasounds.CompleteAssitentCall,
-            Ultrasounds.OwnBimblesCompleteOrganizeGame, Ultrasounds.NonCompleteOrganizeGame, Ultrasounds.OwnBimblesCompleteOrganizeGame, Ultrasounds.CompleteOrganizeGame,
-        ];
-        Assert.Equal(games, logged.Where(games.Contains));
+        // The script holds the channel to nine sends: the two app-mode commands, then the games' own.
+        Assert.Equal(
+            [
+                Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode,
+                Ultrasounds.OwnBimblesCompleteAssitentCall, Ultrasounds.NonCompleteAssitentCall, Ultrasounds.CompleteAssitentCall,
+                Ultrasounds.OwnBimblesCompleteOrganizeGame, Ultrasounds.NonCompleteOrganizeGame, Ultrasounds.OwnBimblesCompleteOrganizeGame, Ultrasounds.CompleteOrganizeGame,
+            ],
+            SentCommands.HeardIn(wav));
     }
 }

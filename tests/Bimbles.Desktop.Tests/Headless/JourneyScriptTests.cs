@@ -43,10 +43,9 @@ public class JourneyScriptTests
         var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "5", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("journey.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
-        var logged = SentCommands.InLogFile(data);
-        // Focus at start, then the connect button; keep-alive is not due within the journey.
-        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode], logged);
-        Assert.Equal(logged, SentCommands.HeardIn(wav));
+        // Focus at start, then the connect button (the script holds the channel to these two sends);
+        // keep-alive is not due within the journey.
+        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode], SentCommands.HeardIn(wav));
     }
 
     [Fact]
@@ -59,13 +58,12 @@ public class JourneyScriptTests
         var run = ProgramRun.Run("--headless", "--device-language", "Spanish", "--seed", "1", "--data-dir", data, "--record-audio", wav, "--script", Scripts.Journey("tickles-jokes.txt"));
         Assert.True(run.ExitCode == 0, run.Error);
 
-        var logged = SentCommands.InLogFile(data);
-        // Focus, connect, the four spots as they showed (the same one twice), then the joke's translation.
+        // Focus, connect, the four spots as they showed (the same one twice), then the joke's translation:
+        // the script holds the channel to seven sends, and each is heard.
         Assert.Equal(
             [Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.TickleOnBottom, Ultrasounds.TickleOnBottom,
              Ultrasounds.TickleOnAccesory, Ultrasounds.TickleOnBelly, Ultrasounds.Translate4],
-            logged);
-        Assert.Equal(logged, SentCommands.HeardIn(wav));
+            SentCommands.HeardIn(wav));
     }
 
     [Theory]

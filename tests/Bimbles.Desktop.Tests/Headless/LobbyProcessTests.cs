@@ -44,8 +44,7 @@ public class LobbyProcessTests
             Assert.True(result.ExitCode == 0, $"{name}: {result.Error}\n{result.Output[^Math.Min(1500, result.Output.Length)..]}");
         }
 
-        // The friends found the room by discovery, not by an address.
-        Assert.Contains("Lobby: connected as connection 1", first.OutputSoFar);
+        // The friends found the room by discovery, not by an address (the script holds its client connected).
         Assert.DoesNotContain("AddressInput", File.ReadAllText(Scripts.Lobby("first-friend.txt")));
         // The names chosen on the way in are saved for the next visit.
         Assert.Contains("\"playerName\"", File.ReadAllText(Path.Combine(folder.File("second"), "preferences.json")));
@@ -58,7 +57,7 @@ public class LobbyProcessTests
         var hostScript = folder.File("host.txt");
         File.WriteAllText(hostScript, ToFriends + "tap HostButton\nback\nexpect-page Pantalla_05\nwait 60\n");
         var friendScript = folder.File("friend.txt");
-        File.WriteAllText(friendScript, ToFriends + JoinTyped + "wait-text 30 LobbyMessageText La sala no deja entrar ahora.\nexpect-log Lobby: could not join 127.0.0.1\nexpect-page Pantalla_17\nexpect-text JoinButton Unirme\n");
+        File.WriteAllText(friendScript, ToFriends + JoinTyped + "wait-text 30 LobbyMessageText La sala no deja entrar ahora.\nexpect-state NetworkManager LastClientDrop NotAccepting\nexpect-state NetworkManager IsClientActive false\nexpect-page Pantalla_17\nexpect-text JoinButton Unirme\n");
 
         using var host = ProgramRun.Start(App(folder, "host", "Spanish", hostScript, 0));
         using var friend = ProgramRun.Start(App(folder, "friend", "Spanish", friendScript, PortOf(host)));

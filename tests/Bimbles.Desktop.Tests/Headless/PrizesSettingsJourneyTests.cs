@@ -15,9 +15,8 @@ public class PrizesSettingsJourneyTests
         Assert.True(first.ExitCode == 0, first.Error + first.Output[^Math.Min(2000, first.Output.Length)..]);
         Assert.Empty(StoredValues.OnDisk(data));
 
-        var logged = SentCommands.InLogFile(data);
-        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.Award01, Ultrasounds.ExitGeneralAppMode], logged);
-        Assert.Equal(logged, SentCommands.HeardIn(wav));
+        // The script holds the channel to these four sends.
+        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.EnterGeneralAppMode, Ultrasounds.Award01, Ultrasounds.ExitGeneralAppMode], SentCommands.HeardIn(wav));
 
         // The grown-up chose Italiano before deleting; the device's own language comes back.
         var second = ProgramRun.Run("--headless", "--device-language", "English", "--data-dir", data, "--script", Scripts.Journey("first-visit-after-delete.txt"));

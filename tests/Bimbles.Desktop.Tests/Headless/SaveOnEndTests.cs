@@ -15,9 +15,10 @@ public class SaveOnEndTests
     private static void AssertSecondRunFindsTheDrops(string data)
     {
         Assert.Equal("float:90", StoredValues.OnDisk(data)["Happyness"]);
-        var second = ProgramRun.Run("--headless", "--verbose", "--data-dir", data, "--frames", "5");
+        var check = data + "-check.txt";
+        File.WriteAllText(check, "wait 0.1\nexpect-state BimblesManager savedBimble pink\nexpect-state BimblesManager happyness 90\n");
+        var second = ProgramRun.Run("--headless", "--data-dir", data, "--script", check);
         Assert.True(second.ExitCode == 0, second.Error);
-        Assert.Contains("Loaded bimble from savegame: pink", second.Output, StringComparison.Ordinal);
     }
 
     [Fact]

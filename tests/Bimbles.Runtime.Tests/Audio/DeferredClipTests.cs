@@ -104,6 +104,31 @@ public sealed class DeferredClipTests : IDisposable
         Assert.True(picture.IsReady);
     }
 
+    [Fact]
+    public void APaintedPictureLetsItsPixelsGoAndPaintsThemAgainWhenReadWhileOneMadeFromPixelsKeepsThem()
+    {
+        var paintings = 0;
+        var painted = Picture.Deferred("painted", 2, 1, () =>
+        {
+            paintings++;
+            return [1, 2, 3, 4, 5, 6, 7, 8];
+        }, onDemand: true);
+        var first = painted.Rgba;
+
+        painted.ForgetPixels();
+
+        Assert.Equal(1, paintings);
+        var again = painted.Rgba;
+        Assert.NotSame(first, again);
+        Assert.Equal(first, again);
+        Assert.Equal(2, paintings);
+
+        var edited = new Picture("edited", 1, 1, [9, 9, 9, 9]);
+        edited.Rgba[0] = 10;
+        edited.ForgetPixels();
+        Assert.Equal([10, 9, 9, 9], edited.Rgba);
+    }
+
     public void Dispose()
     {
         // Never leave the shared worker parked on this test's gate.

@@ -1,4 +1,5 @@
 using Bimbles.Audio;
+using Bimbles.Runtime.Audio;
 using Bimbles.Tests.Progress;
 using static Bimbles.Audio.MusicManager.Songs;
 
@@ -23,6 +24,33 @@ public sealed class MusicTests : IDisposable
         rig.Scene.VisitPage(Main);
         Assert.True(Player.PositionSeconds >= position, $"restarted at {Player.PositionSeconds} after {position}");
         Assert.Same(rig.Scene.Clips[Main], Player.Clip);
+    }
+
+    [Fact]
+    public void ASongThePlayerLetsGoOfGivesBackItsSamplesAndPlaysAgainWhenItsPageReturns()
+    {
+        AudioClip Song(MusicManager.Songs song) => AudioClip.Deferred(
+            song.ToString(), AudioMixer.SampleRate, 1, () => AudioClip.CreateMono(song + " made", Enumerable.Repeat(0.1f, 48000).ToArray()), onDemand: true, forgettable: true);
+        var main = Song(Main);
+        var sort = Song(SortGame);
+        Music.songs = [new MusicManager.GameSong { song = Main, clip = main }, new MusicManager.GameSong { song = SortGame, clip = sort }];
+
+        rig.Scene.VisitPage(Main);
+        rig.Scene.Host.RunFor(0.5);
+        Assert.True(main.IsReady);
+        Music.PlaySong(SortGame);
+        rig.Scene.Host.RunFor(0.5);
+
+        Assert.False(main.IsReady);
+        Assert.True(sort.IsReady);
+        rig.Scene.VisitPage(None);
+        Assert.False(sort.IsReady);
+
+        Music.PlaySong(Main);
+        rig.Scene.Host.RunFor(0.5);
+        Assert.True(main.IsReady);
+        Assert.True(Player.IsPlaying);
+        Assert.InRange(Player.PositionSeconds, 0.4, 0.6);
     }
 
     [Fact]
@@ -103,12 +131,12 @@ public sealed class MusicTests : IDisposable
         rig.Scene.MusicButton.ButtonClick();
         Assert.Equal("text:False", rig.OnDisk()["MutedMusic"]);
 
-        var saves = rig.Log.Messages.Count(m => m == "<b><color=#00ff00>Game Saved</color></b>");
+        var saves = rig.Scene.Save.SaveCount;
         rig.Scene.MusicButton.ForceOff();
         Assert.True(Music.muted);
         Assert.Same(rig.Scene.Off, rig.Scene.MusicImage!.Picture);
         Assert.False(Player.IsPlaying);
-        Assert.Equal(saves, rig.Log.Messages.Count(m => m == "<b><color=#00ff00>Game Saved</color></b>"));
+        Assert.Equal(saves, rig.Scene.Save.SaveCount);
         Assert.Equal("text:False", rig.OnDisk()["MutedMusic"]);
     }
 

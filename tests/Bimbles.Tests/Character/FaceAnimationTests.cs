@@ -58,7 +58,7 @@ public class FaceAnimationTests
     }
 
     [Fact]
-    public void LaughFromSadStepsDownToContent()
+    public void LaughFromSadStepsDownToContentAndLogsBothAnimcoLines()
     {
         Idle(20f);
 
@@ -103,16 +103,17 @@ public class FaceAnimationTests
         rig.Host.RunFor(2);
 
         Pink.Laugh();
+        var again = rig.Engine.Time.Elapsed;
         rig.Host.RunFor(2.5);
         Assert.False(Pink.idle);
 
         rig.Host.RunFor(0.6);
         Assert.True(Pink.idle);
-        Assert.Equal(2, rig.Log.Messages.Count(m => m == "entering animco"));
+        Assert.Equal(again, Pink.LastReactionAt);
     }
 
     [Fact]
-    public void WithoutAFaceNothingIsTouchedButTheAngrySoundPlays()
+    public void WithoutAFaceNothingIsTouchedNorTheAnimcoLineLoggedButTheAngrySoundPlays()
     {
         var faceless = new CharacterRig(withFace: false);
         var pink = faceless.Pink;

@@ -225,15 +225,21 @@ public class HappinessBarTests
     public void TheBimbleIsAskedToReactWhenTheBandChangesNotAtEveryStep()
     {
         ShowAt(80f);
+        var shown = rig.Engine.Time.Elapsed;
         rig.Host.RunFor(3.5);
-        Assert.Single(rig.Log.Messages, m => m == "Starting animco");
+        // Asked to laugh when shown, and not again while the band holds.
+        Assert.Equal("Laugh", rig.Pink.LastReaction);
+        Assert.InRange(rig.Pink.LastReactionAt, shown, shown + 0.05f);
 
         rig.Roster.happyness = 20f;
         rig.Host.RunFor(0.1);
+        Assert.Equal("Sad", rig.Pink.LastReaction);
         rig.Roster.happyness = 90f;
+        var happy = rig.Engine.Time.Elapsed;
         rig.Host.RunFor(1.0);
 
-        Assert.Equal(2, rig.Log.Messages.Count(m => m == "Starting animco"));
+        Assert.Equal("Laugh", rig.Pink.LastReaction);
+        Assert.InRange(rig.Pink.LastReactionAt, happy, happy + 0.05f);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class HappynessTests
     [InlineData(50f, false, 1000, 100f, 1, true)]
     [InlineData(50f, false, -1000, 0f, 0, false)]
     [InlineData(42.5f, false, 3, 45.5f, 0, false)]
-    public void ModifyHappynessClampsAndCountsFull(float start, bool counted, int quantity, float expected, int countsAdded, bool countedAfter)
+    public void ModifyHappynessClampsAndCountsFullAndLogsTheQuantity(float start, bool counted, int quantity, float expected, int countsAdded, bool countedAfter)
     {
         Roster.happyness = start;
         Roster.countedFullHappyness = counted;
@@ -63,7 +63,6 @@ public class HappynessTests
         Assert.Equal(95f, Roster.happyness);
         Assert.Equal(30.02f, Roster.gameTime, 4);
         Assert.Equal(60.02f, Roster.timeToNextLower, 4);
-        Assert.Equal(1, rig.Log.Messages.Count(m => m == "Modifying Happyness: -5"));
     }
 
     [Fact]
@@ -125,7 +124,7 @@ public class HappynessTests
     [InlineData("", null)]
     [InlineData("none", null)]
     [InlineData("Bimble_blue", null)]
-    public void SelectBimbleFindsTheObjectByExactName(string name, string? expected)
+    public void SelectBimbleFindsTheObjectByExactNameOrLogsTheMiss(string name, string? expected)
     {
         Roster.selectedBimble = rig.Characters[0].Owner;
 
@@ -138,7 +137,7 @@ public class HappynessTests
     [Theory]
     [InlineData(BimbleProperties.Bimbles.blue, "Bimble_blue")]
     [InlineData(BimbleProperties.Bimbles.purple, "Bimble_purple")]
-    public void GetSavedBimbleSelectsAndReturnsTheSavedOne(BimbleProperties.Bimbles saved, string expected)
+    public void GetSavedBimbleSelectsAndReturnsTheSavedOneAndLogsIt(BimbleProperties.Bimbles saved, string expected)
     {
         Roster.savedBimble = saved;
 

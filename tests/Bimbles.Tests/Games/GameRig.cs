@@ -10,13 +10,15 @@ namespace Bimbles.Tests.Games;
 /// <summary>A sorting game's page of the real app, shown to a child whose own Bimble is saved, played with a finger.</summary>
 public sealed class GameRig : IDisposable
 {
+    private int sendsBefore;
+
     public GameRig(string page, string saved = "pink")
     {
         App = new AppRig(savedBimble: saved);
         App.Show(page);
         App.Host.RunFrames(3);
         // What came before (the app-mode command at start) is not the game's.
-        App.Log.Clear();
+        sendsBefore = App.App.Um.SendCount;
     }
 
     /// <summary>World positions pass through the board's scale, so they agree to rounding, not to the bit.</summary>
@@ -80,10 +82,11 @@ public sealed class GameRig : IDisposable
 
     public WinCelebration Celebration => App.Engine.Scene.FindFirst<WinCelebration>()!;
 
-    /// <summary>Every command the channel started, in order.</summary>
-    public List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", App.Log.Messages));
+    /// <summary>Every command the channel sent since the game was shown (or <see cref="ForgetSent"/>), in order.</summary>
+    public List<Ultrasounds> Sent => SentCommands.Since(App.App.Um, sendsBefore);
 
-    public int Logged(string message) => App.Log.Messages.Count(m => m == message);
+    /// <summary>What was sent so far is no longer the test's.</summary>
+    public void ForgetSent() => sendsBefore = App.App.Um.SendCount;
 
     public void Dispose() => App.Dispose();
 }

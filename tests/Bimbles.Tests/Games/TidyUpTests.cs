@@ -31,11 +31,13 @@ public sealed class TidyUpTests : IDisposable
     [Fact]
     public void ABagNeedsBothItsThingsBeforeTheWinIsChecked()
     {
+        var bag = rig.Zone("Bag blue");
         rig.DropOn(rig.Piece("Notes"), "Bag blue");
-        Assert.Equal(0, rig.Logged("WIN?: False"));
+        Assert.Equal(1, bag.currentSlot);
 
         rig.DropOn(rig.Piece("Drum"), "Bag blue");
-        Assert.Equal(1, rig.Logged("WIN?: False"));
+        Assert.Equal(bag.slots.Length, bag.currentSlot);
+        Assert.Equal(0, Game.RoundsWon);
         Assert.Empty(rig.Sent);
     }
 
@@ -71,7 +73,7 @@ public sealed class TidyUpTests : IDisposable
         rig.App.Host.RunFor(1.2);
         rig.DropOn(rig.Piece("Moon"), "Bag purple");
 
-        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(1, Game.RoundsWon);
         Assert.Equal(Ultrasounds.CompleteOrganizeGame, rig.Sent[^1]);
         Assert.Equal(PrizesManager.Prizes.superPedo, prizes.lastPrizeWon);
         // Under the celebration every thing is still put away in its bag.

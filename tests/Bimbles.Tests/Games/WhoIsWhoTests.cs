@@ -81,7 +81,8 @@ public sealed class WhoIsWhoTests : IDisposable
 
         Assert.Empty(rig.Sent);
         Assert.False(GameRig.ModelOn(blue).idle);
-        Assert.Equal(1, rig.Logged("WIN?: False"));
+        Assert.Equal(1, rig.Zone("Zone blue").currentSlot);
+        Assert.Equal(0, Game.RoundsWon);
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public sealed class WhoIsWhoTests : IDisposable
 
         Assert.Equal([Ultrasounds.OwnBimblesCompleteAssitentCall, Ultrasounds.CompleteAssitentCall], rig.Sent);
         Assert.Equal("CompleteAssitentCall", CommandPlaying());
-        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(1, Game.RoundsWon);
         Assert.Equal(50f + 3 + 5, rig.Roster.happyness);
         Assert.True(Game.bigHappyParticles!.Emitting);
         Assert.Equal(PrizesManager.Prizes.risaCerdito, prizes.lastPrizeWon);
@@ -160,7 +161,7 @@ public sealed class WhoIsWhoTests : IDisposable
         var pink = rig.PieceOf("pink");
         rig.DragTo(pink, rig.ScreenOf(pink.startPos));
         Assert.False(pink.dragging);
-        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(1, Game.RoundsWon);
         Assert.Equal(0, rig.Zone("Zone pink").currentSlot);
 
         rig.App.Host.RunFor(WinCelebration.Seconds);
@@ -205,7 +206,8 @@ public sealed class WhoIsWhoTests : IDisposable
 
         Assert.Equal(1, zone.currentSlot);
         Assert.Equal(52f, rig.Roster.happyness);
-        Assert.Equal(2, rig.Logged("WIN?: False"));
+        Assert.True(Game.LastDropGood);
+        Assert.Equal(0, Game.RoundsWon);
         GameRig.Near(zone.Transform.Position, pink.Transform.Position);
     }
 
@@ -258,7 +260,7 @@ public sealed class WhoIsWhoTests : IDisposable
         var pink = rig.PieceOf("pink");
         rig.DropOn(pink, "Zone pink");
         rig.App.Host.RunFor(1.2);
-        rig.App.Log.Clear();
+        rig.ForgetSent();
 
         // Lifted towards its start and dropped back home: neither moves it nor counts again.
         rig.DragTo(pink, rig.ScreenOf(pink.startPos));
@@ -270,7 +272,7 @@ public sealed class WhoIsWhoTests : IDisposable
         Assert.Empty(rig.Sent);
         rig.DropOn(rig.PieceOf("blue"), "Zone blue");
         rig.DropOn(rig.PieceOf("purple"), "Zone purple");
-        Assert.Equal(1, rig.Logged("WIN?: True"));
+        Assert.Equal(1, Game.RoundsWon);
         Assert.All(rig.Pieces, p => Assert.False(p.placed));
     }
 
@@ -380,7 +382,7 @@ public sealed class WhoIsWhoTests : IDisposable
     {
         rig.App.Host.RunFor(82);
 
-        Assert.Contains(rig.App.Log.Messages, m => m.Contains("Sending KEEPALIVE ultrasound", StringComparison.Ordinal));
+        Assert.Contains(rig.App.App.Um.Sent, s => s.KeepAlive);
     }
 
     public void Dispose() => rig.Dispose();

@@ -63,7 +63,7 @@ public class FriendsPageTests
     }
 
     [Fact]
-    public void TheHostsOwnLinesCarryItsLocalNumberShowLiterallyCleanedAndAFloodIsCutToFiveASecond()
+    public void TheHostsOwnLinesCarryItsLocalNumberShowLiterallyCleanedAndAFloodIsCutToFiveASecondWithOneWarning()
     {
         using var rig = new AppRig();
         var network = JoinTests.Lobby(rig, 0);
@@ -257,7 +257,7 @@ public class FriendsPageTests
     }
 
     [Fact]
-    public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTry()
+    public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTryAndLogsWhichPort()
     {
         using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;

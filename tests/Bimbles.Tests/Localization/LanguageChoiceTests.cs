@@ -17,7 +17,7 @@ public class LanguageChoiceTests
     [InlineData("Spanish", false, Spanish, false)]
     [InlineData("French", true, Spanish, true)]
     [InlineData("Unknown", true, English, false)]
-    public void AFirstRunTakesTheDevicesLanguageAndSavesIt(string device, bool localizationFirst, LocalizationManager.AvailableLanguages expected, bool warned)
+    public void AFirstRunTakesTheDevicesLanguageAndSavesItAndLogsItsLinesWordForWord(string device, bool localizationFirst, LocalizationManager.AvailableLanguages expected, bool warned)
     {
         using var rig = new ProgressRig(device: device, localizationFirst: localizationFirst);
         var lines = rig.Log.Messages.ToList();
@@ -61,7 +61,7 @@ public class LanguageChoiceTests
     [InlineData("Spanish", Spanish, false)]
     [InlineData("", Spanish, true)]
     [InlineData("italiano", Spanish, true)]
-    public void ASavedLanguageIsTakenWithoutDetection(string saved, LocalizationManager.AvailableLanguages expected, bool warned)
+    public void ASavedLanguageIsTakenWithoutDetectionAndLogsNoDetectedLanguage(string saved, LocalizationManager.AvailableLanguages expected, bool warned)
     {
         using var rig = new ProgressRig(device: "English", stored: s => s.SetString("AppLanguage", saved));
         Assert.Equal(expected, rig.Scene.Language.appLanguage);
@@ -88,17 +88,20 @@ public class LanguageChoiceTests
         using var rig = new ProgressRig(stored: s => s.SetString("AppLanguage", "Italiano"));
         var dropdown = rig.Scene.Dropdown;
         Assert.Equal(["Spanish", "English", "Italiano"], dropdown.Options);
+        var saves = rig.Scene.Save.SaveCount;
 
         // The constructor ran one 0.02 s frame; the selection is due 0.05 s after activation.
         rig.Scene.Host.Step();
         Assert.Equal(0, dropdown.Value);
         rig.Scene.Host.RunFor(0.04);
         Assert.Equal(2, dropdown.Value);
-        Assert.DoesNotContain(rig.Log.Messages, m => m.StartsWith("FORCING", StringComparison.Ordinal));
+        // Showing the current language is not a choice: nothing is forced, nothing saved.
+        Assert.Equal(saves, rig.Scene.Save.SaveCount);
+        Assert.Equal(Italiano, rig.Scene.Language.appLanguage);
     }
 
     [Fact]
-    public void ChoosingALanguageRereadsRetranslatesAndSaves()
+    public void ChoosingALanguageRereadsRetranslatesSavesAndLogsTheForcedLanguage()
     {
         using var rig = new ProgressRig(stored: s => s.SetString("AppLanguage", "Italiano"));
         var o = rig.Scene.Engine.Scene.CreateObject("Title");

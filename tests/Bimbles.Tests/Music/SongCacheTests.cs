@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Buffers.Binary;
 using Bimbles.Art.Music;
 
 namespace Bimbles.Tests.Music;
@@ -11,7 +11,7 @@ public sealed class SongCacheTests : IDisposable
 {
     // The shortest song to render, so each case costs a fraction of a second.
     private const string Song = "MyBimble";
-    private const int SamplesStart = 80;
+    private const int SamplesStart = SongCache.HeaderBytes;
     private readonly TempFolder data = new();
 
     [Fact]
@@ -20,17 +20,17 @@ public sealed class SongCacheTests : IDisposable
         var cache = new SongCache(data.Path);
         var rendered = cache.Load(Song);
         var path = cache.PathOf(Song);
-        Assert.Equal(rendered.Pcm16Samples, SongBook.RenderPcm16(Song).Pcm16Samples);
+        Assert.Equal(rendered.Pcm16Samples.ToArray(), SongBook.RenderPcm16(Song).Pcm16Samples.ToArray());
 
         // A file whose samples differ but whose hashes are right must be what the cache hands out.
         var bytes = File.ReadAllBytes(path);
         bytes[SamplesStart] ^= 0x01;
-        SHA256.HashData(bytes.AsSpan(SamplesStart), bytes.AsSpan(48, 32));
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(SongCache.HashAt), SampleHash.Of(bytes.AsSpan(SamplesStart)));
         File.WriteAllBytes(path, bytes);
 
         var read = new SongCache(data.Path).Load(Song);
 
-        Assert.Equal(rendered.Pcm16Samples![0] ^ 0x01, read.Pcm16Samples![0]);
+        Assert.Equal(rendered.Pcm16Samples[0] ^ 0x01, read.Pcm16Samples[0]);
         Assert.Equal(rendered.FrameCount, read.FrameCount);
     }
 
@@ -45,7 +45,7 @@ public sealed class SongCacheTests : IDisposable
     public void ABadFileIsRenderedAgainAndReplaced(string damage)
     {
         var cache = new SongCache(data.Path);
-        var good = cache.Load(Song).Pcm16Samples!;
+        var good = cache.Load(Song).Pcm16Samples.ToArray();
         var path = cache.PathOf(Song);
         var original = File.ReadAllBytes(path);
         var bytes = original.ToArray();
@@ -81,7 +81,7 @@ public sealed class SongCacheTests : IDisposable
 
         var loaded = new SongCache(data.Path).Load(Song);
 
-        Assert.Equal(good, loaded.Pcm16Samples);
+        Assert.Equal(good, loaded.Pcm16Samples.ToArray());
         if (damage != "directory")
         {
             Assert.False(new FileInfo(path).LinkTarget != null, "the link was replaced by a file of our own");
@@ -96,7 +96,7 @@ public sealed class SongCacheTests : IDisposable
 
         var loaded = new SongCache(gone).Load(Song);
 
-        Assert.Equal(SongBook.RenderPcm16(Song).Pcm16Samples, loaded.Pcm16Samples);
+        Assert.Equal(SongBook.RenderPcm16(Song).Pcm16Samples.ToArray(), loaded.Pcm16Samples.ToArray());
         Assert.False(Directory.Exists(gone));
     }
 

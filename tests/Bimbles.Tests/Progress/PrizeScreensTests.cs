@@ -6,6 +6,7 @@ using Bimbles.Runtime.Scenes;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Prizes = Bimbles.Progress.PrizesManager.Prizes;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Progress;
 
@@ -85,7 +86,8 @@ public sealed class PrizeScreensTests : IDisposable
         Assert.Equal("ERUCTO", ShownName);
         Assert.True(HomePopup.GetComponent<Runtime.Audio.AudioPlayer>()!.IsPlaying);
         Assert.False(Back.Enabled);
-        Assert.Contains("eructo", rig.Log.Messages);
+        Assert.Equal(Prizes.eructo, rig.Engine.Scene.FindFirst<WonPrizeScreen>()!.prizeToShow);
+        Assert.True(Book.GetPrizeShown(Prizes.eructo));
 
         rig.Host.RunFor(4.9);
         Assert.True(HomePopup.ActiveSelf);
@@ -234,7 +236,7 @@ public sealed class PrizeScreensTests : IDisposable
         var countdown = trophy.Owner.GetComponentInChildren<CountDown>(includeInactive: true)!;
         var number = countdown.text!;
         Assert.Equal(3f, trophy.waitTime);
-        rig.Log.Clear();
+        var sends = rig.App.Um.SendCount;
 
         rig.Tap("Trophy eructo");
         rig.Host.Step();
@@ -254,7 +256,7 @@ public sealed class PrizeScreensTests : IDisposable
 
         Assert.Equal(["3", "2", "1", "0"], seen);
         Assert.True(locked);
-        Assert.Single(rig.Log.Messages, m => m.Contains("Sending ultrasound: \nAward01", StringComparison.Ordinal));
+        Assert.Equal([Ultrasounds.Award01], SentCommands.Since(rig.App.Um, sends));
         Assert.Equal(1, Book.GetUsedPrize(Prizes.eructo));
         Assert.True(trophy.Owner.Find("PlayedBadge")!.ActiveSelf);
         Assert.False(other.Owner.Find("PlayedBadge")!.ActiveSelf);

@@ -52,7 +52,7 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void SaveWritesExactlyTheTwentyOneKeysAndLeavesThePlayerName()
+    public void SaveWritesExactlyTheTwentyOneKeysAndLeavesThePlayerNameThenLogsGameSaved()
     {
         using var rig = new ProgressRig(stored: s => s.SetString("playerName", "Lola"));
         PlaySome(rig);
@@ -87,7 +87,7 @@ public class SaveGameTests
     [InlineData("blue", 250f, "blue", "Bimble_blue", 100f)]
     [InlineData("blue", -5f, "blue", "Bimble_blue", 0f)]
     [InlineData("blue", float.NaN, "blue", "Bimble_blue", 100f)]
-    public void LoadRestoresTheBimbleAndItsHappyness(string stored, float? happyness, string bimble, string selected, float expected)
+    public void LoadRestoresTheBimbleAndItsHappynessAndLogsTheStoredTextWordForWord(string stored, float? happyness, string bimble, string selected, float expected)
     {
         using var rig = new ProgressRig(
             beforeStart: s => s.Roster.happyness = 77f,
@@ -117,7 +117,7 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void EmptyBimbleTextIsNoSavedBimbleAndLeavesHappyness()
+    public void EmptyBimbleTextIsNoSavedBimbleAndLeavesHappynessAndSaysSo()
     {
         using var rig = new ProgressRig(beforeStart: s => s.Roster.happyness = 77f, stored: s =>
         {
@@ -232,9 +232,10 @@ public class SaveGameTests
         s.Save.DeleteSavedData();
         Assert.Empty(s.Engine.Preferences.Keys);
         Assert.Empty(rig.OnDisk());
+        var saves = s.Save.SaveCount;
         s.Save.SaveGame();
         Assert.Empty(rig.OnDisk());
-        Assert.Contains("Saved game is being deleted: nothing saved", rig.Log.Messages);
+        Assert.Equal(saves, s.Save.SaveCount);
 
         s.Host.RunFor(1.02);
         Assert.Equal(BimbleProperties.Bimbles.none, s.Roster.savedBimble);
@@ -294,7 +295,7 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void DeletedBimbleSavedAsNoneLoadsAsNoneAndReadsHappyness()
+    public void DeletedBimbleSavedAsNoneLoadsAsNoneAndReadsHappynessAndLogsIt()
     {
         using var rig = new ProgressRig(stored: (PreferenceStore s) =>
         {

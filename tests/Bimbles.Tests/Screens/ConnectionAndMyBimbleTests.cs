@@ -3,6 +3,7 @@ using Bimbles.Character;
 using Bimbles.Progress;
 using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Screens;
 
@@ -34,11 +35,12 @@ public sealed class ConnectionAndMyBimbleTests : IDisposable
     {
         rig.Show("Pantalla_03");
         rig.Host.RunFor(1.2);
-        rig.Log.Clear();
+        var sends = rig.App.Um.SendCount;
 
         rig.Tap("ConnectButton");
 
-        Assert.Single(rig.Log.Messages, m => m.Contains("Sending ultrasound: \nEnterGeneralAppMode", StringComparison.Ordinal));
+        Assert.Equal(sends + 1, rig.App.Um.SendCount);
+        Assert.Equal(Ultrasounds.EnterGeneralAppMode, rig.App.Um.LastCommand);
         Assert.False(rig.Page("ContinueButton").GetComponent<Button>()!.AcceptsPointer);
         rig.Tap("ContinueButton");
         Assert.Equal("Pantalla_03", rig.Current);
@@ -65,7 +67,6 @@ public sealed class ConnectionAndMyBimbleTests : IDisposable
         rig.Host.RunFor(5.0);
         var title = rig.Engine.Scene.FindObjectWithTag("Title Text")!.GetComponent<TextLabel>()!;
         rig.App.Roster.interactionStarted = false;
-        rig.Log.Clear();
 
         rig.Show("Pantalla_04");
 
@@ -73,7 +74,7 @@ public sealed class ConnectionAndMyBimbleTests : IDisposable
         Assert.Same(rig.Page("Pantalla_05"), rig.App.Sm.prevScreen);
         Assert.True(rig.App.Roster.interactionStarted);
         Assert.Equal(rig.Engine.Time.Elapsed + 30f, rig.App.Roster.timeToNextLower, 3);
-        Assert.Contains("Starting animco", rig.Log.Messages);
+        Assert.Equal(("Laugh", rig.Engine.Time.Elapsed), (Pink.Object.GetComponent<Bimble>()!.LastReaction, Pink.Object.GetComponent<Bimble>()!.LastReactionAt));
         rig.Host.Step();
         Assert.True(Pink.Body.ActiveInHierarchy);
         Near(rig.Page("Pantalla_04").GetComponent<Pantalla_04>()!.myBimblePoint!.Transform.Position, Pink.Object.Transform.Position);
@@ -110,6 +111,16 @@ public sealed class ConnectionAndMyBimbleTests : IDisposable
         var label = rig.Page(page).GetComponent<Pantalla_07>()?.my_titleText ?? rig.Page(page).GetComponent<Pantalla_08>()!.myTitleText!;
         Assert.Equal(expected, label.Text);
         Assert.False(rig.App.Roster.interactionStarted);
+    }
+
+    [Fact]
+    public void ThePetLikesPageLogsItsComposedTitleAsAWarningWordForWord()
+    {
+        rig.Show("Pantalla_07");
+
+        Assert.Single(rig.Log.Entries, e => e.Level == Runtime.Platform.LogLevel.Warning && e.Message == "A Puddles LE GUSTA ...");
+        rig.Show("Pantalla_08");
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Message == "A Rosie Giggles LE GUSTA ...");
     }
 
     [Fact]

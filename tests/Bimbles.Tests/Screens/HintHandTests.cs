@@ -157,7 +157,7 @@ public sealed class HintHandTests : IDisposable
         Assert.All(game.Pieces, p => Assert.Null(p.latestDropZone));
         Assert.Empty(game.Sent);
         Assert.Equal(happiness, game.Roster.happyness);
-        Assert.DoesNotContain(game.App.Log.Messages, m => m.StartsWith("Dropped", StringComparison.Ordinal));
+        Assert.Equal("none", game.Game<DragAndDropGame>().LastDrop);
     }
 
     public void Dispose() => rig.Dispose();

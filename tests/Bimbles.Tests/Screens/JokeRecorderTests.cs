@@ -19,7 +19,7 @@ public sealed class JokeRecorderTests : IDisposable
 
     private AudioPlayer Babble => rig.Page("Pantalla_14").GetComponent<AudioPlayer>()!;
 
-    private List<Ultrasounds> Translations => [.. SentCommands.In(string.Join("\n", rig.Log.Messages)).Where(c => c >= Ultrasounds.Translate1 && c <= Ultrasounds.Translate6)];
+    private List<Ultrasounds> Translations => [.. rig.Sent.Where(c => c >= Ultrasounds.Translate1 && c <= Ultrasounds.Translate6)];
 
     [Theory]
     [InlineData(0.5, 4)]
@@ -65,7 +65,7 @@ public sealed class JokeRecorderTests : IDisposable
     {
         rig.App.Roster.happyness = 50f;
         Arrive();
-        var sentBefore = SentCommands.In(string.Join("\n", rig.Log.Messages)).Count;
+        var sentBefore = rig.App.Um.SendCount;
 
         Press();
         rig.Host.RunFor(held);
@@ -79,7 +79,7 @@ public sealed class JokeRecorderTests : IDisposable
         Assert.True(rig.Page("IdleLook").ActiveInHierarchy);
         rig.Host.RunFor(6);
         Assert.False(hint.ActiveInHierarchy);
-        Assert.Equal(sentBefore, SentCommands.In(string.Join("\n", rig.Log.Messages)).Count);
+        Assert.Equal(sentBefore, rig.App.Um.SendCount);
         Assert.Equal(50f, rig.App.Roster.happyness);
 
         // The next press held long enough is a joke as ever: a second held, translated for two more.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bimbles.Character;
 using Bimbles.Screens;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Screens;
 
@@ -76,7 +77,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
         rig = new AppRig(savedBimble: "pink");
         rig.Host.RunFor(3.1 + 5);
         var (bimble, reaction, _) = Selected();
-        rig.Log.Clear();
+        var sends = rig.App.Um.SendCount;
 
         rig.Tap("HomeBimbleTap");
 
@@ -85,7 +86,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
         Assert.Contains(bimble.asrc.Clip, new[] { bimble.bimbleProperties!.laugh21, bimble.bimbleProperties.laugh22, bimble.bimbleProperties.laugh31, bimble.bimbleProperties.laugh32 });
         rig.Host.RunFor(0.2);
         Assert.True(reaction.Strength > 0.5f);
-        Assert.DoesNotContain(rig.Log.Messages, m => m.Contains("Sending", StringComparison.Ordinal));
+        Assert.Equal(sends, rig.App.Um.SendCount);
         Assert.True(rig.Engine.Scene.FindObject("GamesButton")!.GetComponent<Runtime.Ui.Button>()!.Interactable);
     }
 
@@ -120,7 +121,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
 
         Assert.NotNull(rig.Engine.Scene.FindObject("ConnectedTick"));
         Assert.Equal("Laugh", Selected().Bimble.LastReaction);
-        Assert.Contains(rig.Log.Messages, m => m.Contains("EnterGeneralAppMode", StringComparison.Ordinal));
+        Assert.Equal(Ultrasounds.EnterGeneralAppMode, rig.App.Um.LastCommand);
 
         rig.Host.RunFor(1.2);
         rig.Tap("ContinueButton");

@@ -13,20 +13,19 @@ public sealed class RecordJokeTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { Seed = 1 });
     private readonly HeadlessHost host;
-    private readonly LogRecorder log = new();
     private readonly RecordJoke recorder;
     private readonly Button button;
     private readonly PointerEventTrigger trigger;
     private readonly AudioPlayer sound;
+    private readonly UltrasoundsManager channel;
 
     public RecordJokeTests()
     {
-        engine.Log.AddSink(log);
         host = new HeadlessHost(engine, 0.02);
         var scene = engine.Scene;
         var link = scene.CreateObject("UltrasoundsManager");
         link.AddComponent<AudioPlayer>();
-        link.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
+        channel = link.AddComponent(new UltrasoundsManager { namedUltrasoundsList = ToyLinkEncoder.CreateTable() });
         button = scene.CreateObject("Button").AddComponent<Button>();
         trigger = scene.CreateObject("Trigger").AddComponent<PointerEventTrigger>();
         var jokes = scene.CreateObject("Jokes");
@@ -36,7 +35,7 @@ public sealed class RecordJokeTests : IDisposable
         host.Step();
     }
 
-    private List<Ultrasounds> Sent => SentCommands.In(string.Join("\n", log.Messages));
+    private List<Ultrasounds> Sent => SentCommands.Of(channel);
 
     public void Dispose() => host.Dispose();
 

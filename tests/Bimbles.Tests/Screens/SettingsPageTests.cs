@@ -6,6 +6,7 @@ using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
 using Bimbles.Shell;
 using Prizes = Bimbles.Progress.PrizesManager.Prizes;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Screens;
 
@@ -41,7 +42,7 @@ public sealed class SettingsPageTests : IDisposable
     [InlineData(Action.Delete, 0.0, 1.0)]
     public void AnActionGreysAndLocksEveryButtonThenReturnsToTheStartAfterItsWaitAndOneFrame(Action action, double workAfter, double wait)
     {
-        rig.Log.Clear();
+        var sends = rig.App.Um.SendCount;
         Tap(action);
         var started = rig.Engine.Time.ElapsedPrecise;
 
@@ -67,8 +68,7 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal("Pantalla_01", rig.Current);
         Assert.All(buttons, b => Assert.True(b.Interactable && b.Enabled, b.Owner.Name));
         Assert.All(buttons, b => Assert.Equal(1f, b.GetComponent<Image>()?.Color.A ?? 1f));
-        var sent = rig.Log.Messages.Count(m => m.Contains("Sending ultrasound: \nExitGeneralAppMode", StringComparison.Ordinal));
-        Assert.Equal(action == Action.Disconnect ? 1 : 0, sent);
+        Assert.Equal(action == Action.Disconnect ? new[] { Ultrasounds.ExitGeneralAppMode } : [], SentCommands.Since(rig.App.Um, sends));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class SettingsPageTests : IDisposable
     public void TheDeleteButtonOnlyAsksAndNoKeepsEverything()
     {
         var before = StoredValues.OnDisk(rig.DataFolder);
-        rig.Log.Clear();
+        var sends = rig.App.Um.SendCount;
 
         rig.Tap("DeleteButton");
         Assert.True(rig.Page("ConfirmDeleteCard").ActiveInHierarchy);
@@ -101,7 +101,7 @@ public sealed class SettingsPageTests : IDisposable
 
         // The card's veil keeps the page's own buttons out of reach.
         rig.Tap("DisconnectButton");
-        Assert.DoesNotContain(rig.Log.Messages, m => m.Contains("Sending ultrasound", StringComparison.Ordinal));
+        Assert.Equal(sends, rig.App.Um.SendCount);
 
         rig.Tap("CancelDeleteButton");
         Assert.False(rig.Page("ConfirmDeleteCard").ActiveSelf);
@@ -213,13 +213,13 @@ public sealed class SettingsPageTests : IDisposable
     [Fact]
     public void LeavingTheSettingsPageDoesNotSave()
     {
-        rig.Log.Clear();
+        var saves = rig.App.Save.SaveCount;
 
         rig.Host.PressKey(Runtime.Platform.Key.Back);
         rig.Host.RunFrames(2);
 
         Assert.Equal("Pantalla_05", rig.Current);
-        Assert.DoesNotContain("<b><color=#00ff00>Game Saved</color></b>", rig.Log.Messages);
+        Assert.Equal(saves, rig.App.Save.SaveCount);
     }
 
     private void Tap(Action action)

@@ -126,7 +126,7 @@ public sealed class ShellAcrossPagesTests : IDisposable
     }
 
     [Fact]
-    public void OneDamagedValueInTheSavedFileLosesOnlyThatValue()
+    public void OneDamagedValueInTheSavedFileLosesOnlyThatValueWithAWarningNamingIt()
     {
         const string File = """
             { "format": 1,
@@ -164,6 +164,19 @@ public sealed class ShellAcrossPagesTests : IDisposable
         // The greeting keeps its Bimble up; it stands over the page, and the card is drawn after it.
         Assert.Contains(passes.OverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));
         Assert.DoesNotContain(passes.Canvases.ToArray(), c => c == overlay);
+
+        // The card is opaque and the Bimble wholly under it, so the window leaves the model out; closed, it is back.
+        // The window paints a card's picture the first time it draws it; a frame later the card hides what it covers.
+        _ = help.Find("HelpCard")!.GetComponent<Runtime.Ui.Image>()!.Picture!.Rgba;
+        DrawCulling.Apply(passes);
+        Assert.DoesNotContain(passes.OverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));
+        Assert.Contains(passes.CulledOverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));
+        rig.Tap("HelpClose");
+        rig.Host.RunFor(0.5);
+        RenderPasses.Build(rig.Engine.Scene, 1080, 1920, passes);
+        DrawCulling.Apply(passes);
+        Assert.Contains(passes.OverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));
+        Assert.DoesNotContain(passes.CulledOverPage.ToArray(), r => Within(r.Owner, rig.App.Roster.selectedBimble!));
     }
 
     [Fact]

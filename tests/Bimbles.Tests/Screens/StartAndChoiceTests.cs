@@ -16,7 +16,7 @@ public sealed class StartAndChoiceTests : IDisposable
     [InlineData("blue", true, "BLUE", "Pantalla_05")]
     [InlineData("blue", false, "BLUE", "Pantalla_02")]
     [InlineData("purple", true, "PURPLE", "Pantalla_05")]
-    public void TheStartPageJumpsPastTheChoiceOnlyWithASavedBimbleAndTheFlag(string? saved, bool flag, string logged, string next)
+    public void TheStartPageJumpsPastTheChoiceOnlyWithASavedBimbleAndTheFlagAndLogsItsLinesWordForWord(string? saved, bool flag, string logged, string next)
     {
         rig = new AppRig(r => r.Page("Pantalla_01").GetComponent<Pantalla_01>()!.skipSelectBimbleScreenIfSavedOne = flag, savedBimble: saved);
 

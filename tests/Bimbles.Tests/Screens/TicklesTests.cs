@@ -21,7 +21,7 @@ public sealed class TicklesTests : IDisposable
 
     private Bimble Pink => rig.Page("Bimble_pink").GetComponent<Bimble>()!;
 
-    private List<Ultrasounds> Tickles => [.. SentCommands.In(string.Join("\n", rig.Log.Messages)).Where(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal))];
+    private List<Ultrasounds> Tickles => [.. rig.Sent.Where(c => c.ToString().StartsWith("Tickle", StringComparison.Ordinal))];
 
     [Fact]
     public void TheFirstTouchCheersTheSecondWinsTheSongAndTheThirdMakesTheBimbleLaughThenIdle()
@@ -69,7 +69,7 @@ public sealed class TicklesTests : IDisposable
         Touch();
         Assert.All(Section.spots, s => Assert.False(s.ActiveSelf));
         Assert.Single(Tickles);
-        Assert.Contains("Tickle spot pressed: " + shown.Name, rig.Log.Messages);
+        Assert.Same(shown, Section.LastPressedSpot);
         rig.Host.RunFor(0.96);
         Assert.Single(Tickles);
         rig.Host.RunFor(0.06);
@@ -150,7 +150,18 @@ public sealed class TicklesTests : IDisposable
         rig.Host.Tap(new Vector2(markerOnScreen.X, markerOnScreen.Y));
         rig.Host.RunFrames(2);
 
-        Assert.Contains("Tickle spot pressed: " + spot.Name, rig.Log.Messages);
+        Assert.Same(spot, Section.LastPressedSpot);
+    }
+
+    [Fact]
+    public void ATouchLogsTheSpotsNameWordForWord()
+    {
+        Arrive();
+        var shown = Section.ShownSpot!;
+
+        Touch();
+
+        Assert.Contains("Tickle spot pressed: " + shown.Name, rig.Log.Messages);
     }
 
     [Fact]
@@ -174,11 +185,12 @@ public sealed class TicklesTests : IDisposable
     {
         Arrive();
         rig.Log.Clear();
+        var tickles = Tickles.Count;
         Section.spots = [];
 
         Section.ShowRandomSpot();
 
-        Assert.Empty(Tickles);
+        Assert.Equal(tickles, Tickles.Count);
         Assert.Contains(rig.Log.Messages, m => m.Contains("has no spots to show", StringComparison.Ordinal));
     }
 

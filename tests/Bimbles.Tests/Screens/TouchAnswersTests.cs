@@ -111,7 +111,7 @@ public sealed class TouchAnswersTests : IDisposable
         return (rig.App.Roster.happyness, Sent());
     }
 
-    private int Sent() => SentCommands.In(string.Join("\n", rig.Log.Messages)).Count;
+    private int Sent() => rig.App.Um.SendCount;
 
     /// <summary>Down on the widget and one frame: the answer must already be there.</summary>
     private void Press(string name)

@@ -48,7 +48,7 @@ public sealed class EnableDisableGameobjectsTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void AShortHoldChangesNothing()
+    public void AShortHoldChangesNothingAndLogsNoSwitchLine()
     {
         Hold(2.8);
 
@@ -59,7 +59,7 @@ public sealed class EnableDisableGameobjectsTests : IDisposable
     }
 
     [Fact]
-    public void FullHoldsShowThenHide()
+    public void FullHoldsShowThenHideAndLogEachNewStateWordForWord()
     {
         Hold(3.0);
         Assert.True(PanelsShown);

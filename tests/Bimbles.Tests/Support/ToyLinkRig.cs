@@ -54,11 +54,11 @@ public sealed class ToyLinkRig : IDisposable
 
     public Button ButtonB { get; }
 
-    /// <summary>The commands sent so far, read from the log's send lines.</summary>
-    public List<string> SentCommands => Log.Messages
-        .Where(m => m.StartsWith("<b><color=#00ff00>Sending", StringComparison.Ordinal))
-        .Select(m => m[(m.IndexOf('\n') + 1)..m.IndexOf('(')])
-        .ToList();
+    /// <summary>The commands sent so far, in order.</summary>
+    public List<Ultrasounds> Sent => SentCommands.Of(Manager);
+
+    /// <summary>When each keep-alive signal went out (elapsed seconds, the fixed clock of its step).</summary>
+    public List<double> KeepAliveTimes => [.. Manager.Sent.Where(s => s.KeepAlive).Select(s => (double)s.Time)];
 
     /// <summary>Frames until the clock has moved on by at least <paramref name="seconds"/>.</summary>
     public void Run(double seconds) => Host.RunFor(seconds);

@@ -13,7 +13,7 @@ public class UltrasoundsManagerTests
         "<b><color=#00ff00>Sending ultrasound: \n" + command + "(" + clip + ")</color></b>";
 
     [Fact]
-    public void TheTableIsFilledInListOrderWithOneLinePerRow()
+    public void TheTableIsFilledInListOrderAndLogsOneFillingLinePerRowWordForWord()
     {
         using var rig = new ToyLinkRig();
 
@@ -26,7 +26,7 @@ public class UltrasoundsManagerTests
     }
 
     [Fact]
-    public void ASecondRowForOneCommandKeepsTheFirstClip()
+    public void ASecondRowForOneCommandKeepsTheFirstClipAndStillLogsItsFillingLine()
     {
         using var rig = new ToyLinkRig(start: false);
         var first = rig.Manager.namedUltrasoundsList[3].ultrasoundClip;
@@ -78,13 +78,15 @@ public class UltrasoundsManagerTests
         rig.Run(0.6); // past the first send's own unlock time
         Assert.False(rig.ButtonA.Interactable);
         Assert.False(rig.ButtonB.Interactable);
-        Assert.Equal(0, rig.Log.Messages.Count(m => m == "Done sending ultrasound"));
+        // No routine has finished: the quiet time has not been restarted.
+        Assert.Equal(0f, rig.Manager.lastUltrasoundTime);
 
         rig.Run(0.5);
         Assert.True(rig.ButtonA.Interactable);
         // Locked by the first send only (hidden when the second began): unlocked with the rest, not left dead.
         Assert.True(rig.ButtonB.Interactable);
-        Assert.Equal(1, rig.Log.Messages.Count(m => m == "Done sending ultrasound"));
+        Assert.InRange(rig.Manager.lastUltrasoundTime, 1.5f, 1.54f);
+        Assert.Equal([Ultrasounds.Award01, Ultrasounds.Award02], rig.Sent);
     }
 
     [Fact]
@@ -98,6 +100,8 @@ public class UltrasoundsManagerTests
 
         rig.Manager.SendNamedUltrasound(Ultrasounds.TickleOnNose);
 
+        Assert.Equal([Ultrasounds.Award01], rig.Sent);
+        Assert.Equal(Ultrasounds.Award01, rig.Manager.LastCommand);
         Assert.Equal(
             [
                 new LogEntry(LogLevel.Warning, "No ultrasound with name TickleOnNose found! Sended nothing"),
@@ -111,7 +115,7 @@ public class UltrasoundsManagerTests
     }
 
     [Fact]
-    public void AGivenClipIsSentWithoutLookupUnderTheExitName()
+    public void AGivenClipIsSentWithoutLookupAndLoggedUnderTheExitName()
     {
         using var rig = new ToyLinkRig(withClips: []);
         rig.Host.Step();
@@ -121,6 +125,8 @@ public class UltrasoundsManagerTests
 
         Assert.Contains(SendLine("ExitGeneralAppMode", "Translate4"), rig.Log.Messages);
         Assert.Same(clip, rig.Player.Clip);
+        // Sent for what it is: no command of the (empty) table carries it.
+        Assert.Equal(new UltrasoundsManager.SentUltrasound(null, clip, rig.Manager.Sent.Single().Time, KeepAlive: false), rig.Manager.Sent.Single());
         Assert.False(rig.ButtonA.Interactable);
         rig.Run(1.02);
         Assert.True(rig.ButtonA.Interactable);
@@ -160,7 +166,7 @@ public class UltrasoundsManagerTests
         rig.Host.SetFocus(true);
         rig.Run(2);
 
-        Assert.Equal(["EnterGeneralAppMode", "ExitGeneralAppMode", "EnterGeneralAppMode"], rig.SentCommands);
+        Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.ExitGeneralAppMode, Ultrasounds.EnterGeneralAppMode], rig.Sent);
     }
 
     [Fact]
@@ -172,13 +178,31 @@ public class UltrasoundsManagerTests
 
         rig.Run(250);
 
-        var times = rig.Log.TimesOf(KeepAliveLine);
+        var times = rig.KeepAliveTimes;
         Assert.Equal(3, times.Count);
         Assert.Equal(80.02, times[0], 3);
         Assert.InRange(times[1] - times[0], 81.0, 81.05);
         Assert.InRange(times[2] - times[1], 81.0, 81.05);
-        Assert.Equal(3, rig.Log.Messages.Count(m => m == "<b><color=#00ff00>Sending KEEPALIVE ultrasound: \nToyLink(EnterSectionAppMode)</color></b>"));
-        Assert.Contains("<color=#ffff00>KEEP AWAKE RATE SET TO 80 SECONDS</color>", rig.Log.Messages);
+        Assert.Equal([Ultrasounds.EnterSectionAppMode, Ultrasounds.EnterSectionAppMode, Ultrasounds.EnterSectionAppMode], rig.Sent);
+    }
+
+    [Fact]
+    public void TheKeepAliveLogsItsRateItsTriggerAndItsSendLineWordForWord()
+    {
+        using var rig = new ToyLinkRig(withClips: [Ultrasounds.EnterSectionAppMode]);
+        rig.Manager.ActivateKeepAlive();
+
+        rig.Run(82);
+
+        Assert.Equal(
+            [
+                new LogEntry(LogLevel.Info, "<color=#ffff00>KEEP AWAKE RATE SET TO 80 SECONDS</color>"),
+                new LogEntry(LogLevel.Info, KeepAliveLine),
+                new LogEntry(LogLevel.Info, "<b><color=#00ff00>Sending KEEPALIVE ultrasound: \nToyLink(EnterSectionAppMode)</color></b>"),
+                new LogEntry(LogLevel.Info, "Done sending ultrasound"),
+            ],
+            rig.Log.Entries.Where(e => !e.Message.StartsWith("Filling", StringComparison.Ordinal) && !e.Message.Contains("EnterGeneralAppMode", StringComparison.Ordinal)));
+        Assert.Equal([80.02], rig.Log.TimesOf(KeepAliveLine).Select(t => Math.Round(t, 3)));
     }
 
     [Fact]
@@ -192,7 +216,7 @@ public class UltrasoundsManagerTests
 
         rig.Run(140);
 
-        var times = rig.Log.TimesOf(KeepAliveLine);
+        var times = rig.KeepAliveTimes;
         Assert.Equal(131.04, times[0], 1);
         Assert.Single(times);
     }
@@ -202,12 +226,12 @@ public class UltrasoundsManagerTests
     {
         using var rig = new ToyLinkRig();
         rig.Run(200);
-        Assert.Empty(rig.Log.TimesOf(KeepAliveLine));
+        Assert.Empty(rig.KeepAliveTimes);
 
         rig.Manager.ActivateKeepAlive();
         rig.Host.Step();
 
-        Assert.Single(rig.Log.TimesOf(KeepAliveLine));
+        Assert.InRange(Assert.Single(rig.KeepAliveTimes), 200, 200.1);
         Assert.Equal("EnterSectionAppMode", rig.Player.Clip!.Name);
     }
 
@@ -217,15 +241,34 @@ public class UltrasoundsManagerTests
         using var rig = new ToyLinkRig(withClips: [Ultrasounds.Award01]);
         rig.Manager.ActivateKeepAlive();
 
-        rig.Run(170);
+        // The quiet time restarts at each trigger, clip or none.
+        rig.Run(100);
+        Assert.Equal(80.02, rig.Manager.lastUltrasoundTime, 3);
+        rig.Run(70);
+        Assert.InRange(rig.Manager.lastUltrasoundTime, 160.02, 160.05);
 
-        var times = rig.Log.TimesOf(KeepAliveLine);
-        Assert.Equal(2, times.Count);
-        Assert.Equal(80.02, times[0], 3);
-        Assert.InRange(times[1], 160.02, 160.05);
-        Assert.Equal(2, rig.Log.Messages.Count(m => m == "No ultrasound with name EnterSectionAppMode found! Sended nothing"));
+        Assert.Equal(0, rig.Manager.SendCount);
+        Assert.Null(rig.Manager.LastCommand);
         Assert.True(rig.ButtonA.Interactable);
         Assert.False(rig.Player.IsPlaying);
+    }
+
+    [Fact]
+    public void TheChannelKeepsItsLatestSendsOldestFirstAndCountsEvery()
+    {
+        using var rig = new ToyLinkRig();
+        rig.Host.Step(); // the focus-gained send of the first frame
+        var commands = Enum.GetValues<Ultrasounds>();
+        var total = UltrasoundsManager.SentHistoryLength + 44;
+        for (var i = 1; i < total; i++)
+        {
+            rig.Manager.SendNamedUltrasound(commands[i % commands.Length]);
+        }
+
+        Assert.Equal(total, rig.Manager.SendCount);
+        Assert.Equal(UltrasoundsManager.SentHistoryLength, rig.Manager.Sent.Count);
+        Assert.Equal(commands[44 % commands.Length], rig.Sent[0]);
+        Assert.Equal(commands[(total - 1) % commands.Length], rig.Manager.LastCommand);
     }
 
     [Fact]
@@ -239,6 +282,6 @@ public class UltrasoundsManagerTests
         panel.SetActive(false);
         panel.SetActive(true);
 
-        Assert.Equal(["Award07", "EnterGeneralAppMode", "Award07"], rig.SentCommands);
+        Assert.Equal([Ultrasounds.Award07, Ultrasounds.EnterGeneralAppMode, Ultrasounds.Award07], rig.Sent);
     }
 }

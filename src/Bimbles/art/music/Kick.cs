@@ -8,25 +8,21 @@ internal sealed class Kick : Instrument
         var rate = target.SampleRate;
         var frames = Span(target, 0.45);
         var attack = (int)(0.002 * rate);
-        var data = target.Data;
-        var index = target.Wrap(startFrame);
+        var pen = target.PenAt(startFrame);
+        var needed = target.FramesReaching(startFrame, frames);
         var phase = 0.0;
         var drop = 1.0;
         var body = 1.0;
         var dropRate = Math.Exp(-1.0 / (0.035 * rate));
         var bodyRate = Math.Exp(-1.0 / (0.12 * rate));
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < needed; i++)
         {
             phase += 2.0 * Math.PI * (48.0 + (95.0 * drop)) / rate;
             drop *= dropRate;
             var ramp = i < attack ? (double)i / attack : 1.0;
             var fade = Math.Min(1.0, (frames - i) / (0.02 * rate));
-            data[index] += (float)(Math.Sin(phase) * body * ramp * fade * velocity);
+            pen.Add((float)(Math.Sin(phase) * body * ramp * fade * velocity));
             body *= bodyRate;
-            if (++index == data.Length)
-            {
-                index = 0;
-            }
         }
     }
 }

@@ -13,7 +13,6 @@ internal sealed class Mallet(MalletPartial[] partials, double attackSeconds = 0.
         var longest = partials.Max(p => p.DecaySeconds);
         var frames = Span(target, longest * RingTimes);
         var attack = Math.Max(1, (int)(attackSeconds * target.SampleRate));
-        var data = target.Data;
         foreach (var partial in partials)
         {
             var f = frequency * partial.Ratio;
@@ -23,18 +22,15 @@ internal sealed class Mallet(MalletPartial[] partials, double attackSeconds = 0.
             }
 
             var ring = new Resonator(f, partial.Level * velocity, partial.DecaySeconds, target.SampleRate);
-            var index = target.Wrap(startFrame);
+            var pen = target.PenAt(startFrame);
             var count = Math.Min(frames, (int)(partial.DecaySeconds * RingTimes * target.SampleRate));
             var fadeFrom = count - (count / (int)RingTimes);
-            for (var i = 0; i < count; i++)
+            var needed = target.FramesReaching(startFrame, count);
+            for (var i = 0; i < needed; i++)
             {
                 // By the last decay time the partial is 50 dB down; a linear fade lets it end without a step.
                 var ramp = i < attack ? (double)i / attack : i < fadeFrom ? 1.0 : (double)(count - i) / (count - fadeFrom);
-                data[index] += (float)(ring.Next() * ramp);
-                if (++index == data.Length)
-                {
-                    index = 0;
-                }
+                pen.Add((float)(ring.Next() * ramp));
             }
         }
     }

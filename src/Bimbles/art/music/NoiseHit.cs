@@ -15,22 +15,18 @@ internal sealed class NoiseHit(double centre, double q, double decaySeconds, int
         var noise = new Noise((ulong)startFrame + 1UL);
         var attack = (int)(0.0015 * rate);
         var gap = (int)(burstGapSeconds * rate);
-        var data = target.Data;
         var quick = 1.0 / (decaySeconds * 0.35 * rate);
         var slow = 1.0 / (decaySeconds * rate);
-        var index = target.Wrap(startFrame);
-        for (var i = 0; i < frames; i++)
+        var pen = target.PenAt(startFrame);
+        var needed = target.FramesReaching(startFrame, frames);
+        for (var i = 0; i < needed; i++)
         {
             var burst = gap > 0 ? Math.Min(bursts - 1, i / gap) : 0;
             var local = i - (burst * gap);
             var ramp = local < attack ? (double)local / attack : 1.0;
             var envelope = ramp * (burst < bursts - 1 ? Math.Exp(-local * quick) : Math.Exp(-local * slow));
             var fade = Math.Min(1.0, (frames - i) / (0.01 * rate));
-            data[index] += (float)(filter.Process(noise.Next()) * envelope * fade * velocity);
-            if (++index == data.Length)
-            {
-                index = 0;
-            }
+            pen.Add((float)(filter.Process(noise.Next()) * envelope * fade * velocity));
         }
     }
 }

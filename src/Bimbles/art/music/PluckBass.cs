@@ -15,21 +15,17 @@ internal sealed class PluckBass : Instrument
         var release = (int)(ReleaseSeconds * rate);
         var frames = Math.Min(target.Length, heldFrames + release);
         var attack = (int)(0.003 * rate);
-        var data = target.Data;
+        var needed = target.FramesReaching(startFrame, frames);
         for (var k = 1; k <= Harmonics && frequency * k < HighestPartial; k++)
         {
             var ring = new Resonator(frequency * k, velocity / k, 0.9 / (1.0 + (0.9 * k * k)), rate);
-            var index = target.Wrap(startFrame);
-            for (var i = 0; i < frames; i++)
+            var pen = target.PenAt(startFrame);
+            for (var i = 0; i < needed; i++)
             {
                 var gate = i < attack ? (double)i / attack
                     : i < heldFrames ? 1.0
                     : 0.5 + (0.5 * Math.Cos(Math.PI * (i - heldFrames) / release));
-                data[index] += (float)(ring.Next() * gate);
-                if (++index == data.Length)
-                {
-                    index = 0;
-                }
+                pen.Add((float)(ring.Next() * gate));
             }
         }
     }

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
+using System.Runtime.InteropServices;
 using System.Text;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Storage;
@@ -14,8 +14,8 @@ namespace Bimbles.Art.Music;
 /// samples both match; a missing, stale, corrupt or odd file is rendered again and replaced.
 /// </summary>
 /// <remarks>
-/// File layout, little-endian: "BSNG", format (u16), key (32 bytes), sample rate (i32), channels (u16),
-/// frames (i32), SHA-256 of the sample bytes (32 bytes), then the interleaved 16-bit samples.
+/// File layout, little-endian: "BSNG", format (u16), key (u64), sample rate (i32), channels (u16),
+/// frames (i32), the <see cref="SampleHash"/> of the sample bytes (u64), then the interleaved 16-bit samples.
 /// </remarks>
 public sealed class SongCache
 {
@@ -25,8 +25,13 @@ public sealed class SongCache
     public const int MaxFrames = SongRenderer.SampleRate * 600;
 
     private const string TemporarySuffix = ".tmp";
-    private const ushort FormatVersion = 1;
-    private const int HeaderBytes = 4 + 2 + 32 + 4 + 2 + 4 + 32;
+    /// <summary>Where the samples start.</summary>
+    internal const int HeaderBytes = 4 + 2 + 8 + 4 + 2 + 4 + 8;
+
+    /// <summary>Where the samples' hash is.</summary>
+    internal const int HashAt = 24;
+
+    private const ushort FormatVersion = 2;
     private static readonly byte[] Magic = "BSNG"u8.ToArray();
 
     /// <param name="dataFolder">The app's data folder, which holds the cache; null keeps nothing and renders every time.</param>
@@ -48,21 +53,17 @@ public sealed class SongCache
         var key = KeyOf(name);
         if (Folder != null && TryRead(PathOf(name), key) is { } cached)
         {
-            return AudioClip.FromPcm16(name, cached.Samples, cached.SampleRate, cached.Channels);
+            return AudioClip.FromPcm16(name, cached.Samples!, cached.SampleRate, cached.Channels);
         }
 
         var rendered = SongBook.RenderPcm16(name);
-        var samples = rendered.Pcm16Samples!;
-        // Rendering leaves tens of megabytes of buffers behind; a background collection hands them back
-        // now, without stopping the frames, rather than whenever the heap next fills.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         // A data folder that is gone (a finished run's) gets no cache made inside it.
         if (Folder != null && Directory.Exists(DataFolder))
         {
-            TryWrite(PathOf(name), key, samples, rendered.SampleRate, rendered.Channels);
+            TryWrite(PathOf(name), key, rendered.Pcm16Samples, rendered.SampleRate, rendered.Channels);
         }
 
-        return AudioClip.FromPcm16(name, samples, rendered.SampleRate, rendered.Channels);
+        return rendered;
     }
 
     /// <summary>Renders and stores the song unless a good file is there already; keeps nothing in memory.</summary>
@@ -71,7 +72,8 @@ public sealed class SongCache
         // The header says whether the file is this build's song; its samples are checked when it is played.
         if (Folder != null && Directory.Exists(DataFolder) && !HasCurrentFile(PathOf(name), KeyOf(name)))
         {
-            _ = Load(name);
+            // Nothing keeps the song, so its samples go back at once rather than when the collector finds them.
+            Load(name).Dispose();
         }
     }
 
@@ -106,19 +108,21 @@ public sealed class SongCache
     public string PathOf(string name) => Path.Combine(Folder ?? string.Empty, name + Extension);
 
     /// <summary>What made the song: its name and the build of the music code (a deterministic build's id follows its source).</summary>
-    public static byte[] KeyOf(string name)
+    public static ulong KeyOf(string name)
     {
         var build = typeof(SongRenderer).Assembly.ManifestModule.ModuleVersionId;
-        return SHA256.HashData(Encoding.UTF8.GetBytes($"{name}\n{build:N}\n{FormatVersion}"));
+        return SampleHash.Of(Encoding.UTF8.GetBytes($"{name}\n{build:N}\n{FormatVersion}"));
     }
 
     /// <summary>Rounds a sample to the nearest 16-bit step; songs peak far below full scale, so nothing clips.</summary>
     public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32768f), short.MinValue, short.MaxValue);
 
-    private static bool HasCurrentFile(string path, byte[] key) => TryRead(path, key, headerOnly: true) != null;
+    private static bool HasCurrentFile(string path, ulong key) => TryRead(path, key, headerOnly: true) != null;
 
-    private static (short[] Samples, int SampleRate, int Channels)? TryRead(string path, byte[] key, bool headerOnly = false)
+    /// <returns>The samples (none when <paramref name="headerOnly"/>), or null when the file is not a good one of this build.</returns>
+    private static (NativeSamples<short>? Samples, int SampleRate, int Channels)? TryRead(string path, ulong key, bool headerOnly = false)
     {
+        NativeSamples<short>? samples = null;
         try
         {
             var info = new FileInfo(path);
@@ -133,39 +137,52 @@ public sealed class SongCache
             stream.ReadExactly(header);
             if (!header[..4].SequenceEqual(Magic)
                 || BinaryPrimitives.ReadUInt16LittleEndian(header[4..]) != FormatVersion
-                || !header.Slice(6, 32).SequenceEqual(key))
+                || BinaryPrimitives.ReadUInt64LittleEndian(header[6..]) != key)
             {
                 return null;
             }
 
-            var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[38..]);
-            int channels = BinaryPrimitives.ReadUInt16LittleEndian(header[42..]);
-            var frames = BinaryPrimitives.ReadInt32LittleEndian(header[44..]);
+            var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[14..]);
+            int channels = BinaryPrimitives.ReadUInt16LittleEndian(header[18..]);
+            var frames = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
             if (sampleRate != SongRenderer.SampleRate || channels is not (1 or 2) || frames is <= 0 or > MaxFrames
                 || info.Length != HeaderBytes + ((long)frames * channels * 2))
             {
                 return null;
             }
 
+            // Read straight into memory outside the managed heap: a song is megabytes.
             if (headerOnly)
             {
-                return ([], sampleRate, channels);
+                return (null, sampleRate, channels);
             }
 
-            var samples = new short[frames * channels];
-            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            samples = new NativeSamples<short>(frames * channels);
+
+            var bytes = MemoryMarshal.AsBytes(samples.Span);
             stream.ReadExactly(bytes);
+            var hash = SampleHash.Of(bytes);
             if (!BitConverter.IsLittleEndian)
             {
-                BinaryPrimitives.ReverseEndianness(samples, samples);
+                BinaryPrimitives.ReverseEndianness(samples.Span, samples.Span);
             }
 
-            var expected = header.Slice(48, 32);
-            return SHA256.HashData(bytes).AsSpan().SequenceEqual(expected) ? (samples, sampleRate, channels) : null;
+            if (hash == BinaryPrimitives.ReadUInt64LittleEndian(header[HashAt..]))
+            {
+                var good = samples;
+                samples = null;
+                return (good, sampleRate, channels);
+            }
+
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+        finally
+        {
+            samples?.Dispose();
         }
     }
 
@@ -176,7 +193,7 @@ public sealed class SongCache
         return parts.Length >= 4 && int.TryParse(parts[^2], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
     }
 
-    private static void TryWrite(string path, byte[] key, short[] samples, int sampleRate, int channels)
+    private static void TryWrite(string path, ulong key, ReadOnlySpan<short> samples, int sampleRate, int channels)
     {
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}";
         try
@@ -185,19 +202,20 @@ public sealed class SongCache
             var little = samples;
             if (!BitConverter.IsLittleEndian)
             {
-                little = (short[])samples.Clone();
-                BinaryPrimitives.ReverseEndianness(little, little);
+                var swapped = new short[samples.Length];
+                BinaryPrimitives.ReverseEndianness(samples, swapped);
+                little = swapped;
             }
 
-            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(little.AsSpan());
+            var bytes = MemoryMarshal.AsBytes(little);
             Span<byte> header = stackalloc byte[HeaderBytes];
             Magic.CopyTo(header);
             BinaryPrimitives.WriteUInt16LittleEndian(header[4..], FormatVersion);
-            key.CopyTo(header[6..]);
-            BinaryPrimitives.WriteInt32LittleEndian(header[38..], sampleRate);
-            BinaryPrimitives.WriteUInt16LittleEndian(header[42..], (ushort)channels);
-            BinaryPrimitives.WriteInt32LittleEndian(header[44..], samples.Length / channels);
-            SHA256.HashData(bytes, header[48..]);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[6..], key);
+            BinaryPrimitives.WriteInt32LittleEndian(header[14..], sampleRate);
+            BinaryPrimitives.WriteUInt16LittleEndian(header[18..], (ushort)channels);
+            BinaryPrimitives.WriteInt32LittleEndian(header[20..], samples.Length / channels);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[HashAt..], SampleHash.Of(bytes));
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(header);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bimbles.Runtime.Audio;
 
 namespace Bimbles.Art.Music;
@@ -8,12 +9,15 @@ internal static class SongRenderer
     public const int SampleRate = AudioMixer.SampleRate;
     private const double WideDelaySeconds = 0.007;
 
-    /// <summary>Tracks rendered side by side: enough to use the cores, few enough that a song's buffers stay small.</summary>
-    private const int TracksAtOnce = 4;
+    /// <summary>A piece of the loop rendered at once, about 5.5 s: long next to a note's ring, so little is made twice.</summary>
+    private const int PieceFrames = 1 << 18;
+
+    /// <summary>Pieces rendered side by side: enough to use the cores, few enough that their buffers stay small.</summary>
+    private const int PiecesAtOnce = 4;
 
     public static AudioClip Render(Song song)
     {
-        var (leftLoop, rightLoop) = RenderChannels(song);
+        var (leftLoop, rightLoop) = RenderChannels(song, PieceFrames);
         using var _ = leftLoop;
         using var __ = rightLoop;
         var left = leftLoop.Data;
@@ -28,26 +32,32 @@ internal static class SongRenderer
         return new AudioClip(song.Name, interleaved, SampleRate, 2);
     }
 
-    /// <summary>The same loop as <see cref="Render"/>, rounded to 16 bits without a float copy in between.</summary>
-    public static AudioClip RenderPcm16(Song song)
+    /// <summary>
+    /// The same loop as <see cref="Render"/>, rounded to 16 bits in the left channel's own memory (a float
+    /// is as wide as a 16-bit stereo frame), so the finished song costs no buffer beyond the two channels.
+    /// </summary>
+    /// <param name="pieceFrames">How much of the loop a worker renders at once; any length gives the same song.</param>
+    public static AudioClip RenderPcm16(Song song, int pieceFrames = PieceFrames)
     {
-        var (leftLoop, rightLoop) = RenderChannels(song);
+        var (leftLoop, rightLoop) = RenderChannels(song, pieceFrames);
         using var _ = leftLoop;
         using var __ = rightLoop;
         var left = leftLoop.Data;
         var right = rightLoop.Data;
-        var interleaved = new short[left.Length * 2];
+        var interleaved = MemoryMarshal.Cast<float, short>(left);
         for (var i = 0; i < left.Length; i++)
         {
-            interleaved[2 * i] = SongCache.ToPcm16(left[i]);
+            // Frame i's two samples take exactly the bytes of left[i], read just before, so nothing unread is overwritten.
+            var l = left[i];
+            interleaved[2 * i] = SongCache.ToPcm16(l);
             interleaved[(2 * i) + 1] = SongCache.ToPcm16(right[i]);
         }
 
-        return AudioClip.FromPcm16(song.Name, interleaved, SampleRate, 2);
+        return AudioClip.FromPcm16(song.Name, leftLoop.TakeSamples().Become<short>(), SampleRate, 2);
     }
 
-    /// <summary>The song's two channels, which the caller disposes; only a few track buffers are alive meanwhile.</summary>
-    private static (LoopBuffer Left, LoopBuffer Right) RenderChannels(Song song)
+    /// <summary>The song's two channels, which the caller disposes; beside them only a few pieces' buffers are alive.</summary>
+    private static (LoopBuffer Left, LoopBuffer Right) RenderChannels(Song song, int pieceFrames)
     {
         var framesPerBeat = 60.0 / song.Tempo * SampleRate;
         var frames = (int)Math.Round(song.TotalBeats * framesPerBeat);
@@ -55,7 +65,7 @@ internal static class SongRenderer
         var right = new LoopBuffer(frames, SampleRate);
         try
         {
-            MixTracks(song, framesPerBeat, frames, left, right);
+            MixTracks(song, framesPerBeat, frames, pieceFrames, left, right);
             Mastering.Finish(left, right, song.Brightness, SampleRate);
             return (left, right);
         }
@@ -67,42 +77,43 @@ internal static class SongRenderer
         }
     }
 
-    private static void MixTracks(Song song, double framesPerBeat, int frames, LoopBuffer left, LoopBuffer right)
+    private static void MixTracks(Song song, double framesPerBeat, int frames, int pieceFrames, LoopBuffer left, LoopBuffer right)
     {
-        // A few tracks at a time fill their own buffers side by side, then sum in track order, so the
-        // result is the same however many cores there are, and only a few buffers are alive at once.
-        var parts = new LoopBuffer[Math.Min(TracksAtOnce, song.Tracks.Count)];
-        try
-        {
-            for (var first = 0; first < song.Tracks.Count; first += parts.Length)
+        // The loop is made piece by piece, a few pieces side by side, each with every track in track order
+        // and each track's notes in order: only a piece's buffer per worker is alive, and every frame is the
+        // same sum in the same order as a whole-loop render, so the song is the same however many cores.
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pieceFrames);
+        var piece = Math.Min(pieceFrames, frames);
+        var delay = (int)(WideDelaySeconds * SampleRate);
+        // A piece's buffer reaches back by the wide tracks' delay, or holds the whole loop when that is no more.
+        var lead = Math.Min(delay, frames - piece);
+        var pieces = (frames + piece - 1) / piece;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = PiecesAtOnce };
+        Parallel.For(
+            0,
+            pieces,
+            options,
+            () => new LoopBuffer(frames, SampleRate, piece + lead),
+            (index, _, part) =>
             {
-                var count = Math.Min(parts.Length, song.Tracks.Count - first);
-                Parallel.For(0, count, p =>
+                var from = index * piece;
+                var count = Math.Min(piece, frames - from);
+                foreach (var track in song.Tracks)
                 {
-                    var track = song.Tracks[first + p];
-                    var part = parts[p] ??= new LoopBuffer(frames, SampleRate);
-                    part.Clear();
+                    part.ClearAt(from - (long)lead);
                     foreach (var note in track.Notes)
                     {
                         var start = (long)Math.Round(Swing(note.Beat, song.Swing) * framesPerBeat);
                         var held = (int)Math.Round(note.Beats * framesPerBeat);
                         track.Instrument.Play(part, start, held, note.Frequency, note.Velocity);
                     }
-                });
 
-                for (var p = 0; p < count; p++)
-                {
-                    Mix(parts[p], song.Tracks[first + p], left.Data, right.Data);
+                    Mix(part, lead, track, left.Data.Slice(from, count), right.Data.Slice(from, count));
                 }
-            }
-        }
-        finally
-        {
-            foreach (var part in parts)
-            {
-                part?.Dispose();
-            }
-        }
+
+                return part;
+            },
+            part => part.Dispose());
     }
 
     /// <summary>Moves off-beat eighths later; everything between moves in proportion, so sixteenths swing too.</summary>
@@ -117,18 +128,31 @@ internal static class SongRenderer
         return whole + moved;
     }
 
-    private static void Mix(LoopBuffer part, Track track, Span<float> left, Span<float> right)
+    /// <summary>Adds a track's piece into the song's frames it covers; the piece starts <paramref name="lead"/> frames before them.</summary>
+    private static void Mix(LoopBuffer part, int lead, Track track, Span<float> left, Span<float> right)
     {
         var angle = (track.Pan + 1.0) * Math.PI / 4.0;
         var toLeft = (float)(Math.Cos(angle) * track.Gain);
         var toRight = (float)(Math.Sin(angle) * track.Gain);
         var delay = track.Wide ? (int)(WideDelaySeconds * SampleRate) : 0;
         var data = part.Data;
-        var lagged = part.Wrap(-delay);
-        for (var i = 0; i < data.Length; i++)
+        var at = lead;
+        // Only a piece that holds the whole loop can lead by less than the delay; it wraps as the loop does.
+        var lagged = lead - delay;
+        if (lagged < 0)
         {
-            left[i] += data[i] * toLeft;
+            lagged += data.Length;
+        }
+
+        for (var i = 0; i < left.Length; i++)
+        {
+            left[i] += data[at] * toLeft;
             right[i] += data[lagged] * toRight;
+            if (++at == data.Length)
+            {
+                at = 0;
+            }
+
             if (++lagged == data.Length)
             {
                 lagged = 0;

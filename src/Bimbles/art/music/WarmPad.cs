@@ -29,9 +29,9 @@ internal sealed class WarmPad : Instrument
         var steps = Detune.Select(d => frequency * d * TableSize / rate).ToArray();
         var phases = new double[Detune.Length];
         var level = velocity / Detune.Length;
-        var data = target.Data;
-        var index = target.Wrap(startFrame);
-        for (var i = 0; i < frames; i++)
+        var pen = target.PenAt(startFrame);
+        var needed = target.FramesReaching(startFrame, frames);
+        for (var i = 0; i < needed; i++)
         {
             var tone = 0.0;
             for (var v = 0; v < phases.Length; v++)
@@ -48,11 +48,7 @@ internal sealed class WarmPad : Instrument
 
             var rise = i < attack ? 0.5 - (0.5 * Math.Cos(Math.PI * i / attack)) : 1.0;
             var fall = i < heldFrames ? 1.0 : 0.5 + (0.5 * Math.Cos(Math.PI * (i - heldFrames) / release));
-            data[index] += (float)(tone * rise * fall * level);
-            if (++index == data.Length)
-            {
-                index = 0;
-            }
+            pen.Add((float)(tone * rise * fall * level));
         }
     }
 }

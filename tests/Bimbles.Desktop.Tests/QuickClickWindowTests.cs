@@ -1,0 +1,84 @@
+namespace Bimbles.Desktop.Tests;
+
+/// <summary>
+/// A real mouse clicking faster than the window polls its events: the X server's button is pressed and
+/// let go with no pause between, a burst of clicks on the home page's music switch, and every click must
+/// flip it (the window library alone keeps only the button's state, and would see none of them).
+/// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
+public sealed class QuickClickWindowTests : IDisposable
+{
+    private readonly TempFolder folder = new("bimbles-clicks-");
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void EveryInstantClickOnTheMusicSwitchFlipsIt(int clicks, bool muted)
+    {
+        File.WriteAllText(Path.Combine(folder.Path, "home.txt"), HomeThenMusic(muted));
+        // The switch sits at (830, 1840) on the page, (415, 40) in a 540x960 window.
+        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), $"""
+            "$1" "$2" --data-dir data --seed 1 --device-language English --script home.txt &
+            app=$!
+            i=0
+            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+            win=$(xdotool search --name '^Bimbles$' | head -1)
+            xdotool mousemove --window "$win" 415 40
+            sleep 0.3
+            xdotool click --repeat {clicks} --delay 0 1
+            wait $app
+            """);
+
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+    }
+
+    /// <summary>
+    /// With another window holding the focus (no window manager gives it back on a click), the app rests,
+    /// polling the window's events several times a frame; clicks that come in then are each seen.
+    /// </summary>
+    [Fact]
+    public void ClicksOnAWindowRestingBehindAnotherAreEachSeen()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, "home.txt"), HomeThenMusic(muted: true));
+        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
+            "$1" "$2" --data-dir data --seed 1 --device-language English --script home.txt &
+            app=$!
+            i=0
+            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+            xmessage -geometry +900+500 other &
+            other=$!
+            i=0
+            while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
+            xdotool windowfocus --sync "$(xdotool search --name '^xmessage$' | head -1)"
+            sleep 1.3
+            win=$(xdotool search --name '^Bimbles$' | head -1)
+            xdotool mousemove --window "$win" 415 40
+            sleep 0.3
+            xdotool click --repeat 3 --delay 30 1
+            wait $app
+            code=$?
+            kill $other
+            exit $code
+            """);
+
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+    }
+
+    private static string HomeThenMusic(bool muted) => $"""
+        wait 3.8
+        tap Choose pink
+        wait 2.5
+        tap ContinueButton
+        wait 1
+        screenshot ready.png
+        wait 5
+        expect-state MusicManager muted {(muted ? "true" : "false")}
+        """;
+
+    public void Dispose() => folder.Dispose();
+}
