@@ -86,10 +86,14 @@ public sealed class ToyListener
 
     /// <summary>
     /// A reading whose three preamble slots are all right makes a nearby clip with a flawed preamble unsure from
-    /// this fit up: in a long echo a clip read a slot early at a clock a tone off fits another command well, with
-    /// one preamble slot wrong, better than the clip itself fits at its true start and clock.
+    /// this fit up, when it fits within <see cref="WholePreambleRivalLead"/> of that clip: in a long echo a clip
+    /// read a slot early at a clock a tone off fits another command well, with one preamble slot wrong, better
+    /// than the clip itself fits at its true start and clock.
     /// </summary>
     private const double WholePreambleRivalFit = 0.45;
+
+    /// <summary>How much less well a reading with a whole preamble may fit and still make a flawed one unsure.</summary>
+    private const double WholePreambleRivalLead = 0.15;
 
     /// <summary>Least lead of the best codeword's summed rises over the next best (commands and spares alike).</summary>
     private const double LeastMargin = 1.5;
@@ -507,7 +511,7 @@ public sealed class ToyListener
         foreach (var (at, command, fit, whole) in readings)
         {
             if (command != candidate.Command && Math.Abs(at - candidate.Start) <= span
-                && (fit >= candidate.Fit - RivalLead || (whole && candidate.PreambleWrong > 0)))
+                && (fit >= candidate.Fit - RivalLead || (whole && candidate.PreambleWrong > 0 && fit >= candidate.Fit - WholePreambleRivalLead)))
             {
                 return true;
             }
