@@ -52,8 +52,9 @@ public class ToyMonitorTests
         var monitor = engine.Scene.CreateObject("ToyMonitor").AddComponent(new ToyMonitor { showAtStart = true });
         engine.Start();
 
-        // Award03 goes out at 2.0 s and TickleOnNose at 2.5 s; at 3.0 s both clips are on the four-second strip.
-        for (var frame = 1; frame <= 180; frame++)
+        // Award03 goes out at 2.0 s and TickleOnNose at 2.5 s; by 3.25 s both are decided (each within 0.3 s of its
+        // clip's end) and both clips are on the four-second strip.
+        for (var frame = 1; frame <= 195; frame++)
         {
             ToyLinkDemoScene.BeforeFrame(engine, frame);
             host.Step();
