@@ -9,8 +9,8 @@ namespace Bimbles.Toylink;
 /// holds more energy against noise and its rise stands out of a room's echo, and a listener that searches a clock
 /// mismatch of ±2 % and judges every tone against itself, so the room's different gain at each tone drops out.
 /// Tones and codewords are as before: every tone still sounds once in a clip, which is what lets each be judged
-/// on its own. (Version 3, 32 ms slots, was tried and never shipped: a kitchen three metres away lost one clip in
-/// eight, where 35 ms loses about one in fifty.)</para>
+/// on its own. (Version 3, 32 ms slots, was tried and never shipped: in a kitchen three metres away it lost one
+/// clip in eight, where 35 ms slots lose one in a hundred.)</para>
 /// <para>Version 2 changed from version 1 (six data slots, 190 ms): eight data slots carrying codewords at
 /// distance 7 instead of 5, and a listener that finds the clock mismatch from the preamble.</para>
 /// <para><b>Tones.</b> Eleven tones, <c>18 175 Hz + 125 Hz × i</c> for i = 0..10 (18 175 … 19 425 Hz),
