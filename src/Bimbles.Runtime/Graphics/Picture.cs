@@ -114,6 +114,8 @@ public sealed class Picture
             return;
         }
 
+        // What the picture hides is asked of it every frame; measured now, asking never paints it again.
+        PictureOpacity.OpaqueArea(this);
         lock (repainting)
         {
             forgotten = true;

@@ -129,6 +129,29 @@ public sealed class DeferredClipTests : IDisposable
         Assert.Equal([10, 9, 9, 9], edited.Rgba);
     }
 
+    /// <summary>
+    /// Culling asks every frame what a card hides; a picture the window has uploaded and let go must
+    /// answer from what was measured before, not be painted again (a repaint a frame, and the pixels
+    /// held once more).
+    /// </summary>
+    [Fact]
+    public void APictureLetGoStillKnowsWhatItHidesWithoutBeingPaintedAgain()
+    {
+        var paintings = 0;
+        var card = Picture.Deferred("card", 8, 8, () =>
+        {
+            paintings++;
+            return Enumerable.Repeat((byte)255, 8 * 8 * 4).ToArray();
+        }, onDemand: true);
+        _ = card.Rgba;
+
+        card.ForgetPixels();
+        var hidden = PictureOpacity.OpaqueArea(card);
+
+        Assert.Equal(1, paintings);
+        Assert.True(hidden.Width > 0 && hidden.Height > 0);
+    }
+
     public void Dispose()
     {
         // Never leave the shared worker parked on this test's gate.
