@@ -7,7 +7,7 @@ public class RobustnessTableTests(ITestOutputHelper output)
 {
     /// <summary>
     /// Least share heard right, per condition of the table (three seeds of all 30 commands); no condition may ever
-    /// give a wrong command. The rooms' rows hold what the code holds now.
+    /// give a wrong command. The rooms' rows, in a class for each room, hold what the code holds now.
     /// </summary>
     [Theory]
     [InlineData("clean", 1.00)]
@@ -29,40 +29,14 @@ public class RobustnessTableTests(ITestOutputHelper output)
     [InlineData("clock -2 %", 1.00)]
     [InlineData("clock +2 %", 1.00)]
     [InlineData("clock +0.5 %, room 0.6 s, roll-off -20 dB, pink -10 dB", 1.00)]
-    [InlineData("bedroom 0.5 m, quiet", 1.00)]
-    [InlineData("bedroom 0.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("bedroom 0.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
-    [InlineData("bedroom 1.5 m, quiet", 1.00)]
-    [InlineData("bedroom 1.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("bedroom 1.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
-    [InlineData("bedroom 3.0 m, quiet", 1.00)]
-    [InlineData("bedroom 3.0 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("bedroom 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.95)]
-    [InlineData("bedroom 1.5 m behind a sofa's edge, quiet", 1.00)]
-    [InlineData("bedroom 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("living room 0.5 m, quiet", 1.00)]
-    [InlineData("living room 0.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("living room 0.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
-    [InlineData("living room 1.5 m, quiet", 1.00)]
-    [InlineData("living room 1.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("living room 1.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
-    [InlineData("living room 3.0 m, quiet", 1.00)]
-    [InlineData("living room 3.0 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("living room 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.75)]
-    [InlineData("living room 1.5 m behind a sofa's edge, quiet", 1.00)]
-    [InlineData("living room 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 0.5 m, quiet", 1.00)]
-    [InlineData("kitchen 0.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band", 0.85)]
-    [InlineData("kitchen 1.5 m, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m, roll-off -25 dB, pink 0 dB in band", 0.90)]
-    [InlineData("kitchen 3.0 m, quiet", 0.95)]
-    [InlineData("kitchen 3.0 m, roll-off -25 dB, quiet", 0.95)]
-    [InlineData("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.70)]
-    [InlineData("kitchen 1.5 m behind a sofa's edge, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 0.95)]
-    public void CommandsThroughTheChannelAreHeardRightAndNeverWrong(string condition, double leastRight)
+    public void CommandsThroughTheChannelAreHeardRightAndNeverWrong(string condition, double leastRight) =>
+        Holds(condition, leastRight, output);
+
+    /// <summary>
+    /// One row of the table measured and held to its floor. The rooms' rows sit in a class for each
+    /// room, so the test runner measures the rooms side by side rather than one row after another.
+    /// </summary>
+    internal static void Holds(string condition, double leastRight, ITestOutputHelper output)
     {
         var row = RobustnessTable.Measure(RobustnessTable.Condition(condition));
         output.WriteLine(RobustnessTable.Format([row]));
