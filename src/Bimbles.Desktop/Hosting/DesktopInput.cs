@@ -84,9 +84,6 @@ public sealed class DesktopInput : IDisposable
         buttons = X11ButtonStream.TryOpen();
     }
 
-    /// <summary>Whether quick clicks inside one poll of the window's events are seen one by one.</summary>
-    public bool SeesEveryClick => buttons != null;
-
     /// <summary>Queues the pointer, key and text events the window's last poll of its events brought; call once after each poll.</summary>
     public void Poll(Input input, int screenHeight)
     {
