@@ -27,6 +27,16 @@ public sealed class ReactionsOnPagesTests : IDisposable
         return (model.GetComponent<Bimble>()!, model.GetComponent<BimbleReaction>()!, model.GetComponent<Bimble>()!.smr!);
     }
 
+    /// <summary>A first run: past the start page, pink chosen, on the connection page.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(rig))]
+    private void OnTheConnectionPage()
+    {
+        rig = new AppRig();
+        rig.Host.RunFor(3.1);
+        rig.Tap("Choose pink");
+        rig.Host.RunFor(2.2);
+    }
+
     [Fact]
     public void TheGreetingsLaughOpensTheMouthAndBouncesTheBodyThenSettles()
     {
@@ -112,10 +122,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
     [Fact]
     public void ConnectShowsATickAndTheBimblesLaughUntilThePageIsLeft()
     {
-        rig = new AppRig();
-        rig.Host.RunFor(3.1);
-        rig.Tap("Choose pink");
-        rig.Host.RunFor(2.2);
+        OnTheConnectionPage();
         Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
 
         rig.Tap("ConnectButton");
@@ -133,10 +140,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
     [Fact]
     public void AButtonLockedWhileACommandGoesOutShakesItsHeadAtATouchAndWorksOnceFreeAgain()
     {
-        rig = new AppRig();
-        rig.Host.RunFor(3.1);
-        rig.Tap("Choose pink");
-        rig.Host.RunFor(2.2);
+        OnTheConnectionPage();
         rig.Tap("ConnectButton");
         var connection = rig.Current;
         var continueButton = rig.Engine.Scene.FindObject("ContinueButton")!;
