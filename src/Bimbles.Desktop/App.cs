@@ -22,6 +22,7 @@ public static class App
     public static int Run(LaunchOptions options)
     {
         var startup = StartupReport.SinceProcessStart();
+        NativeHeap.KeepLargeBlocksApart();
         if (options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
         {
             // Made on worker threads while the engine and the window come up.
