@@ -15,7 +15,10 @@ public sealed class HiddenWindowSoundTests : IDisposable
     /// the app tells the toy it leaves app mode as the window hides, and that command reaches the sound
     /// device whole although no one can see the window; its frames go on (the send finishes on the game
     /// clock), and given back the window tells the toy it is back. The device's recording decodes to exactly
-    /// the commands sent, in order (the first may be a leave if the window manager gave the focus late). A machine so busy that the device ran dry gets two more runs.
+    /// the commands sent, in order (the first may be a leave if the window manager gave the focus late). The mix
+    /// always holds every command whole, even when the device stalled (the mix never waits for a stalled
+    /// device's backlog, which would let the next command cut the last); a machine so busy that the device
+    /// ran dry or stalled gets two more runs for the device's recording.
     /// </summary>
     [Fact]
     public void TheCommandSentAsTheWindowHidesPlaysWholeThroughTheDevice()
@@ -26,7 +29,8 @@ public sealed class HiddenWindowSoundTests : IDisposable
             var (sent, fromMix, fromDevice, closing) = MinimiseAndRestore(Path.Combine(folder.Path, $"run{attempt}"));
             Assert.Equal(["EnterGeneralAppMode", "ExitGeneralAppMode", "EnterGeneralAppMode"], sent.TakeLast(3));
             Assert.Equal(sent, fromMix);
-            if (closing?.StartsWith("Sound device closed: ran dry 0 times", StringComparison.Ordinal) != true)
+            // A device that stalled or ran dry missed sound, though the mix is whole: that run says nothing of the device path.
+            if (closing?.StartsWith("Sound device closed: ran dry 0 times, overflowed 0 times", StringComparison.Ordinal) != true)
             {
                 disturbed.Add($"run {attempt}: {closing}; heard {string.Join(", ", fromDevice)}");
                 continue;

@@ -35,4 +35,24 @@ public sealed class SampleFifoTests
 
         Assert.Equal([4, 5, 6, 7], all);
     }
+
+    [Theory]
+    [InlineData(2, new float[] { 6, 7 })]
+    [InlineData(4, new float[] { 4, 5, 6, 7 })]
+    [InlineData(9, new float[] { 4, 5, 6, 7 })]
+    [InlineData(0, new float[0])]
+    public void KeepingTheNewestDropsTheOldestAcrossTheRingsEnd(int keep, float[] left)
+    {
+        var fifo = new SampleFifo(5);
+        fifo.Write([1, 2, 3]);
+        fifo.Read(new float[3]);
+        fifo.Write([4, 5, 6, 7]);
+
+        Assert.Equal(4 - left.Length, fifo.KeepNewest(keep));
+
+        var all = new float[left.Length];
+        fifo.Read(all);
+        Assert.Equal(left, all);
+        Assert.Equal(0, fifo.Count);
+    }
 }

@@ -25,14 +25,16 @@ public sealed class SoundDevicePathTests : IDisposable
         for (var attempt = 0; attempt < 5; attempt++)
         {
             var (sent, fromMix, fromDevice, closing) = PlayThroughTheDevice(Path.Combine(folder.Path, $"run{attempt}"));
+
+            // The mix holds every command whole however the device fared.
+            Assert.Equal(["EnterGeneralAppMode", "EnterGeneralAppMode", "ExitGeneralAppMode", "EnterGeneralAppMode"], sent);
+            Assert.Equal(sent, fromMix.Select(h => h.Command));
             if (closing != clean)
             {
                 disturbed.Add($"run {attempt}: {closing}; heard {string.Join(", ", fromDevice)}");
                 continue;
             }
 
-            Assert.Equal(["EnterGeneralAppMode", "EnterGeneralAppMode", "ExitGeneralAppMode", "EnterGeneralAppMode"], sent);
-            Assert.Equal(sent, fromMix.Select(h => h.Command));
             Assert.True(sent.SequenceEqual(fromDevice.Select(h => h.Command)), $"heard from the device: {string.Join(", ", fromDevice)}");
 
             // Same spacing as in the mix: no device block (21 ms) dropped or repeated between. The sound server

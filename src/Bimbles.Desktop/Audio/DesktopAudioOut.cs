@@ -17,7 +17,10 @@ namespace Bimbles.Desktop.Audio;
 /// FIFO holds <see cref="PrimeFrames"/>. If it runs dry all the same (a machine too busy for that margin),
 /// it waits for a prime again and the prime grows by as much, up to <see cref="MaxPrimeFrames"/>: one
 /// hole, then a steady stream a little later. A device that stops taking sound (a stalled sound server)
-/// does not stop the mix: the thread goes on by the wall clock, and the FIFO drops its oldest sound. With
+/// does not stop the mix: the thread goes on by the wall clock, and the FIFO drops its oldest sound. When
+/// the device takes sound again it gets the newest prime's worth and the rest of what it missed is dropped,
+/// so the mix never waits for a backlog to drain: the mix keeps the game's time, and a command whose wait
+/// the game has counted out has been mixed whole before the next one replaces it. With
 /// no device the app runs silent after one warning, rendered by the wall clock, so the mix is still
 /// recorded and listened to.
 /// </summary>
@@ -199,10 +202,34 @@ public sealed class DesktopAudioOut : IDisposable
             }
             else
             {
+                if (stalled && deviceAsked.IsSet)
+                {
+                    DropWhatTheDeviceMissed();
+                }
+
                 stalled = false;
             }
 
             deviceTook.WaitOne(PumpWait);
+        }
+    }
+
+    /// <summary>
+    /// A device back from a stall would otherwise play up to the FIFO's second of old sound first, and the
+    /// mix, paced by it, would stand still that long while the game's clock went on.
+    /// </summary>
+    private void DropWhatTheDeviceMissed()
+    {
+        int dropped;
+        lock (fifoLock)
+        {
+            dropped = fifo.KeepNewest((Volatile.Read(ref primeFrames) + BlockFrames) * AudioMixer.Channels) / AudioMixer.Channels;
+            droppedFrames += dropped;
+        }
+
+        if (dropped > 0)
+        {
+            log.Info($"The sound device is back after a stall; {dropped * 1000 / AudioMixer.SampleRate} ms of sound it missed were dropped.");
         }
     }
 

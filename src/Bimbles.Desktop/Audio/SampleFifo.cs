@@ -44,6 +44,20 @@ public sealed class SampleFifo
         Count += samples.Length;
     }
 
+    /// <summary>Drops the oldest samples so that at most <paramref name="samples"/> are left; returns how many went.</summary>
+    public int KeepNewest(int samples)
+    {
+        var drop = Count - Math.Max(samples, 0);
+        if (drop <= 0)
+        {
+            return 0;
+        }
+
+        start = (start + drop) % ring.Length;
+        Count -= drop;
+        return drop;
+    }
+
     /// <summary>Fills the whole destination: queued samples first, silence after.</summary>
     public void Read(Span<float> destination)
     {

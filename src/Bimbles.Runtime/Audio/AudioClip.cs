@@ -34,6 +34,10 @@ public sealed class AudioClip : IDisposable
     private volatile bool disposed;
     private int sampleCount;
 
+    // Voices of any mixer now sounding this clip: a clip shared by two players (two engines in one
+    // process, or a song two pages name) is not let go under the one still playing it.
+    private int soundingVoices;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
         : this(name, sampleRate, channels)
     {
@@ -187,11 +191,11 @@ public sealed class AudioClip : IDisposable
     /// Lets a deferred clip's samples go while nothing plays it (a song no page plays now): they are made
     /// again, as an on-demand job, when the clip is next played, hurried or read, and until then it plays
     /// as silence as a deferred clip does (the headless host's mixer waits for it). Only a clip made
-    /// forgettable does this; any other, and one not made yet, keeps what it has.
+    /// forgettable does this; any other, one not made yet, and one a voice still sounds keep what they have.
     /// </summary>
     public void ForgetSamples()
     {
-        if (!forgettable || make == null || !ready || disposed)
+        if (!forgettable || make == null || !ready || disposed || Volatile.Read(ref soundingVoices) > 0)
         {
             return;
         }
@@ -221,6 +225,10 @@ public sealed class AudioClip : IDisposable
     }
 
     public override string ToString() => Name + " (AudioClip)";
+
+    internal void VoiceStarted() => Interlocked.Increment(ref soundingVoices);
+
+    internal void VoiceEnded() => Interlocked.Decrement(ref soundingVoices);
 
     private void Adopt(AudioClip made)
     {

@@ -29,6 +29,8 @@ internal sealed class AudioVoice
 
     public void Start(AudioClip clip, float volumeScale)
     {
+        clip.VoiceStarted();
+        Clip?.VoiceEnded();
         Clip = clip;
         VolumeScale = volumeScale;
         frame = 0;
@@ -37,6 +39,7 @@ internal sealed class AudioVoice
 
     public void Reset()
     {
+        Clip?.VoiceEnded();
         Clip = null;
         VolumeScale = 1f;
         frame = 0;

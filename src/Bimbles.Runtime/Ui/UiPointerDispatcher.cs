@@ -14,7 +14,8 @@ namespace Bimbles.Runtime.Ui;
 /// <see cref="UiRect"/> are hit, and only where one of their <see cref="IPointerTarget"/> components
 /// <see cref="IPointerTarget.CatchesPointer"/>. A button catches the pointer even while locked (not
 /// interactable or disabled): it is still drawn there, so it blocks what lies under it, but it does not
-/// react. An enabled <see cref="Image"/> with <see cref="Image.CatchesPointer"/> blocks likewise. An
+/// react, beyond <see cref="LockedPress"/>, so the app can still answer the touch. An enabled
+/// <see cref="Image"/> with <see cref="Image.CatchesPointer"/> blocks likewise. An
 /// enabled <see cref="PointerEventTrigger"/> catches and reacts; a disabled one lets the pointer through.
 /// </para>
 /// <para>
@@ -32,6 +33,12 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
     private Vector2 pressPosition;
     private Vector2 lastPosition;
     private bool dragged;
+
+    /// <summary>
+    /// Told of a press on a button that is there but locked (not interactable): it does nothing, but a
+    /// touch should still be answered at once, if only to show "not now".
+    /// </summary>
+    public Action<Button>? LockedPress { get; set; }
 
     public void Dispatch(Engine engine)
     {
@@ -87,6 +94,11 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         if (pressedTargets.Count == 0)
         {
             // Blocked by a locked widget or an image: nothing is pressed.
+            if (LockedPress is { } answer && hit.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: false } locked)
+            {
+                engine.Invoke(locked, answer, static (c, a) => a((Button)c));
+            }
+
             return;
         }
 

@@ -56,7 +56,7 @@ public sealed class AppScene
     /// </summary>
     public static AppScene Boot(Runtime.Hosting.Engine engine, ToyMonitor? monitor = null)
     {
-        engine.PointerDispatcher = new UiPointerDispatcher();
+        engine.PointerDispatcher = new UiPointerDispatcher { LockedPress = TouchAnswers.NotNow };
         var app = Build(engine.Scene);
         if (monitor != null)
         {

@@ -54,6 +54,16 @@ public static class TouchAnswers
         });
     }
 
+    /// <summary>
+    /// A button locked for now (while a command goes out to the toy, every button is) shakes its head
+    /// when pressed, silently: the touch is answered, and the child sees it will work again soon.
+    /// </summary>
+    public static void NotNow(Button button)
+    {
+        var wobble = button.GetComponent<TouchWobble>() ?? button.Owner.AddComponent(new TouchWobble());
+        wobble.Wobble();
+    }
+
     /// <summary>Lets a tap on the veil round an open help card close the card.</summary>
     public static void ClosesHelp(SceneObject veil, Shell.ScreensManager sm) =>
         veil.AddComponent<PointerEventTrigger>().Click.AddListener(_ => sm.ShowScreenHelp(false));

@@ -13,6 +13,8 @@ public sealed class SpectrogramPlot
     public const int RowPixels = 4;
     private const int Margin = 56;
     private const int LabelBand = 40;
+    private const double MinTickPixels = 56;
+    private static readonly double[] TickSteps = [0.25, 0.5, 1, 2, 5, 10, 30, 60, 300];
 
     private readonly List<float[]> columns = [];
     private readonly List<HeardCommand> commands = [];
@@ -64,7 +66,8 @@ public sealed class SpectrogramPlot
 
         var perSecond = 1 / BandSpectrogram.ColumnSeconds;
         var seconds = columns.Count / perSecond;
-        var step = seconds > 60 ? 10 : seconds > 10 ? 1 : 0.25;
+        // The finest step whose labels ("1.25 s") stand apart.
+        var step = TickSteps.FirstOrDefault(s => s * perSecond >= MinTickPixels, TickSteps[^1]);
         for (var t = 0.0; t <= seconds; t += step)
         {
             var x = Margin + (float)(t * perSecond);

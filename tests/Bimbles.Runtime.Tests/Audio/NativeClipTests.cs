@@ -73,6 +73,33 @@ public class NativeClipTests
     }
 
     [Fact]
+    public void ASongStillSoundingInAnotherMixerIsNotLetGoUntilItStops()
+    {
+        short[] samples = [1000, -1000, 2000, -2000, 3000, -3000];
+        using var song = AudioClip.Deferred("song", AudioMixer.SampleRate, 2, () => AudioClip.FromPcm16("made", samples, AudioMixer.SampleRate, 2), onDemand: true, forgettable: true);
+        song.WaitUntilReady();
+        var here = new AudioMixer();
+        var there = new AudioMixer();
+        var leaving = here.CreateChannel();
+        var staying = there.CreateChannel();
+        leaving.Clip = song;
+        staying.Clip = song;
+        leaving.Play();
+        staying.Play();
+        TestSignals.Render(there, 1, 1);
+
+        // One page leaves the song while another still plays it: the other must not fall silent.
+        leaving.Stop();
+        song.ForgetSamples();
+        Assert.True(song.IsReady);
+        Assert.Equal(samples[2..].Select(s => s / 32768f), TestSignals.Render(there, 2, 1));
+
+        staying.Stop();
+        song.ForgetSamples();
+        Assert.False(song.IsReady);
+    }
+
+    [Fact]
     public void MemoryHeldByAReaderOutlivesADisposeUntilItIsReleased()
     {
         var buffer = new NativeSamples<short>(4);

@@ -15,14 +15,14 @@ public class PointerDispatchTests
     [InlineData("button", "ready", 100, 100, "Back.Click")]
     [InlineData("button", "ready", 600, 600, "Front.Click")]
     [InlineData("button", "ready", 800, 800, "")]
-    // A locked button is still drawn there: it blocks Back but does nothing.
-    [InlineData("button", "not interactable", 300, 300, "")]
+    // A locked button is still drawn there: it blocks Back and does nothing, but the press is told, to be answered.
+    [InlineData("button", "not interactable", 300, 300, "Front.Locked")]
     [InlineData("button", "disabled", 300, 300, "")]
     [InlineData("button", "inactive", 300, 300, "Back.Click")]
     [InlineData("button", "group inactive", 300, 300, "Back.Click")]
     [InlineData("button", "no rect", 300, 300, "Back.Click")]
     [InlineData("button child of back", "ready", 300, 300, "Front.Click")]
-    [InlineData("button child of back", "not interactable", 300, 300, "")]
+    [InlineData("button child of back", "not interactable", 300, 300, "Front.Locked")]
     [InlineData("button drawn first", "ready", 300, 300, "Back.Click")]
     [InlineData("button drawn first", "ready", 600, 600, "Front.Click")]
     [InlineData("button on a later canvas", "ready", 300, 300, "Front.Click")]

@@ -13,7 +13,7 @@ internal sealed class UiScene : IDisposable
     {
         World = new TestWorld();
         World.Engine.Input.SetScreenSize(screenWidth, screenHeight);
-        World.Engine.PointerDispatcher = new UiPointerDispatcher();
+        World.Engine.PointerDispatcher = new UiPointerDispatcher { LockedPress = b => Journal.Add($"{b.Owner.Name}.Locked") };
         Root = NewCanvas("Canvas");
     }
 

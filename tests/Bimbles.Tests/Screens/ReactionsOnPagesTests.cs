@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Character;
+using Bimbles.Effects;
 using Bimbles.Screens;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
@@ -24,6 +25,16 @@ public sealed class ReactionsOnPagesTests : IDisposable
     {
         var model = rig!.App.Roster.selectedBimble!;
         return (model.GetComponent<Bimble>()!, model.GetComponent<BimbleReaction>()!, model.GetComponent<Bimble>()!.smr!);
+    }
+
+    /// <summary>A first run: past the start page, pink chosen, on the connection page.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(rig))]
+    private void OnTheConnectionPage()
+    {
+        rig = new AppRig();
+        rig.Host.RunFor(3.1);
+        rig.Tap("Choose pink");
+        rig.Host.RunFor(2.2);
     }
 
     [Fact]
@@ -111,10 +122,7 @@ public sealed class ReactionsOnPagesTests : IDisposable
     [Fact]
     public void ConnectShowsATickAndTheBimblesLaughUntilThePageIsLeft()
     {
-        rig = new AppRig();
-        rig.Host.RunFor(3.1);
-        rig.Tap("Choose pink");
-        rig.Host.RunFor(2.2);
+        OnTheConnectionPage();
         Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
 
         rig.Tap("ConnectButton");
@@ -127,5 +135,28 @@ public sealed class ReactionsOnPagesTests : IDisposable
         rig.Tap("ContinueButton");
         rig.Show("Pantalla_03");
         Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
+    }
+
+    [Fact]
+    public void AButtonLockedWhileACommandGoesOutShakesItsHeadAtATouchAndWorksOnceFreeAgain()
+    {
+        OnTheConnectionPage();
+        rig.Tap("ConnectButton");
+        var connection = rig.Current;
+        var continueButton = rig.Engine.Scene.FindObject("ContinueButton")!;
+
+        // Locked for the command's second: the tap does nothing, but the button answers within the tap's frames.
+        rig.Tap("ContinueButton");
+        Assert.Equal(connection, rig.Current);
+        var wobble = continueButton.GetComponent<TouchWobble>();
+        Assert.True(wobble is { IsWobbling: true });
+        Assert.NotEqual(0f, continueButton.Transform.LocalEulerAngles.Z);
+
+        rig.Host.RunFor(1.2);
+        Assert.False(wobble.IsWobbling);
+        Assert.Equal(0f, continueButton.Transform.LocalEulerAngles.Z);
+        rig.Tap("ContinueButton");
+        Assert.NotEqual(connection, rig.Current);
+        Assert.False(wobble.IsWobbling);
     }
 }
