@@ -11,8 +11,8 @@ if (args is ["--lobby-app-frames"])
 if (args is ["robustness", ..])
 {
     var seeds = args.SkipWhile(a => a != "--seeds").Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(RobustnessTable.SeedsPerRow);
-    var rest = args[1..].Where(a => a != "--misses" && a != "--seeds" && a != seeds.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"), seeds);
+    var rest = args[1..].Where(a => a is not "--misses" and not "--seeds" and not "--current-only" && a != seeds.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"), seeds, !args.Contains("--current-only"));
     return 0;
 }
 

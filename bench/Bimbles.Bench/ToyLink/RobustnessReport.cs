@@ -16,7 +16,8 @@ public static class RobustnessReport
     /// <param name="filter">Only conditions whose name contains this text, or all.</param>
     /// <param name="misses">Also list each command missed or heard wrong.</param>
     /// <param name="seeds">Trials of all 30 commands per condition and codec.</param>
-    public static void Print(string? filter, bool misses, int seeds)
+    /// <param name="withPrevious">Also measure the previous codec; without it a quick look at the current one costs half.</param>
+    public static void Print(string? filter, bool misses, int seeds, bool withPrevious = true)
     {
         var clock = Stopwatch.StartNew();
         var previous = PreviousCodec.Codec;
@@ -25,7 +26,7 @@ public static class RobustnessReport
         var rows = new List<(RobustnessRow Previous, RobustnessRow Current)>();
         foreach (var condition in RobustnessTable.Conditions.Where(c => filter == null || c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
         {
-            var before = RobustnessTable.Measure(condition, null, previous, seeds, Workers);
+            var before = withPrevious ? RobustnessTable.Measure(condition, null, previous, seeds, Workers) : new RobustnessRow(condition, 0, 0, 0, 0);
             var after = RobustnessTable.Measure(condition, misses ? Console.Out : null, current, seeds, Workers);
             rows.Add((before, after));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

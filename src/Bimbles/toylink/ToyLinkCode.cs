@@ -44,7 +44,9 @@ namespace Bimbles.Toylink;
 /// a start up to five slots away fits within 0.08 of it (with a lead of 1.5 of its own), nor, when this clip's
 /// preamble has a slot wrong, fits within 0.15 of it (and at 0.45 at least) with all three preamble slots
 /// right: in a long echo the clip read a slot or two off, at a clock a tone off, can fit another command nearly
-/// as well as its own. The spares are
+/// as well as its own. Nor may another codeword, best or runner-up at a start within half a slot, fit within
+/// 0.04 of it, lead or no lead: a room's notches can make one clip fit two commands nearly alike over a run of
+/// starts. The spares are
 /// the explicit "none of these": a damaged clip fits one of them as often as a wrong command. An unsure
 /// listener decides nothing. A clip is decided about 0.22 s after it ends, and never later than 0.3 s.
 /// A clip that is cut by a preamble starting inside it is dropped: the player only stops a clip to start another.

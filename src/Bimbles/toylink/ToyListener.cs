@@ -95,6 +95,14 @@ public sealed class ToyListener
     /// <summary>How much less well a reading with a whole preamble may fit and still make a flawed one unsure.</summary>
     private const double WholePreambleRivalLead = 0.15;
 
+    /// <summary>
+    /// Another codeword read at a start within <see cref="CloseSpan"/> of a clip's, as the best or the runner-up
+    /// there, that fits within this much of the clip makes the listener unsure, lead or no lead: where a room
+    /// puts one tone in a notch, the same clip can fit two commands nearly alike over a run of starts, and the one
+    /// that leads at a few of them is a guess.
+    /// </summary>
+    private const double CloseLead = 0.04;
+
     /// <summary>Least lead of the best codeword's summed rises over the next best (commands and spares alike).</summary>
     private const double LeastMargin = 1.5;
 
@@ -130,6 +138,9 @@ public sealed class ToyListener
     /// clock far off that starts ahead of a clip also meets the clip itself.
     /// </summary>
     private static readonly int RivalSpan = 5 * Slot;
+
+    /// <summary>How far either side of a clip's start a close reading of another codeword counts: half a slot.</summary>
+    private static readonly int CloseSpan = Slot / 2;
     private static readonly int ClipLength = (2 * Lead) + (ToyLinkCode.Slots * Slot);
 
     /// <summary>
@@ -188,6 +199,7 @@ public sealed class ToyListener
     private readonly List<ListenerCandidate> pending = [];
     private readonly List<(long Start, int Command, double Fit, bool WholePreamble)> readings = [];
     private readonly List<HeardCommand> heard = [];
+    private readonly List<(long Start, int Command, double Fit)> closeReadings = [];
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
     private readonly double[] energies = new double[Windows];
@@ -391,9 +403,20 @@ public sealed class ToyListener
         }
 
         var second = double.NegativeInfinity;
+        var runnerUp = best;
         for (var c = 0; c < scores.Length; c++)
         {
-            second = c != best ? Math.Max(second, scores[c]) : second;
+            if (c != best && scores[c] > second)
+            {
+                (second, runnerUp) = (scores[c], c);
+            }
+        }
+
+        // The best and the runner-up are kept wherever either could come within reach of a clip that is taken.
+        if (scores[best] / ToyLinkCode.Slots >= LeastFit - CloseLead)
+        {
+            closeReadings.Add((start, best, scores[best] / ToyLinkCode.Slots));
+            closeReadings.Add((start, runnerUp, second / ToyLinkCode.Slots));
         }
 
         // A spare codeword fitting best means the clip is damaged past trust; so does a close second.
@@ -474,7 +497,7 @@ public sealed class ToyListener
 
             var candidate = pending[0];
             pending.RemoveAt(0);
-            if (!IsCut(candidate) && !HasRival(candidate, awaiting ? ClipLength : RivalSpan))
+            if (!HasCloseReading(candidate) && !IsCut(candidate) && !HasRival(candidate, awaiting ? ClipLength : RivalSpan))
             {
                 var command = new HeardCommand(
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
@@ -499,6 +522,27 @@ public sealed class ToyListener
         }
 
         readings.RemoveRange(0, stale);
+        stale = 0;
+        while (stale < closeReadings.Count && closeReadings[stale].Start < oldest)
+        {
+            stale++;
+        }
+
+        closeReadings.RemoveRange(0, stale);
+    }
+
+    /// <summary>Whether another codeword, best or runner-up at a start beside this clip's, fits nearly as well as it.</summary>
+    private bool HasCloseReading(ListenerCandidate candidate)
+    {
+        foreach (var (at, command, fit) in closeReadings)
+        {
+            if (command != candidate.Command && Math.Abs(at - candidate.Start) <= CloseSpan && fit >= candidate.Fit - CloseLead)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

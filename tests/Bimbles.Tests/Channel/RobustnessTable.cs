@@ -76,9 +76,10 @@ public static class RobustnessTable
     /// <param name="codec">The encoder and listener measured; the app's own unless told.</param>
     /// <param name="seeds">Trials of all 30 commands.</param>
     /// <param name="workers">Trials run at once; every core unless told.</param>
-    public static RobustnessRow Measure(ChannelCondition condition, TextWriter? misses = null, LinkCodec? codec = null, int seeds = SeedsPerRow, int? workers = null)
+    /// <param name="firstSeed">The first trial's number, so one trial a longer run found can be replayed alone.</param>
+    public static RobustnessRow Measure(ChannelCondition condition, TextWriter? misses = null, LinkCodec? codec = null, int seeds = SeedsPerRow, int? workers = null, int firstSeed = 0)
     {
-        var results = Enumerable.Range(0, seeds).AsParallel().WithDegreeOfParallelism(workers ?? Environment.ProcessorCount)
+        var results = Enumerable.Range(firstSeed, seeds).AsParallel().WithDegreeOfParallelism(workers ?? Environment.ProcessorCount)
             .Select(seed => Trial(condition, codec ?? LinkCodec.Current, (7919 * seed) + condition.Name.Length, misses == null ? null : TextWriter.Synchronized(misses)))
             .ToList();
         return new RobustnessRow(

@@ -1,3 +1,4 @@
+using Bimbles.Tests.Channel;
 using Xunit.Abstractions;
 
 namespace Bimbles.Tests.Toylink;
@@ -8,15 +9,29 @@ public class KitchenRobustnessTests(ITestOutputHelper output)
     [Theory]
     [InlineData("kitchen 0.5 m, quiet", 1.00)]
     [InlineData("kitchen 0.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band", 0.85)]
+    [InlineData("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band", 0.88)]
     [InlineData("kitchen 1.5 m, quiet", 1.00)]
     [InlineData("kitchen 1.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m, roll-off -25 dB, pink 0 dB in band", 0.90)]
-    [InlineData("kitchen 3.0 m, quiet", 0.95)]
-    [InlineData("kitchen 3.0 m, roll-off -25 dB, quiet", 0.95)]
-    [InlineData("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.70)]
+    [InlineData("kitchen 1.5 m, roll-off -25 dB, pink 0 dB in band", 0.93)]
+    [InlineData("kitchen 3.0 m, quiet", 0.94)]
+    [InlineData("kitchen 3.0 m, roll-off -25 dB, quiet", 0.98)]
+    [InlineData("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.74)]
     [InlineData("kitchen 1.5 m behind a sofa's edge, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 0.95)]
+    [InlineData("kitchen 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 0.98)]
     public void CommandsAcrossTheRoomAreHeardRightAndNeverWrong(string condition, double leastRight) =>
         RobustnessTableTests.Holds(condition, leastRight, output);
+
+    /// <summary>
+    /// A trial where the room puts the clip's tones in notches, so that it fits another command nearly as well as its
+    /// own over a run of starts, and leads with that other command at a few of them: nothing wrong may be taken.
+    /// </summary>
+    [Fact]
+    public void AClipThatFitsTwoCommandsNearlyAlikeIsNotTakenForEither()
+    {
+        var row = RobustnessTable.Measure(
+            RobustnessTable.Condition("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band"), seeds: 1, firstSeed: 26);
+        output.WriteLine(RobustnessTable.Format([row]));
+
+        Assert.Equal(0, row.Wrong);
+    }
 }
