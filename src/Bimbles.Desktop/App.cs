@@ -130,28 +130,21 @@ public static class App
             Startup = startup,
         };
 
-        // The sound device and the scene are made on a worker thread while this one opens the window,
-        // which touches no engine meanwhile; nothing of the scene starts before both are done. The sound
-        // device opens first: a sound server can take a second to start taking sound, which the scene's
-        // building and the window's opening then cover, so the first command is not lost.
+        // The sound device opens first: a sound server can take a second to start taking sound, which
+        // the scene's building and the window's opening then cover, so the first command is not lost.
+        var soundOutput = new DesktopAudioOut(engine.Audio, engine.Log);
+        startup.Mark("sound");
+
+        // The scene is built on a worker thread while this one opens the window, which touches no
+        // engine meanwhile; nothing of the scene starts before both are done.
         var building = Task.Run(() =>
         {
             engine.MakeCurrent();
-            var sound = new DesktopAudioOut(engine.Audio, engine.Log);
-            try
-            {
-                LaunchScene.Build(engine, options);
-                // Painted here while the window opens, rather than on the window's thread once it has; after
-                // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
-                _ = icon.Rgba;
-                RasteriseFirstTextsAhead(engine, options);
-                return sound;
-            }
-            catch
-            {
-                sound.Dispose();
-                throw;
-            }
+            LaunchScene.Build(engine, options);
+            // Painted here while the window opens, rather than on the window's thread once it has; after
+            // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
+            _ = icon.Rgba;
+            RasteriseFirstTextsAhead(engine, options);
         });
         try
         {
@@ -162,17 +155,22 @@ public static class App
             // The worker is done with the engine before the failure goes on up.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             BackgroundWork.Resume();
-            if (building.IsCompletedSuccessfully)
-            {
-                building.Result.Dispose();
-            }
-
+            soundOutput.Dispose();
             throw;
         }
 
         startup.Mark("window");
-        // What the sound and the scene took beyond the window's opening.
-        var soundOutput = building.GetAwaiter().GetResult();
+        // What the scene took beyond the window's opening.
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            soundOutput.Dispose();
+            throw;
+        }
+
         startup.Mark("scene");
         using var host = new DesktopHost(engine, settings, soundOutput);
         if (options.RecordAudioPath != null && !LaunchScene.TryRecord(options.RecordAudioPath, host.RecordAudioTo, Console.Error))
