@@ -6,7 +6,8 @@
 #   bash bench/compare-with-bare-loop.sh [rounds] [--first-start] [--published]
 # --first-start gives every run of the app a new, empty data folder: no saved Bimble (the start page
 # goes on to the choice, and the game run chooses, connects and goes home first) and no song cache.
-# --published runs the self-contained build that publish.sh makes, instead of the Release build.
+# --published runs the self-contained build that publish.sh makes, instead of the Release build, against
+# the bare loop published the same way (self-contained, compiled ahead), so the two start alike.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=3
@@ -30,7 +31,13 @@ if [ "$published" -eq 1 ]; then
   app=$work/dist/bimbles-linux-x64/Bimbles
 fi
 bare=bench/Bimbles.BareLoop/bin/Release/net10.0/Bimbles.BareLoop
+if [ "$published" -eq 1 ]; then
+  dotnet publish bench/Bimbles.BareLoop -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
+    -p:AppendRuntimeIdentifierToOutputPath=true -o "$work/bare-dist" -v quiet -nologo >/dev/null
+  bare=$work/bare-dist/Bimbles.BareLoop
+fi
 echo "app: $app$([ "$first_start" -eq 1 ] && echo ', first start ever (empty data folder each run)')"
+echo "bare loop: $bare"
 
 # A data folder with a saved Bimble, so the start page moves on to home, and a song cache with every
 # song: the headless run waits for each page's song, so visiting one page per song fills the cache.

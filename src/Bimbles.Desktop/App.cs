@@ -22,6 +22,7 @@ public static class App
     public static int Run(LaunchOptions options)
     {
         var startup = StartupReport.SinceProcessStart();
+        NativeHeap.KeepLargeBlocksApart();
         if (options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
         {
             // Made on worker threads while the engine and the window come up.
@@ -138,11 +139,11 @@ public static class App
         // engine meanwhile; nothing of the scene starts before both are done.
         var building = Task.Run(() =>
         {
-            // Painted here while the window opens (the first painting also loads the drawing library),
-            // rather than on the window's thread once it has.
-            _ = icon.Rgba;
             engine.MakeCurrent();
             LaunchScene.Build(engine, options);
+            // Painted here while the window opens, rather than on the window's thread once it has; after
+            // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
+            _ = icon.Rgba;
             RasteriseFirstTextsAhead(engine, options);
         });
         try

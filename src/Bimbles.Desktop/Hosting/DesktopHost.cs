@@ -233,7 +233,10 @@ public sealed class DesktopHost : IHost, IDisposable
         else
         {
             // Outside the frame's measured work: a one-off collection once start-up's work is done.
-            startupHeap.HandBackWhenIdle();
+            if (startupHeap.HandBackWhenIdle())
+            {
+                NativeHeap.HandBack();
+            }
         }
 
         if (presence != WindowPresence.Focused)

@@ -11,18 +11,33 @@ public static class MipChain
     /// <summary>Levels down to 1x1, each half the one above (rounded down, at least 1).</summary>
     public static int LevelCount(int width, int height) => (int)Math.Floor(Math.Log2(Math.Max(width, height))) + 1;
 
-    /// <summary>The picture's straight-alpha RGBA followed by every smaller level.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height, out int levels)
+    /// <summary>The bytes of the picture's level and every smaller one, one after another.</summary>
+    public static long Length(int width, int height)
     {
-        levels = LevelCount(width, height);
         var total = 0L;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int i = 0, w = width, h = height, levels = LevelCount(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += (long)w * h * 4;
         }
 
-        var chain = new byte[total];
-        rgba.CopyTo(chain, 0);
+        return total;
+    }
+
+    /// <summary>
+    /// Writes the picture's straight-alpha RGBA followed by every smaller level into <paramref name="chain"/>
+    /// (<see cref="Length"/> bytes), and gives the number of levels. The caller owns the buffer, so an
+    /// upload can build it outside the managed heap: a chain is used once and would only leave the
+    /// large-object heap a hole of its size.
+    /// </summary>
+    public static int Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        var levels = LevelCount(width, height);
+        if (rgba.Length != width * height * 4 || chain.Length != Length(width, height))
+        {
+            throw new ArgumentException($"A {width}x{height} chain takes {width * height * 4} bytes of picture and {Length(width, height)} of chain.", nameof(chain));
+        }
+
+        rgba.CopyTo(chain);
         var from = 0;
         var to = rgba.Length;
         for (int i = 1, w = width, h = height; i < levels; i++)
@@ -35,10 +50,10 @@ public static class MipChain
             (w, h) = (nw, nh);
         }
 
-        return chain;
+        return levels;
     }
 
-    private static void Halve(byte[] data, int from, int w, int h, int to, int nw, int nh)
+    private static void Halve(Span<byte> data, int from, int w, int h, int to, int nw, int nh)
     {
         for (var y = 0; y < nh; y++)
         {
@@ -68,7 +83,7 @@ public static class MipChain
         }
     }
 
-    private static void Add(byte[] data, int at, ref int r, ref int g, ref int b, ref int a)
+    private static void Add(Span<byte> data, int at, ref int r, ref int g, ref int b, ref int a)
     {
         var alpha = data[at + 3];
         r += data[at] * alpha;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bimbles.Runtime.Graphics;
 using Raylib_cs;
 
@@ -46,9 +47,11 @@ public sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(Picture picture)
     {
         Texture2D texture;
-        var chain = MipChain.Build(picture.Rgba, picture.Width, picture.Height, out var levels);
-        fixed (byte* pixels = chain)
+        var length = MipChain.Length(picture.Width, picture.Height);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)length);
+        try
         {
+            var levels = MipChain.Build(picture.Rgba, picture.Width, picture.Height, new Span<byte>(pixels, checked((int)length)));
             var image = new Image
             {
                 Data = pixels,
@@ -58,6 +61,10 @@ public sealed class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

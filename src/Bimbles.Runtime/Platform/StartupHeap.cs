@@ -17,15 +17,17 @@ public sealed class StartupHeap
     /// <summary>True once the heap has been handed back.</summary>
     public bool HandedBack => handedBack;
 
-    public void HandBackWhenIdle()
+    /// <summary>True on the one call that handed the heap back, so the host can hand back its own heaps then.</summary>
+    public bool HandBackWhenIdle()
     {
         if (handedBack || !BackgroundWork.IsIdle)
         {
-            return;
+            return false;
         }
 
         handedBack = true;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return true;
     }
 }

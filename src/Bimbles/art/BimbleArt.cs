@@ -28,7 +28,11 @@ public static partial class BimbleArt
 
     internal static Textures Dress => Cloth.Value;
 
-    /// <summary>Moves this Bimble's pictures, its pet's and its voice ahead of the other art still being made in the background.</summary>
+    /// <summary>
+    /// Has this Bimble's pictures, its pet's and its voice made on the background worker ahead of the rest.
+    /// The other Bimbles' and pets' pictures wait until a page first shows them, so art no page shows
+    /// holds no memory.
+    /// </summary>
     public static void HurryArt(BimbleProperties.Bimbles bimble)
     {
         var record = Record(bimble);

@@ -12,7 +12,7 @@ internal static partial class BimblePainter
 
     /// <summary>
     /// A drawing of the record's (for the selected-character widget); no page of ours shows one, so it is
-    /// painted only when something first draws or reads it, not with the characters' art at every start.
+    /// painted only when something first draws or reads it, like the rest of the characters' art.
     /// </summary>
     public static Picture Drawing(BimbleLookBook look, Pose pose, int size = 512) =>
         Paint($"{look.Bimble}.{pose}", size, size, canvas => DrawBimble(canvas, look, pose, new SKPoint(size / 2f, size * 0.56f), size * 0.33f));
@@ -35,7 +35,7 @@ internal static partial class BimblePainter
 
     /// <summary>A ribbon banner in the Bimble's colours; the name is laid over it by a text label.</summary>
     public static Picture Plate(BimbleLookBook look) =>
-        PaintLater(look.Bimble + ".plate", 512, 160, canvas =>
+        Paint(look.Bimble + ".plate", 512, 160, canvas =>
         {
             using var tails = Fill(Sk(BimbleLookBook.Shade(look.Hair, 0.8f)));
             foreach (var side in new[] { -1f, 1f })
@@ -71,7 +71,7 @@ internal static partial class BimblePainter
     /// tile) and sunny accents, filling most of the tile.
     /// </summary>
     public static Picture Characteristic(BimbleLookBook look, int index) =>
-        PaintLater($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
+        Paint($"{look.Bimble}.characteristic{index}", 256, 256, canvas =>
         {
             using var line = Stroke(Sk(BimbleLookBook.Shade(look.Body, 0.62f)), 15);
             using var soft = Stroke(new SKColor(240, 150, 20), 12);

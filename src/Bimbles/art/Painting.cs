@@ -9,19 +9,22 @@ namespace Bimbles.Art;
 /// A page's picture is painted when it is first needed (<see cref="Picture.Deferred"/>, on demand), so
 /// building the scene paints nothing and a page never shown costs no memory: the scene paints the first
 /// page's pictures before its first frame, and the renderer paints each other page's as it first draws
-/// them. The characters' pictures (<see cref="PaintLater"/>) are painted in the background instead.
+/// them. The characters' pictures are painted the same way; only the saved Bimble's and its pet's are
+/// hurried onto the background worker (<see cref="BimbleArt.HurryArt"/>), as the child meets those first.
 /// </summary>
 internal static class Painting
 {
     public static Picture Paint(string name, int width, int height, Action<SKCanvas> paint) =>
         Picture.Deferred(name, width, height, () => PaintNow(width, height, paint), onDemand: true);
 
-    /// <summary>Painted on the background worker in the order asked, the saved Bimble's moved ahead: the characters' art.</summary>
-    public static Picture PaintLater(string name, int width, int height, Action<SKCanvas> paint) =>
-        Picture.Deferred(name, width, height, () => PaintNow(width, height, paint));
-
     [ThreadStatic]
     private static List<SKObject>? kept;
+
+    /// <summary>Loads the drawing library, as its first object of any kind does; painting then starts at once.</summary>
+    public static void Load()
+    {
+        using var bitmap = new SKBitmap(1, 1);
+    }
 
     private static byte[] PaintNow(int width, int height, Action<SKCanvas> paint)
     {

@@ -111,7 +111,7 @@ internal static class PetPainter
     }
 
     public static Picture Icon(PetProperties.Pets pet) =>
-        PaintLater($"pet.{pet}.icon", 256, 256, canvas =>
+        Paint($"pet.{pet}.icon", 256, 256, canvas =>
         {
             using var ring = Fill(Sk(BimbleLookBook.Mix(ColourOf(pet), Color.White, 0.7f)));
             canvas.DrawCircle(128, 128, 124, ring);
@@ -120,7 +120,7 @@ internal static class PetPainter
 
     /// <summary>A repeating tile of little pets and paw dots for a 3D object's surface.</summary>
     public static Picture Texture(PetProperties.Pets pet) =>
-        PaintLater($"pet.{pet}.texture", 256, 256, canvas =>
+        Paint($"pet.{pet}.texture", 256, 256, canvas =>
         {
             using var back = Fill(Sk(BimbleLookBook.Mix(ColourOf(pet), Color.White, 0.8f)));
             canvas.DrawRect(0, 0, 256, 256, back);
@@ -137,7 +137,7 @@ internal static class PetPainter
         });
 
     public static Picture Plate(PetProperties.Pets pet) =>
-        PaintLater($"pet.{pet}.plate", 512, 160, canvas =>
+        Paint($"pet.{pet}.plate", 512, 160, canvas =>
         {
             var colour = ColourOf(pet);
             using var fill = Fill(Sk(BimbleLookBook.Mix(colour, Color.White, 0.35f)));
@@ -150,7 +150,7 @@ internal static class PetPainter
         });
 
     public static Picture Characteristic(PetProperties.Pets pet, int index) =>
-        PaintLater($"pet.{pet}.characteristic{index}", 256, 256, canvas =>
+        Paint($"pet.{pet}.characteristic{index}", 256, 256, canvas =>
         {
             // Bold and coloured: thick lines in the pet's deep colour with sunny accents, plain on a white tile.
             using var line = Stroke(Sk(BimbleLookBook.Shade(ColourOf(pet), 0.62f)), 15);

@@ -76,7 +76,7 @@ public sealed class AppScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { FieldOfView = ScenePlace.FieldOfView, NearClipPlane = 10f });
 
-        // The background worker makes the first page's song first, then the characters' art, then the other songs.
+        // The background worker makes the first page's song first, then the characters' voices and the saved Bimble's art, then the other songs.
         var firstSong = PageList.Pages.First(p => p.Name == PageList.StartPage).Song;
         new SongCache(scene.Engine.DataFolder).RemoveLeftovers();
         SceneSongs.QueueFirst(scene.Engine.DataFolder, firstSong);

@@ -11,14 +11,14 @@ namespace Bimbles.ScenePages;
 /// cache (or rendered and cached) on the background worker: the first page's song at once, every
 /// other song when it is first played; a song the music player lets go of gives back its samples and is
 /// read from the cache again when it next plays, so only the song playing is held in memory. Behind the
-/// characters' art, the worker also fills the cache with the songs not played yet, so that playing
+/// characters' voices and the saved Bimble's art, the worker also fills the cache with the songs not played yet, so that playing
 /// one later only reads it. Until a song is ready the window plays silence in its place.
 /// </summary>
 public static class SceneSongs
 {
     private static readonly ConcurrentDictionary<MusicManager.Songs, AudioClip> Clips = new();
 
-    /// <summary>Queues one song ahead of everything queued after it: the first page's, before the characters' art.</summary>
+    /// <summary>Queues one song ahead of everything queued after it: the first page's, before the characters' voices and art.</summary>
     public static void QueueFirst(string? dataFolder, MusicManager.Songs song)
     {
         if (song != MusicManager.Songs.None)

@@ -5,8 +5,8 @@ using Bimbles.Runtime.Scenes;
 namespace Bimbles.Screens;
 
 /// <summary>
-/// Once the saved game is loaded, moves the saved Bimble's voice and pictures to the front of the art
-/// still being made in the background: that is the Bimble the child meets first.
+/// Once the saved game is loaded, has the saved Bimble's voice and pictures made in the background
+/// ahead of the rest: that is the Bimble the child meets first.
 /// </summary>
 public sealed class SavedBimbleFirst : Component
 {

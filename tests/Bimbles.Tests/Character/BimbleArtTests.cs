@@ -3,6 +3,7 @@ using Bimbles.Character;
 using Bimbles.Runtime.Audio;
 using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
+using Bimbles.Runtime.Platform;
 
 namespace Bimbles.Tests.Character;
 
@@ -51,6 +52,21 @@ public class BimbleArtTests
             Assert.InRange(clip.LengthSeconds, 0.3, 3.0);
             Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f && MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} clicks");
         }
+    }
+
+    [Fact]
+    public void ACharactersPictureIsPaintedOnlyOnceSomethingShowsOrHurriesIt()
+    {
+        // Art no page shows must hold no memory: only what is hurried (the saved Bimble's) is painted ahead.
+        Picture[] pictures = [PetPainter.Icon(PetProperties.Pets.yellow), PetPainter.Plate(PetProperties.Pets.blue), BimblePainter.Plate(BimbleLookBook.Pink), BimblePainter.Characteristic(BimbleLookBook.Blue, 0)];
+        BackgroundWork.WaitUntilIdle();
+        Assert.All(pictures, p => Assert.False(p.IsReady, $"{p.Name} was painted though nothing showed it"));
+
+        pictures[0].Hurry();
+        BackgroundWork.WaitUntilIdle();
+
+        Assert.Equal([true, false, false, false], pictures.Select(p => p.IsReady));
+        Assert.Equal(512 * 160 * 4, pictures[1].Rgba.Length);
     }
 
     [Fact]
