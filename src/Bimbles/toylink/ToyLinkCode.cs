@@ -38,7 +38,11 @@ namespace Bimbles.Toylink;
 /// its energy rose: its energy in a slot less what it held a slot earlier beyond twice the noise (an echo
 /// holds far more than that; a tone not yet sent holds only noise, which is not taken away twice), against the
 /// most that tone held anywhere in the clip plus four times the noise. That is the same whatever the room does
-/// to that tone's level. The noise is the mean energy halfway between neighbouring tones. Each codeword, spares
+/// to that tone's level. Where a tone held more in the slot after its own, 0.6 of that (beyond four times the
+/// noise) stands for what it held in its slot: in a room's notch the direct sound and the first echoes cancel
+/// while a tone sounds, and it shows only once it stops. A reading that counts the slot after anywhere and
+/// still has two slots or more whose tones rose less than 0.15 is not taken: a clip read a slot askew as
+/// another command leaves a gap at each symbol the two differ in, while a real clip in a notch shows one. The noise is the mean energy halfway between neighbouring tones. Each codeword, spares
 /// included, scores the rises of its tones at its slots; the best is taken only when it is a command's, its
 /// rises average at least 0.50 of the most, it leads every other codeword by 1.5, and no other codeword read at
 /// a start up to five slots away fits within 0.08 of it (with a lead of 1.5 of its own), nor, when this clip's
@@ -46,7 +50,8 @@ namespace Bimbles.Toylink;
 /// right: in a long echo the clip read a slot or two off, at a clock a tone off, can fit another command nearly
 /// as well as its own. Nor may another codeword, best or runner-up at a start within half a slot, fit within
 /// 0.04 of it, lead or no lead: a room's notches can make one clip fit two commands nearly alike over a run of
-/// starts. The spares are
+/// starts. The same command read 0.08 better at a start up to five slots away stands for this reading, which
+/// is dropped: it is that clip seen askew. The spares are
 /// the explicit "none of these": a damaged clip fits one of them as often as a wrong command. An unsure
 /// listener decides nothing. A clip is decided about 0.22 s after it ends, and never later than 0.3 s.
 /// A clip that is cut by a preamble starting inside it is dropped: the player only stops a clip to start another.

@@ -7,7 +7,8 @@ namespace Bimbles.Toylink;
 /// keeping the one at which the preamble fits best. Each tone is sent once in a clip, so each tone is judged
 /// against itself: how much its energy rose at each slot, against the most it ever held in the clip. That sets
 /// each tone's own gain in the room aside. Noise is measured halfway between the tones, so a rise counts the
-/// tone's energy in the slot before only where an echo, not noise, put it there. Every codeword (commands and
+/// tone's energy in the slot before only where an echo, not noise, put it there; what a tone held in the slot
+/// after counts in part too, since a room's notch can hide a tone while it sounds. Every codeword (commands and
 /// spares) is scored by the rises at its slots; the best one is taken only when it is a command's, fits well
 /// enough, beats every other codeword by a margin, and no other codeword fits nearly as well at a start near it.
 /// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found (its
@@ -94,6 +95,33 @@ public sealed class ToyListener
 
     /// <summary>How much less well a reading with a whole preamble may fit and still make a flawed one unsure.</summary>
     private const double WholePreambleRivalLead = 0.15;
+
+    /// <summary>
+    /// A tone's rise at a slot takes what it held in the slot after, at this weight, where that is more than it held
+    /// in the slot: where a room puts a tone in a notch, the direct sound and the first echoes cancel while the tone
+    /// sounds, and the tone shows only once it stops. Well short of 1, so a tone that sounds in the slot after still
+    /// fits there far better.
+    /// </summary>
+    private const double LateWeight = 0.6;
+
+    /// <summary>
+    /// What a tone held in the slot after counts only beyond this many times the noise in one analysed frequency, so
+    /// that under noise alone it adds nothing to a rise.
+    /// </summary>
+    private const double LateAboveNoise = 4;
+
+    /// <summary>
+    /// A slot whose tone rose less than this (of 1) is nearly empty: a room's notch leaves one such slot in a real
+    /// clip, and the slot after usually fills it in.
+    /// </summary>
+    private const double GapRise = 0.15;
+
+    /// <summary>
+    /// A reading that counts the slot after anywhere and still has this many nearly empty slots is not taken:
+    /// a real clip in a notch shows one gap at most, while a clip read a slot askew as another command shows a gap at each
+    /// symbol the two differ in.
+    /// </summary>
+    private const int LateGaps = 2;
 
     /// <summary>
     /// Another codeword read at a start within <see cref="CloseSpan"/> of a clip's, as the best or the runner-up
@@ -202,6 +230,7 @@ public sealed class ToyListener
     private readonly List<(long Start, int Command, double Fit)> closeReadings = [];
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
+    private readonly double[,] onTimeRises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
     private readonly double[] energies = new double[Windows];
     private readonly List<ListenerCandidate> cluster = [];
     private readonly (double Share, int Wrong, int Shift)[] preambleFits = new (double, int, int)[ToneEnergyBank.History];
@@ -377,7 +406,10 @@ public sealed class ToyListener
             var scale = 1 / (most + (NoiseAllowance * noise));
             for (var j = 0; j < ToyLinkCode.Slots; j++)
             {
-                rises[t, j] = (energies[j + 1] - Math.Max(0, energies[j] - (EchoAboveNoise * noise))) * scale;
+                var held = Math.Max(energies[j + 1], LateWeight * (energies[j + 2] - (LateAboveNoise * noise)));
+                var echo = Math.Max(0, energies[j] - (EchoAboveNoise * noise));
+                rises[t, j] = (held - echo) * scale;
+                onTimeRises[t, j] = (energies[j + 1] - echo) * scale;
             }
         }
 
@@ -429,7 +461,7 @@ public sealed class ToyListener
             readings.Add((start, best, fit, whole));
         }
 
-        if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin)
+        if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin || LeansOnLateAcrossGaps(best))
         {
             return;
         }
@@ -443,6 +475,25 @@ public sealed class ToyListener
 
         // Neighbouring starts see the same clip; they are weighed together once the run of them ends.
         cluster.Add(new ListenerCandidate(start, best, fit, share / ToyLinkCode.Slots, start, preamble.Share, preamble.Wrong, preamble.Shift));
+    }
+
+    /// <summary>
+    /// Whether a reading counts what a tone held in the slot after its own and still leaves at least
+    /// <see cref="LateGaps"/> of its slots nearly empty: read that way, a clip seen a slot or more askew fits another
+    /// command whose differing tones were never sent, and the slot after only fills in what its neighbour sounded.
+    /// </summary>
+    private bool LeansOnLateAcrossGaps(int codeword)
+    {
+        var late = false;
+        var gaps = 0;
+        for (var j = 0; j < ToyLinkCode.Slots; j++)
+        {
+            var tone = CodewordTones[codeword][j];
+            late |= rises[tone, j] > onTimeRises[tone, j];
+            gaps += rises[tone, j] < GapRise ? 1 : 0;
+        }
+
+        return late && gaps >= LateGaps;
     }
 
     /// <summary>The tone whose share grew most from the window a slot earlier to this one.</summary>
@@ -548,7 +599,8 @@ public sealed class ToyListener
     /// <summary>
     /// Whether another codeword (a command's or a spare's) fits nearly as well at a start within a span of this
     /// clip's, or fits fairly at a whole preamble where this clip's preamble is flawed: the same sound read a
-    /// slot or two askew, at a clock a tone off, as another command. Unsure, decide nothing.
+    /// slot or two askew, at a clock a tone off, as another command. Unsure, decide nothing. The same command read
+    /// far better within the span also drops this reading: it is that clip seen askew, and the other stands for it.
     /// </summary>
     private bool HasRival(ListenerCandidate candidate, int span)
     {
@@ -556,6 +608,13 @@ public sealed class ToyListener
         {
             if (command != candidate.Command && Math.Abs(at - candidate.Start) <= span
                 && (fit >= candidate.Fit - RivalLead || (whole && candidate.PreambleWrong > 0 && fit >= candidate.Fit - WholePreambleRivalLead)))
+            {
+                return true;
+            }
+
+            // The same command read far better near it: this is that clip seen askew, at a clock off, and the
+            // better reading stands for it.
+            if (command == candidate.Command && Math.Abs(at - candidate.Start) <= span && fit >= candidate.Fit + RivalLead)
             {
                 return true;
             }

@@ -34,4 +34,20 @@ public class KitchenRobustnessTests(ITestOutputHelper output)
 
         Assert.Equal(0, row.Wrong);
     }
+
+    /// <summary>
+    /// Trials where the clip, read most of a slot late, fits another command once what its tones held in the slot
+    /// after is counted, though two of that command's slots stay nearly empty: nothing wrong may be taken.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void AClipReadASlotLateIsNotTakenForACommandWithGaps(int seed)
+    {
+        var row = RobustnessTable.Measure(
+            RobustnessTable.Condition("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band"), seeds: 1, firstSeed: seed);
+        output.WriteLine(RobustnessTable.Format([row]));
+
+        Assert.Equal(0, row.Wrong);
+    }
 }
