@@ -14,7 +14,7 @@ public class BedroomRobustnessTests(ITestOutputHelper output)
     [InlineData("bedroom 1.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
     [InlineData("bedroom 3.0 m, quiet", 1.00)]
     [InlineData("bedroom 3.0 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("bedroom 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.98)]
+    [InlineData("bedroom 3.0 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
     [InlineData("bedroom 1.5 m behind a sofa's edge, quiet", 1.00)]
     [InlineData("bedroom 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 1.00)]
     public void CommandsAcrossTheRoomAreHeardRightAndNeverWrong(string condition, double leastRight) =>

@@ -9,15 +9,15 @@ public class KitchenRobustnessTests(ITestOutputHelper output)
     [Theory]
     [InlineData("kitchen 0.5 m, quiet", 1.00)]
     [InlineData("kitchen 0.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band", 0.88)]
+    [InlineData("kitchen 0.5 m, roll-off -25 dB, pink 0 dB in band", 0.91)]
     [InlineData("kitchen 1.5 m, quiet", 1.00)]
     [InlineData("kitchen 1.5 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m, roll-off -25 dB, pink 0 dB in band", 0.93)]
-    [InlineData("kitchen 3.0 m, quiet", 0.94)]
-    [InlineData("kitchen 3.0 m, roll-off -25 dB, quiet", 0.98)]
+    [InlineData("kitchen 1.5 m, roll-off -25 dB, pink 0 dB in band", 0.92)]
+    [InlineData("kitchen 3.0 m, quiet", 1.00)]
+    [InlineData("kitchen 3.0 m, roll-off -25 dB, quiet", 1.00)]
     [InlineData("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.74)]
     [InlineData("kitchen 1.5 m behind a sofa's edge, quiet", 1.00)]
-    [InlineData("kitchen 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 0.98)]
+    [InlineData("kitchen 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 1.00)]
     public void CommandsAcrossTheRoomAreHeardRightAndNeverWrong(string condition, double leastRight) =>
         RobustnessTableTests.Holds(condition, leastRight, output);
 

@@ -22,7 +22,7 @@ public class RobustnessTableTests(ITestOutputHelper output)
     [InlineData("room 0.6 s, direct -6 dB", 1.00)]
     [InlineData("room 0.8 s, direct -10 dB", 1.00)]
     [InlineData("room 1.0 s, direct -10 dB", 1.00)]
-    [InlineData("room 1.0 s, direct -10 dB, pink -10 dB in band", 0.84)]
+    [InlineData("room 1.0 s, direct -10 dB, pink -10 dB in band", 0.86)]
     [InlineData("roll-off -30 dB at 19 kHz, pink -10 dB in band", 1.00)]
     [InlineData("clock -0.5 %", 1.00)]
     [InlineData("clock +0.5 %", 1.00)]
