@@ -9,6 +9,9 @@ namespace Bimbles.Desktop.Hosting;
 /// as one such block is freed, so the later ones are carved from the heap, and a heap's free pages stay
 /// counted as the process's memory. With the threshold fixed, every large block is a mapping of its own
 /// that goes back to the system when freed; after start-up the heaps' free pages are handed back once.
+/// Fixing it also fixes the size of free heap top that glibc gives back at once; left at its 128 KiB,
+/// the frames' own small allocations grew and shrank the heap about thirty times a frame, so it is raised
+/// to what a frame never reaches.
 /// Elsewhere (another C library or system) both calls do nothing.
 /// </summary>
 internal static partial class NativeHeap
@@ -19,12 +22,18 @@ internal static partial class NativeHeap
     /// <summary>glibc's own starting threshold, 128 KiB, kept from rising.</summary>
     private const int MmapThreshold = 128 * 1024;
 
+    // mallopt's parameter for the free heap top given back at once (M_TRIM_THRESHOLD).
+    private const int TrimThresholdParameter = -1;
+
+    private const int TrimThreshold = 8 * 1024 * 1024;
+
     /// <summary>Fixes the threshold; called before the window and the libraries start.</summary>
     public static void KeepLargeBlocksApart()
     {
         if (OperatingSystem.IsLinux())
         {
             Try(() => MallOpt(MmapThresholdParameter, MmapThreshold));
+            Try(() => MallOpt(TrimThresholdParameter, TrimThreshold));
         }
     }
 
