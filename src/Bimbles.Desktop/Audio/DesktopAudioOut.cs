@@ -18,9 +18,11 @@ namespace Bimbles.Desktop.Audio;
 /// it waits for a prime again and the prime grows by as much, up to <see cref="MaxPrimeFrames"/>: one
 /// hole, then a steady stream a little later. A device that stops taking sound (a stalled sound server)
 /// does not stop the mix: the thread goes on by the wall clock, and the FIFO drops its oldest sound. When
-/// the device takes sound again it gets the newest prime's worth and the rest of what it missed is dropped,
-/// so the mix never waits for a backlog to drain: the mix keeps the game's time, and a command whose wait
-/// the game has counted out has been mixed whole before the next one replaces it. With
+/// a device that was already playing takes sound again it gets the newest prime's worth and the rest of
+/// what it missed is dropped (counted as an overflow), so the mix never waits for a backlog to drain: the
+/// mix keeps the game's time, and a command whose wait the game has counted out has been mixed whole
+/// before the next one replaces it. A stream still starting (less than <see cref="StartingFrames"/> played)
+/// keeps its backlog and plays it late instead: that is the app's first command to the toy. With
 /// no device the app runs silent after one warning, rendered by the wall clock, so the mix is still
 /// recorded and listened to.
 /// </summary>
@@ -31,6 +33,9 @@ public sealed class DesktopAudioOut : IDisposable
 
     /// <summary>The most the prime grows to on a busy machine: half a second.</summary>
     public const int MaxPrimeFrames = 24_000;
+
+    /// <summary>Until the device has played this much (a second), a stall is its stream starting, not a hiccup.</summary>
+    public const int StartingFrames = AudioMixer.SampleRate;
 
     private const int DeviceBufferFrames = 1024;
     private const int FifoFrames = AudioMixer.SampleRate;
@@ -223,8 +228,17 @@ public sealed class DesktopAudioOut : IDisposable
         int dropped;
         lock (fifoLock)
         {
+            if (playedFrames < StartingFrames)
+            {
+                return;
+            }
+
             dropped = fifo.KeepNewest((Volatile.Read(ref primeFrames) + BlockFrames) * AudioMixer.Channels) / AudioMixer.Channels;
             droppedFrames += dropped;
+            if (dropped > 0)
+            {
+                overflows++;
+            }
         }
 
         if (dropped > 0)
