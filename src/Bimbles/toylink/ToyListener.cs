@@ -559,27 +559,21 @@ public sealed class ToyListener
         }
 
         var oldest = (pending.Count > 0 ? pending[0].Start : cluster.Count > 0 ? cluster[0].Start : start) - ClipLength;
+        DropOlderThan(preambles, oldest, static p => p.Start);
+        DropOlderThan(readings, oldest, static r => r.Start);
+        DropOlderThan(closeReadings, oldest, static r => r.Start);
+    }
+
+    /// <summary>Drops the entries, kept in the order of their starts, that start before <paramref name="oldest"/>.</summary>
+    private static void DropOlderThan<T>(List<T> entries, long oldest, Func<T, long> startOf)
+    {
         var stale = 0;
-        while (stale < preambles.Count && preambles[stale].Start < oldest)
+        while (stale < entries.Count && startOf(entries[stale]) < oldest)
         {
             stale++;
         }
 
-        preambles.RemoveRange(0, stale);
-        stale = 0;
-        while (stale < readings.Count && readings[stale].Start < oldest)
-        {
-            stale++;
-        }
-
-        readings.RemoveRange(0, stale);
-        stale = 0;
-        while (stale < closeReadings.Count && closeReadings[stale].Start < oldest)
-        {
-            stale++;
-        }
-
-        closeReadings.RemoveRange(0, stale);
+        entries.RemoveRange(0, stale);
     }
 
     /// <summary>Whether another codeword, best or runner-up at a start beside this clip's, fits nearly as well as it.</summary>
