@@ -3,12 +3,14 @@ using System.Globalization;
 using Bimbles.Tests.Channel;
 using Bimbles.Tests.Support;
 using Bimbles.Toylink;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Bench.ToyLink;
 
 /// <summary>
 /// Minutes of sound with no clip in them (music, babble, white and pink noise, alone and mixed, at loud
-/// and quiet levels), each from its own seed, through a fresh listener: every command heard is a false alarm.
+/// and quiet levels), each from its own seed, through a fresh listener, after one command at a clock 1 % off:
+/// the listener then knows the toy's clock, as it does in play, and every other command heard is a false alarm.
 /// </summary>
 public static class FalseAlarmReport
 {
@@ -33,14 +35,28 @@ public static class FalseAlarmReport
                 LinkChannel.AddAt(sound, ChannelNoise.Make(kind, 50_000 + (31 * i) + (int)kind, minute), level / mix.Length);
             }
 
+            // The opening command, in the clear before the minute: the toy's clock 1 % fast or slow.
+            var opening = (Ultrasounds)(i % Enum.GetValues<Ultrasounds>().Length);
+            var lead = new float[ChannelSimulator.Rate];
+            ToyLinkEncoder.Encode(opening).CopyTo(lead.AsSpan(ChannelSimulator.Rate / 4));
+            lead = LinkChannel.Resample(lead, ChannelSimulator.Rate, ChannelSimulator.Rate + (i % 2 == 0 ? 480 : -480));
             var listener = new ToyListener(ChannelSimulator.Rate);
-            for (var at = 0; at < sound.Length; at += 800)
+            foreach (var part in new[] { lead, sound })
             {
-                listener.Feed(sound.AsSpan(at, 800));
+                for (var at = 0; at < part.Length; at += 800)
+                {
+                    listener.Feed(part.AsSpan(at, Math.Min(800, part.Length - at)));
+                }
             }
 
             listener.Finish();
-            return listener.Commands.Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
+            var alarms = listener.Commands.Where(h => h.Command != opening || h.StartSeconds > 0.5).ToList();
+            if (listener.Commands.Count(h => h.Command == opening && h.StartSeconds <= 0.5) != 1)
+            {
+                alarms.Add(new HeardCommand(opening, double.NaN));
+            }
+
+            return alarms.Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
         }).ToList();
 
         foreach (var line in alarms)

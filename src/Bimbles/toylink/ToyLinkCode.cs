@@ -52,7 +52,13 @@ namespace Bimbles.Toylink;
 /// 0.04 of it, lead or no lead: a room's notches can make one clip fit two commands nearly alike over a run of
 /// starts. The same command read 0.08 better at a start up to five slots away stands for this reading, which
 /// is dropped: it is that clip seen askew. The spares are
-/// the explicit "none of these": a damaged clip fits one of them as often as a wrong command. An unsure
+/// the explicit "none of these": a damaged clip fits one of them as often as a wrong command. A listener learns
+/// its own clock: the mismatch of the last command it took at 0.50 or more. At that clock (within 25 Hz) a
+/// reading needs a lead of only 1.3, since the readings the wider lead guards against are mostly a clip seen
+/// askew at a clock a tone or two off; and it may fit as little as 0.44 when its tones stand out of the noise by
+/// 40 summed over the slots (each tone's energy at its slot less its mean in the clip's other windows, against
+/// the noise in one analysed frequency): under noise stronger than the clip, each tone's most is partly noise and
+/// pulls a real clip's fit below 0.50, while noise alone that fits as well has no tone standing out. An unsure
 /// listener decides nothing. A clip is decided about 0.22 s after it ends, and never later than 0.3 s.
 /// A clip that is cut by a preamble starting inside it is dropped: the player only stops a clip to start another.
 /// One codeword holds a run with the preamble's steps (TickleOnEar's tones 1, 3, 2: a preamble three tones

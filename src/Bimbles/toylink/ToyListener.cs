@@ -11,6 +11,8 @@ namespace Bimbles.Toylink;
 /// after counts in part too, since a room's notch can hide a tone while it sounds. Every codeword (commands and
 /// spares) is scored by the rises at its slots; the best one is taken only when it is a command's, fits well
 /// enough, beats every other codeword by a margin, and no other codeword fits nearly as well at a start near it.
+/// Once a command has been heard at a full fit, its clock mismatch is the toy's own: a reading at that clock needs a
+/// smaller margin, and under strong noise may fit less well if its tones stand far enough out of the noise.
 /// A clip that another clip cuts short is dropped, and so is a much weaker fit inside a clip just found (its
 /// echo, or the clip seen askew). Each decision comes about 0.22 s after its clip ends, once a clip that could
 /// have cut it, or a rival reading of it, would have been heard too, and never later than 0.3 s.
@@ -79,6 +81,22 @@ public sealed class ToyListener
     private const double LeastFit = 0.50;
 
     /// <summary>
+    /// Least mean rise for a reading at the toy's own clock (<see cref="AtTheToysClock"/>) whose tones stand clear
+    /// of the noise (<see cref="LeastContrast"/>): under strong noise each tone's most is itself partly noise, which
+    /// pulls a real clip's fit down to 0.44–0.50, while noise alone that fits as well holds no tone standing out
+    /// at its slot. Only at the toy's clock: at a clock a tone or two off, a clip read askew in a room fits up to 0.48.
+    /// </summary>
+    private const double LeastFitClearOfNoise = 0.44;
+
+    /// <summary>
+    /// Least contrast, summed over the eleven slots, of a reading taken below <see cref="LeastFit"/>: each tone's
+    /// energy at its slot less its mean in the clip's other windows, in units of the noise in one analysed
+    /// frequency (the tones not sent at a moment are the noise floor each tone is set against). In eight hours of
+    /// noise, music and babble no reading fitting 0.44 reached 35; real clips under noise 10 dB over them reach 40–60.
+    /// </summary>
+    private const double LeastContrast = 40;
+
+    /// <summary>
     /// A reading of another codeword this close to the fit of the one found, at a start near it and with a lead
     /// over its own runner-up that would have let it be taken, makes the listener unsure: in a long echo the same
     /// clip read a slot early at a clock a tone off can fit another command nearly as well as it fits its own.
@@ -133,6 +151,13 @@ public sealed class ToyListener
 
     /// <summary>Least lead of the best codeword's summed rises over the next best (commands and spares alike).</summary>
     private const double LeastMargin = 1.5;
+
+    /// <summary>
+    /// Least lead for a reading at the toy's own clock (<see cref="AtTheToysClock"/>): a clip read askew at a clock
+    /// a tone or two off is what the wider lead mostly guards against, and it cannot be at the toy's clock. At 1.1 a
+    /// kitchen's notches let a clip at the right clock and start be read as another command.
+    /// </summary>
+    private const double LeastMarginAtTheToysClock = 1.3;
 
     /// <summary>
     /// A fit this much weaker than a clip it starts inside belongs to that clip: a real second clip is as
@@ -231,9 +256,13 @@ public sealed class ToyListener
     private readonly double[] scores = new double[ToyLinkCode.Codewords.Length + ToyLinkCode.SpareCodewords.Length];
     private readonly double[,] rises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
     private readonly double[,] onTimeRises = new double[ToyLinkCode.ToneCount, ToyLinkCode.Slots];
-    private readonly double[] energies = new double[Windows];
+    private readonly double[,] energies = new double[ToyLinkCode.ToneCount, Windows];
+    private readonly double[] toneTotals = new double[ToyLinkCode.ToneCount];
     private readonly List<ListenerCandidate> cluster = [];
     private readonly (double Share, int Wrong, int Shift)[] preambleFits = new (double, int, int)[ToneEnergyBank.History];
+
+    /// <summary>The clock mismatch of the last command heard at a full fit: the toy's own clock, which does not jump.</summary>
+    private int? toysClock;
 
     public ToyListener(int sampleRate)
     {
@@ -397,19 +426,24 @@ public sealed class ToyListener
         for (var t = 0; t < ToyLinkCode.ToneCount; t++)
         {
             var most = 0.0;
+            var total = 0.0;
             for (var j = 0; j < Windows; j++)
             {
-                energies[j] = bank.Energy(start + ends[j], bins[t]);
-                most = j > 0 ? Math.Max(most, energies[j]) : most;
+                var energy = bank.Energy(start + ends[j], bins[t]);
+                energies[t, j] = energy;
+                total += energy;
+                most = j > 0 ? Math.Max(most, energy) : most;
             }
+
+            toneTotals[t] = total;
 
             var scale = 1 / (most + (NoiseAllowance * noise));
             for (var j = 0; j < ToyLinkCode.Slots; j++)
             {
-                var held = Math.Max(energies[j + 1], LateWeight * (energies[j + 2] - (LateAboveNoise * noise)));
-                var echo = Math.Max(0, energies[j] - (EchoAboveNoise * noise));
+                var held = Math.Max(energies[t, j + 1], LateWeight * (energies[t, j + 2] - (LateAboveNoise * noise)));
+                var echo = Math.Max(0, energies[t, j] - (EchoAboveNoise * noise));
                 rises[t, j] = (held - echo) * scale;
-                onTimeRises[t, j] = (energies[j + 1] - echo) * scale;
+                onTimeRises[t, j] = (energies[t, j + 1] - echo) * scale;
             }
         }
 
@@ -445,7 +479,7 @@ public sealed class ToyListener
         }
 
         // The best and the runner-up are kept wherever either could come within reach of a clip that is taken.
-        if (scores[best] / ToyLinkCode.Slots >= LeastFit - CloseLead)
+        if (scores[best] / ToyLinkCode.Slots >= LeastFitClearOfNoise - CloseLead)
         {
             closeReadings.Add((start, best, scores[best] / ToyLinkCode.Slots));
             closeReadings.Add((start, runnerUp, second / ToyLinkCode.Slots));
@@ -456,12 +490,14 @@ public sealed class ToyListener
 
         // A reading that would be taken but for its fit, or one with a whole preamble, may yet make a nearby one unsure.
         var whole = preamble.Wrong == 0 && fit >= WholePreambleRivalFit;
-        if ((fit >= LeastFit - RivalLead && scores[best] - second >= LeastMargin) || whole)
+        var margin = AtTheToysClock(preamble.Shift) ? LeastMarginAtTheToysClock : LeastMargin;
+        if ((fit >= LeastFitClearOfNoise - RivalLead && scores[best] - second >= margin) || whole)
         {
             readings.Add((start, best, fit, whole));
         }
 
-        if (best >= ToyLinkCode.Codewords.Length || fit < LeastFit || scores[best] - second < LeastMargin || LeansOnLateAcrossGaps(best))
+        if (best >= ToyLinkCode.Codewords.Length || fit < LeastFitClearOfNoise || scores[best] - second < margin || LeansOnLateAcrossGaps(best)
+            || (fit < LeastFit && (!AtTheToysClock(preamble.Shift) || Contrast(best, noise) < LeastContrast)))
         {
             return;
         }
@@ -494,6 +530,27 @@ public sealed class ToyListener
         }
 
         return late && gaps >= LateGaps;
+    }
+
+    /// <summary>Whether a clock mismatch is the toy's own, as the last command heard at a full fit showed it.</summary>
+    private bool AtTheToysClock(int shift) => toysClock is { } known && Math.Abs(shift - known) <= SameClock;
+
+    /// <summary>
+    /// How far a codeword's tones stand out at their slots, summed over the slots: each tone's energy at its slot
+    /// less its mean over the clip's other judged windows, in units of <paramref name="noise"/>. Every tone sounds
+    /// once in a clip, so its other windows are where it is not sent; noise alone sets as much there as anywhere.
+    /// </summary>
+    private double Contrast(int codeword, double noise)
+    {
+        var contrast = 0.0;
+        for (var j = 0; j < ToyLinkCode.Slots; j++)
+        {
+            var tone = CodewordTones[codeword][j];
+            var own = energies[tone, j + 1];
+            contrast += own - ((toneTotals[tone] - own) / (Windows - 1));
+        }
+
+        return contrast / noise;
     }
 
     /// <summary>The tone whose share grew most from the window a slot earlier to this one.</summary>
@@ -554,6 +611,11 @@ public sealed class ToyListener
                     (UltrasoundsManager.Ultrasounds)candidate.Command,
                     Math.Max(0, ((candidate.At + FitCentreBias) / Rate) - FrontEndDelaySeconds));
                 heard.Add(command);
+                if (candidate.Fit >= LeastFit)
+                {
+                    toysClock = candidate.Shift;
+                }
+
                 Heard?.Invoke(command);
             }
         }

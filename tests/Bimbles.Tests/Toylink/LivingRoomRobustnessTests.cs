@@ -14,7 +14,7 @@ public class LivingRoomRobustnessTests(ITestOutputHelper output)
     [InlineData("living room 1.5 m, roll-off -25 dB, pink 0 dB in band", 1.00)]
     [InlineData("living room 3.0 m, quiet", 0.96)]
     [InlineData("living room 3.0 m, roll-off -25 dB, quiet", 1.00)]
-    [InlineData("living room 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.73)]
+    [InlineData("living room 3.0 m, roll-off -25 dB, pink 0 dB in band", 0.80)]
     [InlineData("living room 1.5 m behind a sofa's edge, quiet", 1.00)]
     [InlineData("living room 1.5 m behind a sofa's edge, roll-off -25 dB, quiet", 1.00)]
     public void CommandsAcrossTheRoomAreHeardRightAndNeverWrong(string condition, double leastRight) =>

@@ -1,5 +1,6 @@
 using Bimbles.Tests.Support;
 using Xunit.Abstractions;
+using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
 
 namespace Bimbles.Tests.Toylink;
 
@@ -7,7 +8,8 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
 {
     /// <summary>
     /// Ten minutes with no clip: a minute each of music, babble, white noise, and mixes of them at
-    /// different balances and levels, from ten seeds.
+    /// different balances and levels, from ten seeds. Each minute opens with one command at a clock 1 % off,
+    /// so the listener knows the toy's clock and reads at it as it does in play.
     /// </summary>
     [Fact]
     public void TenMinutesOfNoiseMusicAndBabbleWithNoClipGiveNoCommand()
@@ -15,7 +17,10 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
         const int minute = 60 * LinkTrial.Rate;
         var heard = Enumerable.Range(0, 10).AsParallel().SelectMany(i =>
         {
-            var sound = new float[minute];
+            var opening = (Ultrasounds)(i * 3);
+            var lead = LinkChannel.Resample(LinkTrial.Lay(LinkTrial.Rate, (LinkTrial.Rate / 4, opening)), LinkTrial.Rate, LinkTrial.Rate + (i % 2 == 0 ? 480 : -480));
+            var sound = new float[lead.Length + minute];
+            lead.CopyTo(sound, 0);
             var (music, babble, noise) = (i % 5) switch
             {
                 0 => (1.0, 0.0, 0.0),
@@ -27,20 +32,27 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
             var level = i < 5 ? 0.1 : 0.01;
             if (music > 0)
             {
-                LinkChannel.AddAt(sound, SynthMusic.Make(100 + i, minute), level * music);
+                LinkChannel.AddAt(sound, SynthMusic.Make(100 + i, sound.Length), level * music);
             }
 
             if (babble > 0)
             {
-                LinkChannel.AddAt(sound, SynthBabble.Make(200 + i, minute), level * babble);
+                LinkChannel.AddAt(sound, SynthBabble.Make(200 + i, sound.Length), level * babble);
             }
 
             if (noise > 0)
             {
-                LinkChannel.AddAt(sound, LinkChannel.WhiteNoise(300 + i, minute, 1), level * noise);
+                LinkChannel.AddAt(sound, LinkChannel.WhiteNoise(300 + i, sound.Length, 1), level * noise);
             }
 
-            return LinkTrial.Listen(sound, LinkTrial.Rate, i).Select(h => $"minute {i}: {h}");
+            var commands = LinkTrial.Listen(sound, LinkTrial.Rate, i);
+            var alarms = commands.Where(h => h.Command != opening || h.StartSeconds > 0.5).Select(h => $"minute {i}: {h}").ToList();
+            if (commands.Count(h => h.Command == opening && h.StartSeconds <= 0.5) != 1)
+            {
+                alarms.Add($"minute {i}: the opening {opening} not heard once");
+            }
+
+            return alarms;
         }).ToList();
 
         foreach (var line in heard)
