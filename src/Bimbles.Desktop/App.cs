@@ -24,11 +24,11 @@ public static class App
     {
         var startup = StartupReport.SinceProcessStart();
         NativeHeap.KeepLargeBlocksApart();
-        if (options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
-        {
-            // Made on worker threads while the engine and the window come up.
-            ScenePreparation.Start();
-        }
+        // Made on worker threads while the engine and the window come up; even starting that work costs
+        // the thread that starts it a few milliseconds, so a worker starts it. The scene is built after.
+        var preparing = options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null
+            ? Task.Run(ScenePreparation.Start)
+            : Task.CompletedTask;
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -71,10 +71,11 @@ public static class App
 
         if (!options.Headless)
         {
-            return RunWindow(options, script, startup);
+            return RunWindow(options, script, preparing, startup);
         }
 
         using var made = AppEngine.Make(options, script);
+        preparing.GetAwaiter().GetResult();
         startup.Mark("engine");
         var code = HeadlessRun.Run(made.Engine, options, made.Runner, startup, Console.Out, Console.Error);
         return Finish(made.Engine, code, made.StopSignals);
@@ -91,7 +92,7 @@ public static class App
         return signals.Received is { } signal ? 128 + signal : code;
     }
 
-    private static int RunWindow(LaunchOptions options, List<ScriptLine>? script, StartupReport startup)
+    private static int RunWindow(LaunchOptions options, List<ScriptLine>? script, Task preparing, StartupReport startup)
     {
         // Until the first frame is drawn, the background worker waits: the songs, the characters' art and
         // the voices would only take cores from the window, the scene and that frame; whatever those need
@@ -117,7 +118,7 @@ public static class App
         // The window takes most of the start: this thread opens it while a worker makes the engine, opens
         // the sound device on a worker of its own and builds the scene; nothing of the scene starts
         // before all are done.
-        var building = Task.Run(() => MakeAndBuild(options, script, said, icon));
+        var building = Task.Run(() => MakeAndBuild(options, script, preparing, said, icon));
         try
         {
             DesktopHost.OpenWindow(settings);
@@ -158,13 +159,14 @@ public static class App
     /// first, since a sound server can take a second to start taking sound, which the scene's building
     /// and the window's opening then cover, so the first command is not lost.
     /// </summary>
-    private static (AppEngine Made, Task<DesktopAudioOut> Sound) MakeAndBuild(LaunchOptions options, List<ScriptLine>? script, Log said, Picture icon)
+    private static (AppEngine Made, Task<DesktopAudioOut> Sound) MakeAndBuild(LaunchOptions options, List<ScriptLine>? script, Task preparing, Log said, Picture icon)
     {
         var made = AppEngine.Make(options, script, said);
         var engine = made.Engine;
         var sound = DesktopAudioOut.OpenAside(engine.Audio, engine.Log);
         try
         {
+            preparing.GetAwaiter().GetResult();
             LaunchScene.Build(engine, options);
             // Painted here while the window opens, rather than on the window's thread once it has; after
             // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
