@@ -69,6 +69,43 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }
 
+    /// <summary>
+    /// A touch screen's tap moves the pointer and presses at once, before the window has read the
+    /// motion: three such taps (the purple Bimble with the pointer resting on the pink one, Continue from
+    /// Connect, Jokes from Trophies) must each land where the finger is, not where the pointer was. The
+    /// fault is a race; placed by the window's last poll, at least one of the three went astray in four
+    /// of six runs.
+    /// </summary>
+    [Fact]
+    public void ATapThatIsThereAtOnceLandsWhereTheFingerIs()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, "three.txt"), """
+            wait 3.8
+            screenshot ready.png
+            wait 9
+            expect-state BimblesManager savedBimble purple
+            expect-page Pantalla_14
+            """);
+        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
+            "$1" "$2" --data-dir data --seed 1 --device-language English --script three.txt &
+            app=$!
+            i=0
+            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+            win=$(xdotool search --name '^Bimbles$' | head -1)
+            tap() { xdotool mousemove --window "$win" $1 $2; sleep 0.4; xdotool mousemove --window "$win" $3 $4 click 1; }
+            tap 270 470 270 700
+            sleep 3
+            tap 270 757 270 862
+            sleep 2.5
+            tap 400 783 140 783
+            wait $app
+            """);
+
+        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+    }
+
     private static string HomeThenMusic(bool muted) => $"""
         wait 3.8
         tap Choose pink
