@@ -18,6 +18,7 @@ public sealed class HintHandTests : IDisposable
 
     /// <summary>Every play page and home show their gesture after an idle spell, on the object the child should use.</summary>
     [Theory]
+    [InlineData("Pantalla_03", HintMove.Tap, "ConnectButton")]
     [InlineData("Pantalla_05", HintMove.Tap, "GamesButton")]
     [InlineData("Pantalla_12", HintMove.Drag, "Piece 1")]
     [InlineData("Pantalla_13", HintMove.Drag, "Notes")]
@@ -39,6 +40,18 @@ public sealed class HintHandTests : IDisposable
         Assert.Equal(move, Hint.Gesture.Move);
         Assert.Equal(target, Hint.Gesture.From.Name);
         Assert.True(Hint.Gesture.From.ActiveInHierarchy);
+    }
+
+    /// <summary>Once Connect has sent the toy its command (the tick shows), the connection page's hand shows Continue.</summary>
+    [Fact]
+    public void TheConnectionHandShowsContinueOnceConnectHasGoneOut()
+    {
+        rig.Show("Pantalla_03");
+        rig.Tap("ConnectButton");
+        rig.Host.RunFor(Idle + 0.5);
+
+        Assert.True(Hint.IsShowing);
+        Assert.Equal("ContinueButton", Hint.Gesture.From.Name);
     }
 
     /// <summary>
