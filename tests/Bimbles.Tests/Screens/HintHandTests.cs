@@ -20,6 +20,8 @@ public sealed class HintHandTests : IDisposable
     [Theory]
     [InlineData("Pantalla_03", HintMove.Tap, "ConnectButton")]
     [InlineData("Pantalla_05", HintMove.Tap, "GamesButton")]
+    [InlineData("Pantalla_06", HintMove.Drag, "SwipeFrom")]
+    [InlineData("Pantalla_10", HintMove.Drag, "SwipeFrom")]
     [InlineData("Pantalla_12", HintMove.Drag, "Piece 1")]
     [InlineData("Pantalla_13", HintMove.Drag, "Notes")]
     [InlineData("Pantalla_14", HintMove.Hold, JokesPageBuilder.RecordButtonName)]
