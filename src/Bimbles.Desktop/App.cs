@@ -5,6 +5,7 @@ using Bimbles.Desktop.Rendering;
 using Bimbles.Desktop.Scripting;
 using Bimbles.Hosting;
 using Bimbles.Hosting.Scripting;
+using Bimbles.Runtime.Graphics;
 using Bimbles.Runtime.Hosting;
 using Bimbles.Runtime.Platform;
 using Bimbles.Runtime.Storage;
@@ -23,11 +24,11 @@ public static class App
     {
         var startup = StartupReport.SinceProcessStart();
         NativeHeap.KeepLargeBlocksApart();
-        if (options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null)
-        {
-            // Made on worker threads while the engine and the window come up.
-            ScenePreparation.Start();
-        }
+        // Made on worker threads while the engine and the window come up; even starting that work costs
+        // the thread that starts it a few milliseconds, so a worker starts it. The scene is built after.
+        var preparing = options.Sample == null && options.ExportClipsFolder == null && options.ExportIconFolder == null && options.DecodePath == null
+            ? Task.Run(ScenePreparation.Start)
+            : Task.CompletedTask;
         // The toy-link tools work on files and need no engine.
         if (options.ExportClipsFolder != null)
         {
@@ -68,35 +69,16 @@ public static class App
             return NoDisplay;
         }
 
-        var engine = new Engine(new EngineOptions
+        if (!options.Headless)
         {
-            Seed = options.Seed,
-            DataFolder = options.DataFolder,
-            DeviceLanguage = options.DeviceLanguage,
-            AssetFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        });
-        // A family's terminal hears only what needs attention; the log file keeps every line.
-        engine.Log.AddSink(ConsoleLogSink.ForStandardOutput(options.Verbose ? LogLevel.Info : LogLevel.Warning));
-        using var fileLog = options.DataFolder != null ? new FileLogSink(options.DataFolder, engine.Log) : null;
-        if (fileLog != null)
-        {
-            engine.Log.AddSink(fileLog);
-        }
-        else
-        {
-            engine.Log.Warning(LaunchOptions.NoHomeMessage);
+            return RunWindow(options, script, preparing, startup);
         }
 
-        // Held for the whole run, so a second instance on the same folder can say so.
-        using var folderLock = engine.Preferences.ClaimFolder();
-        var runner = script != null ? new ScriptRunner(script, engine, Console.Out, Console.Error) : null;
+        using var made = AppEngine.Make(options, script);
+        preparing.GetAwaiter().GetResult();
         startup.Mark("engine");
-
-        using var stopSignals = StopSignals.Listen(engine);
-        var code = options.Headless
-            ? HeadlessRun.Run(engine, options, runner, startup, Console.Out, Console.Error)
-            : RunWindow(engine, options, runner, startup);
-        return Finish(engine, code, stopSignals);
+        var code = HeadlessRun.Run(made.Engine, options, made.Runner, startup, Console.Out, Console.Error);
+        return Finish(made.Engine, code, made.StopSignals);
     }
 
     /// <summary>
@@ -110,13 +92,15 @@ public static class App
         return signals.Received is { } signal ? 128 + signal : code;
     }
 
-    private static int RunWindow(Engine engine, LaunchOptions options, ScriptRunner? runner, StartupReport startup)
+    private static int RunWindow(LaunchOptions options, List<ScriptLine>? script, Task preparing, StartupReport startup)
     {
         // Until the first frame is drawn, the background worker waits: the songs, the characters' art and
         // the voices would only take cores from the window, the scene and that frame; whatever those need
         // is made by whoever asks for it. The host lets it go after the first frame.
         BackgroundWork.Hold();
         var icon = AppIcon.Paint();
+        // The engine is not made yet: what the placement has to say goes to its log once it is.
+        var said = new Log();
         var settings = new WindowSettings
         {
             Icon = icon,
@@ -124,54 +108,83 @@ public static class App
             Height = options.WindowSize.Height,
             SizeAsked = options.SizeAsked,
             PlacementFolder = options.DataFolder,
-            Placement = options.DataFolder is { } data ? WindowPlacement.Load(data, engine.Log) : null,
+            Placement = options.DataFolder is { } data ? WindowPlacement.Load(data, said) : null,
             ScreenshotPath = options.ScreenshotPath,
             FrameStats = options.FrameStats,
             Startup = startup,
         };
+        startup.Mark("launch");
 
-        // The sound device opens first: a sound server can take a second to start taking sound, which
-        // the scene's building and the window's opening then cover, so the first command is not lost.
-        var soundOutput = new DesktopAudioOut(engine.Audio, engine.Log);
-        startup.Mark("sound");
-
-        // The scene is built on a worker thread while this one opens the window, which touches no
-        // engine meanwhile; nothing of the scene starts before both are done.
-        var building = Task.Run(() =>
-        {
-            engine.MakeCurrent();
-            LaunchScene.Build(engine, options);
-            // Painted here while the window opens, rather than on the window's thread once it has; after
-            // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
-            _ = icon.Rgba;
-            RasteriseFirstTextsAhead(engine, options);
-        });
+        // The window takes most of the start: this thread opens it while a worker makes the engine, opens
+        // the sound device on a worker of its own and builds the scene; nothing of the scene starts
+        // before all are done.
+        var building = Task.Run(() => MakeAndBuild(options, script, preparing, said, icon));
         try
         {
             DesktopHost.OpenWindow(settings);
         }
         catch
         {
-            // The worker is done with the engine before the failure goes on up.
+            // The workers are done with the engine and the device before the failure goes on up.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             BackgroundWork.Resume();
-            soundOutput.Dispose();
+            if (building.IsCompletedSuccessfully)
+            {
+                var (failed, sound) = building.Result;
+                sound.GetAwaiter().GetResult().Dispose();
+                failed.Dispose();
+            }
+
             throw;
         }
 
         startup.Mark("window");
-        // What the scene took beyond the window's opening.
+        // What the engine and the scene took beyond the window's opening.
+        var (made, opening) = building.GetAwaiter().GetResult();
+        using (made)
+        {
+            var engine = made.Engine;
+            engine.MakeCurrent();
+            startup.Mark("scene");
+            var soundOutput = opening.GetAwaiter().GetResult();
+            soundOutput.SayWhatTheOpeningSaid();
+            startup.Mark("sound");
+            var code = RunInWindow(made, options, settings, soundOutput, startup);
+            return Finish(engine, code, made.StopSignals);
+        }
+    }
+
+    /// <summary>
+    /// On a worker: the engine, then the scene on it; the sound device meanwhile on a worker of its own,
+    /// first, since a sound server can take a second to start taking sound, which the scene's building
+    /// and the window's opening then cover, so the first command is not lost.
+    /// </summary>
+    private static (AppEngine Made, Task<DesktopAudioOut> Sound) MakeAndBuild(LaunchOptions options, List<ScriptLine>? script, Task preparing, Log said, Picture icon)
+    {
+        var made = AppEngine.Make(options, script, said);
+        var engine = made.Engine;
+        var sound = DesktopAudioOut.OpenAside(engine.Audio, engine.Log);
         try
         {
-            building.GetAwaiter().GetResult();
+            preparing.GetAwaiter().GetResult();
+            LaunchScene.Build(engine, options);
+            // Painted here while the window opens, rather than on the window's thread once it has; after
+            // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
+            _ = icon.Rgba;
+            RasteriseFirstTextsAhead(engine, options);
+            return (made, sound);
         }
         catch
         {
-            soundOutput.Dispose();
+            sound.GetAwaiter().GetResult().Dispose();
+            made.Dispose();
             throw;
         }
+    }
 
-        startup.Mark("scene");
+    private static int RunInWindow(AppEngine made, LaunchOptions options, WindowSettings settings, DesktopAudioOut soundOutput, StartupReport startup)
+    {
+        var engine = made.Engine;
         using var host = new DesktopHost(engine, settings, soundOutput);
         if (options.RecordAudioPath != null && !LaunchScene.TryRecord(options.RecordAudioPath, host.RecordAudioTo, Console.Error))
         {
@@ -187,7 +200,7 @@ public static class App
         startup.Mark("host");
         engine.Start();
         startup.Mark("start");
-        if (runner != null)
+        if (made.Runner is { } runner)
         {
             return runner.Run(new DesktopScriptHost(host));
         }

@@ -78,6 +78,8 @@ public sealed class DesktopAudioOut : IDisposable
     // When the device last took sound (a timestamp), written by its thread and read by the sound thread.
     private long lastTake;
     private MixRecorder? recorder;
+    // What an opening on a worker said, until the frame thread writes it to the engine's log.
+    private Log? heldSayings;
     private AudioStream stream;
     private bool deviceOpen;
     private bool primed;
@@ -88,9 +90,20 @@ public sealed class DesktopAudioOut : IDisposable
     // ---- Initialisation ----
 
     public DesktopAudioOut(AudioMixer mixer, Log log)
+        : this(mixer, log, log)
+    {
+    }
+
+    /// <param name="openingLog">Where what the opening says goes: the engine's log, or one of the output's own on a worker.</param>
+    private DesktopAudioOut(AudioMixer mixer, Log log, Log openingLog)
     {
         this.mixer = mixer;
         this.log = log;
+        if (openingLog != log)
+        {
+            heldSayings = openingLog;
+        }
+
         try
         {
             // The sound library prints a line for each device it fails to open; those go to the log file.
@@ -107,19 +120,19 @@ public sealed class DesktopAudioOut : IDisposable
             });
             foreach (var line in said)
             {
-                log.Debug("sound library: " + line);
+                openingLog.Debug("sound library: " + line);
             }
 
             if (!ready)
             {
-                log.Warning("No sound device; the app runs silent.");
+                openingLog.Warning("No sound device; the app runs silent.");
                 return;
             }
 
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
-                log.Warning("The sound device refused a 48 kHz stereo stream; the app runs silent.");
+                openingLog.Warning("The sound device refused a 48 kHz stereo stream; the app runs silent.");
                 return;
             }
 
@@ -134,8 +147,28 @@ public sealed class DesktopAudioOut : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Warning($"No sound device ({e.Message.TrimEnd('.')}); the app runs silent.");
+            openingLog.Warning($"No sound device ({e.Message.TrimEnd('.')}); the app runs silent.");
         }
+    }
+
+    /// <summary>
+    /// Opens the device on a worker, while the window opens: the engine's log is the frame thread's
+    /// alone, so what the opening says waits in a log of the output's own until that thread calls
+    /// <see cref="SayWhatTheOpeningSaid"/>. The device takes sound as soon as it is open; the mix goes
+    /// to it from <see cref="Start"/> on, as with an output opened on the frame thread.
+    /// </summary>
+    public static Task<DesktopAudioOut> OpenAside(AudioMixer mixer, Log log) =>
+        Task.Run(() => new DesktopAudioOut(mixer, log, new Log()));
+
+    /// <summary>Writes to the engine's log what an opening on a worker said; on the frame thread, once.</summary>
+    public void SayWhatTheOpeningSaid()
+    {
+        foreach (var entry in heldSayings?.Recent() ?? [])
+        {
+            log.Write(entry.Level, entry.Message);
+        }
+
+        heldSayings = null;
     }
 
     public bool IsDeviceOpen => deviceOpen;

@@ -21,8 +21,9 @@ namespace Bimbles.Desktop.Hosting;
 /// The window library keeps only the mouse button's state at each poll, not its changes, so a press and
 /// release inside one poll of its events would leave no trace. Where the display can say (X11 with
 /// XInput 2, <see cref="X11ButtonStream"/>), the button's changes come from its stream of them, in order,
-/// each at the pointer's place: a press while the pointer is over the window, a release whenever the
-/// finger is down. The window's button state still counts for a change the stream did not bring in the
+/// each at the pointer's place as the server says it is (the window may not have read the motion
+/// before the press yet): a press while the pointer is over the window, a release whenever the finger
+/// is down. The window's button state still counts for a change the stream did not bring in the
 /// same poll (a display that sends it no raw events, a press the stream heard with the pointer thought
 /// elsewhere), so nothing the window saw is lost and nothing is told twice.
 /// </para>
@@ -108,8 +109,20 @@ public sealed class DesktopInput : IDisposable
         {
             buttons.CatchUp();
             var overWindow = Raylib.IsCursorOnScreen();
+            var placed = false;
             while (buttons.TryNext(out var pressed))
             {
+                if (!placed)
+                {
+                    (position, overWindow) = PointerNow(buttons, position, overWindow, screenHeight);
+                    placed = true;
+                    if (position != lastPointer)
+                    {
+                        input.QueuePointer(PointerEventKind.Move, position);
+                        lastPointer = position;
+                    }
+                }
+
                 if (pressed != fingerDown && (overWindow || !pressed))
                 {
                     Press(input, pressed, position);
@@ -123,6 +136,25 @@ public sealed class DesktopInput : IDisposable
         {
             Press(input, windowSaysDown, position);
         }
+    }
+
+    /// <summary>
+    /// Where the pointer is as the server says, in engine pixels, and whether a press there is the
+    /// window's: inside it, and the window either had the pointer at its last poll or has the focus (so it
+    /// lies on top). The window's own place lags whenever the motion came in since its last poll, as a
+    /// touch screen's tap does: it moves the pointer and presses at once.
+    /// </summary>
+    private static (Vector2 Position, bool OverWindow) PointerNow(X11ButtonStream stream, Vector2 polled, bool polledOver, int screenHeight)
+    {
+        if (!stream.TryPointer(out var screenX, out var screenY))
+        {
+            return (polled, polledOver);
+        }
+
+        var window = Raylib.GetWindowPosition();
+        var local = new Vector2(screenX - window.X, screenY - window.Y);
+        var inside = local.X >= 0 && local.Y >= 0 && local.X < Raylib.GetScreenWidth() && local.Y < screenHeight;
+        return (ToEnginePixels(local, screenHeight), inside && (polledOver || Raylib.IsWindowFocused()));
     }
 
     private void Press(Input input, bool down, Vector2 position)

@@ -7,7 +7,9 @@ namespace Bimbles.Desktop.Hosting;
 /// Catches what native libraries print straight to the process's standard error (the sound library
 /// lists every ALSA device it fails to open), so it can go to the log instead of the user's terminal.
 /// For the length of one call, descriptor 2 points at a temporary file; then it is put back and the
-/// file's lines are returned. Main thread only; anything else printing meanwhile is caught too.
+/// file's lines are returned. One call at a time (the sound device opens once, beside the window's
+/// opening); anything else printing meanwhile, the window library included, is caught too and goes to
+/// the log with it.
 /// </summary>
 internal static partial class NativeErrorCapture
 {

@@ -10,7 +10,9 @@ namespace Bimbles.Desktop.Hosting;
 /// release that reach it inside one poll (a quick click, ten taps in a burst) leave no trace there. The
 /// raw events are sent to every client that asks, beside the window's own events and whatever grabs
 /// are active, so reading them takes nothing from the window. They carry no position and come from
-/// the whole screen: the caller decides whether the pointer was over its window.
+/// the whole screen: the caller decides whether the pointer was over its window, and asks the server
+/// where it is (<see cref="TryPointer"/>), since the window may not have read the motion that came just
+/// before a press yet (a tap on a touch screen moves the pointer and presses at once).
 /// </para>
 /// <para>
 /// <see cref="CatchUp"/> makes one round trip to the server, so every button event the window
@@ -126,6 +128,18 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
         return false;
     }
 
+    /// <summary>Where the pointer is on the screen now, asked of the server; false where the server cannot say.</summary>
+    public bool TryPointer(out int screenX, out int screenY)
+    {
+        IntPtr rootReturn, childReturn;
+        int rootX, rootY, windowX, windowY;
+        uint buttonMask;
+        var onScreen = XQueryPointer(display, XDefaultRootWindow(display), &rootReturn, &childReturn, &rootX, &rootY, &windowX, &windowY, &buttonMask) != 0;
+        screenX = rootX;
+        screenY = rootY;
+        return onScreen;
+    }
+
     public void Dispose()
     {
         _ = XCloseDisplay(display);
@@ -151,6 +165,9 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, int* opcode, int* firstEvent, int* firstError);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(IntPtr display, IntPtr window, IntPtr* rootReturn, IntPtr* childReturn, int* rootX, int* rootY, int* windowX, int* windowY, uint* buttonMask);
 
     [LibraryImport(X11)]
     private static partial int XSync(IntPtr display, int discard);

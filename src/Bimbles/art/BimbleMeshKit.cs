@@ -3,24 +3,34 @@ using Bimbles.Runtime.Graphics;
 namespace Bimbles.Art;
 
 /// <summary>
-/// The meshes one copy of a Bimble is built from (the plush is shared by every copy), the big ones
-/// also in low detail for a model seen small (see <see cref="Renderer.LowDetailMesh"/>). Making them is
-/// plain arithmetic with no scene in it, so a kit can be made on another thread while the window opens.
+/// The meshes one copy of a Bimble is built from, the big ones also in low detail for a model seen
+/// small (see <see cref="Renderer.LowDetailMesh"/>). Making them is plain arithmetic with no scene in
+/// it, so a kit can be made on another thread while the window opens. What does not depend on the
+/// Bimble (the hair pieces, the brows, the shirt) is made once and shared by every kit, as the plush is
+/// by every copy of one Bimble: nothing changes a mesh it draws (a skinned renderer deforms a copy of its own).
 /// </summary>
 public sealed class BimbleMeshKit
 {
+    private static readonly Lazy<Mesh> SharedBrowLeft = new(() => BimbleMeshes.Brow(-1f));
+    private static readonly Lazy<Mesh> SharedBrowRight = new(() => BimbleMeshes.Brow(1f));
+    private static readonly Lazy<Mesh> SharedShirt = new(BimbleMeshes.Shirt);
+    private static readonly Lazy<(Mesh Full, Mesh Low)> SharedHairBlue = new(() => Hair("hair_blue", BimbleLookBook.HairBlue));
+    private static readonly Lazy<(Mesh Full, Mesh Low)> SharedHairPink = new(() => Hair("hair_pink", BimbleLookBook.HairPink));
+    private static readonly Lazy<(Mesh Full, Mesh Low)> SharedHairPurple = new(() => Hair("hair_purple", BimbleLookBook.HairPurple));
+    private static readonly Lazy<(Mesh Full, Mesh Low)> SharedHairYellow = new(() => Hair("hair_yellow", BimbleLookBook.HairYellow));
+
     private BimbleMeshKit(BimbleLookBook look)
     {
         Plush = BimbleModelBuilder.PlushMesh(look);
         Face = BimbleMeshes.Face(look);
         Eyes = (BimbleMeshes.Eyes(look), BimbleMeshes.Eyes(look, BimbleMeshes.LowDetail));
-        BrowLeft = BimbleMeshes.Brow(-1f);
-        BrowRight = BimbleMeshes.Brow(1f);
-        Shirt = BimbleMeshes.Shirt();
-        HairBlue = Hair("hair_blue", BimbleLookBook.HairBlue);
-        HairPink = Hair("hair_pink", BimbleLookBook.HairPink);
-        HairPurple = Hair("hair_purple", BimbleLookBook.HairPurple);
-        HairYellow = Hair("hair_yellow", BimbleLookBook.HairYellow);
+        BrowLeft = SharedBrowLeft.Value;
+        BrowRight = SharedBrowRight.Value;
+        Shirt = SharedShirt.Value;
+        HairBlue = SharedHairBlue.Value;
+        HairPink = SharedHairPink.Value;
+        HairPurple = SharedHairPurple.Value;
+        HairYellow = SharedHairYellow.Value;
     }
 
     /// <summary>

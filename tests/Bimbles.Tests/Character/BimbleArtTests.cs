@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bimbles.Art;
 using Bimbles.Character;
 using Bimbles.Runtime.Audio;
@@ -140,6 +141,37 @@ public class BimbleArtTests
         Assert.True(content.CornerY > content.MiddleY, "content corners turn up");
         Assert.True(sad.CornerY < sad.MiddleY - 0.05f, "sad corners turn down");
         Assert.True(laughing.Open > content.Open * 1.5f, "laughing opens the mouth");
+    }
+
+    /// <summary>
+    /// The hair pieces, brows and shirt are one set of meshes for every Bimble; sharing is sound only if
+    /// a Bimble frowning deforms a copy of its own, leaving the shared brow and the other Bimbles' as they were.
+    /// </summary>
+    [Fact]
+    public void ThePiecesEveryBimbleWearsAreSharedAndOneBimblesFrownLeavesTheOthersBrowsAlone()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        var blue = BimbleModelBuilder.Build(engine.Scene, BimbleProperties.Bimbles.blue, null).Owner;
+        var pink = BimbleModelBuilder.Build(engine.Scene, BimbleProperties.Bimbles.pink, null).Owner;
+        Mesh Piece(Runtime.Scenes.SceneObject bimble, string name) =>
+            bimble.GetComponentsInChildren<MeshRenderer>().SingleOrDefault(r => r.Owner.Name == name)?.Mesh
+            ?? bimble.GetComponentsInChildren<SkinnedMeshRenderer>().Single(r => r.Owner.Name == name).Mesh!;
+        SkinnedMeshRenderer Brow(Runtime.Scenes.SceneObject bimble) =>
+            bimble.GetComponentsInChildren<SkinnedMeshRenderer>().Single(r => r.Owner.Name == "BrowLeft");
+
+        foreach (var name in new[] { "hair_blue", "hair_pink", "hair_purple", "hair_yellow", "Shirt", "BrowLeft", "BrowRight" })
+        {
+            Assert.Same(Piece(blue, name), Piece(pink, name));
+        }
+
+        Assert.NotSame(Piece(blue, "Plush"), Piece(pink, "Plush"));
+        var shared = (Vector3[])Brow(blue).Mesh!.Positions.Clone();
+        var pinkBefore = (Vector3[])Brow(pink).DeformedMesh!.Positions.Clone();
+        Brow(blue).SetBlendShapeWeight(0, 100f);
+
+        Assert.NotEqual(shared, Brow(blue).DeformedMesh!.Positions);
+        Assert.Equal(shared, Brow(blue).Mesh!.Positions);
+        Assert.Equal(pinkBefore, Brow(pink).DeformedMesh!.Positions);
     }
 
     private static (float CornerY, float MiddleY, float Open) Corners(SkinnedMeshRenderer face)
