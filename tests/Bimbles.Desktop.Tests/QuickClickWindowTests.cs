@@ -16,21 +16,12 @@ public sealed class QuickClickWindowTests : IDisposable
     [InlineData(10, false)]
     public void EveryInstantClickOnTheMusicSwitchFlipsIt(int clicks, bool muted)
     {
-        File.WriteAllText(Path.Combine(folder.Path, "home.txt"), HomeThenMusic(muted));
         // The switch sits at (830, 1840) on the page, (415, 40) in a 540x960 window.
-        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), $"""
-            "$1" "$2" --data-dir data --seed 1 --device-language English --script home.txt &
-            app=$!
-            i=0
-            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
-            win=$(xdotool search --name '^Bimbles$' | head -1)
+        var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted), $"""
             xdotool mousemove --window "$win" 415 40
             sleep 0.3
             xdotool click --repeat {clicks} --delay 0 1
-            wait $app
             """);
-
-        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }
@@ -42,29 +33,17 @@ public sealed class QuickClickWindowTests : IDisposable
     [Fact]
     public void ClicksOnAWindowRestingBehindAnotherAreEachSeen()
     {
-        File.WriteAllText(Path.Combine(folder.Path, "home.txt"), HomeThenMusic(muted: true));
-        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
-            "$1" "$2" --data-dir data --seed 1 --device-language English --script home.txt &
-            app=$!
-            i=0
-            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+        var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted: true), """
             xmessage -geometry +900+500 other &
             other=$!
             i=0
             while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
             xdotool windowfocus --sync "$(xdotool search --name '^xmessage$' | head -1)"
             sleep 1.3
-            win=$(xdotool search --name '^Bimbles$' | head -1)
             xdotool mousemove --window "$win" 415 40
             sleep 0.3
             xdotool click --repeat 3 --delay 30 1
-            wait $app
-            code=$?
-            kill $other
-            exit $code
-            """);
-
-        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+            """, finallyLines: "kill $other");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }
@@ -79,29 +58,20 @@ public sealed class QuickClickWindowTests : IDisposable
     [Fact]
     public void ATapThatIsThereAtOnceLandsWhereTheFingerIs()
     {
-        File.WriteAllText(Path.Combine(folder.Path, "three.txt"), """
+        var run = RealInputRun.Play(folder.Path, "English", """
             wait 3.8
             screenshot ready.png
             wait 9
             expect-state BimblesManager savedBimble purple
             expect-page Pantalla_14
-            """);
-        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
-            "$1" "$2" --data-dir data --seed 1 --device-language English --script three.txt &
-            app=$!
-            i=0
-            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
-            win=$(xdotool search --name '^Bimbles$' | head -1)
+            """, """
             tap() { xdotool mousemove --window "$win" $1 $2; sleep 0.4; xdotool mousemove --window "$win" $3 $4 click 1; }
             tap 270 470 270 700
             sleep 3
             tap 270 757 270 862
             sleep 2.5
             tap 400 783 140 783
-            wait $app
             """);
-
-        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }

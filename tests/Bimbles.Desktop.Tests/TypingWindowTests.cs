@@ -12,7 +12,7 @@ public sealed class TypingWindowTests : IDisposable
     [Fact]
     public void FastTypingWithBackspacesAndShortcutsEndsAsTyped()
     {
-        File.WriteAllText(Path.Combine(folder.Path, "name.txt"), """
+        var name = """
             wait 3.8
             tap Choose pink
             wait 2.5
@@ -25,25 +25,17 @@ public sealed class TypingWindowTests : IDisposable
             screenshot ready.png
             wait 6
             expect-text PlayerNameInput LeoniLeoni
-            """);
+            """;
         // The letters 25 ms apart, faster than a child types, so two often reach the window inside one
         // frame; the shortcuts at a grown-up's pace (the window says when Control comes up only per
         // frame, not in order among the presses). (Closer
         // than 20 ms, the window library takes a release and a new press of the same key for a held key's
         // repeat, and reports one repeat a frame however many came.)
-        File.WriteAllText(Path.Combine(folder.Path, "drive.sh"), """
-            "$1" "$2" --data-dir data --seed 1 --device-language English --script name.txt &
-            app=$!
-            i=0
-            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
-            win=$(xdotool search --name '^Bimbles$' | head -1)
+        var run = RealInputRun.Play(folder.Path, "English", name, """
             xdotool windowfocus --sync "$win"
             xdotool key --delay 25 L e x x BackSpace BackSpace o n i
             xdotool key --delay 150 ctrl+a ctrl+c End ctrl+v
-            wait $app
             """);
-
-        var run = ProgramRun.InFolder(folder.Path, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }

@@ -16,11 +16,23 @@ namespace Bimbles.Runtime.Audio;
 /// clamping, so a clip at volume 1 comes out sample for sample, ultrasound (18–20 kHz) included. Headroom
 /// is the content's job: sounds are authored at levels that leave room for what plays at the same time.
 /// Voices for one-shots are pooled, so steady rendering allocates nothing.</para>
+/// <para>One rule keeps that headroom for a signal (<see cref="AudioCategory.Signal"/>, a clip a device
+/// listens for): while one sounds in a block, the <see cref="AudioCategory.Sound"/> channels are lowered by
+/// <see cref="SignalDuck"/>, in 5 ms, and come back over 100 ms once the signals are quiet; a sound sample
+/// that would still take the sum past full scale beside the signal's is held at the room left. The signal
+/// itself is never touched, and the device never clips it (which would splash it into what people hear).
+/// Sounds alone are summed as they are.</para>
 /// </remarks>
 public sealed class AudioMixer
 {
     public const int SampleRate = 48000;
     public const int Channels = 2;
+
+    /// <summary>The gain of the sound channels while a signal sounds: −6 dB.</summary>
+    public const float SignalDuck = 0.5f;
+
+    private const float DuckStep = (1f - SignalDuck) / (SampleRate * 0.005f);
+    private const float RecoverStep = (1f - SignalDuck) / (SampleRate * 0.1f);
 
     private readonly List<AudioChannel> channels = new(16);
     private readonly Stack<AudioVoice> freeVoices;
@@ -84,6 +96,12 @@ public sealed class AudioMixer
 
     // Kept between frames, so rendering by the clock allocates nothing once it has grown to a frame's size.
     private float[] clockBuffer = new float[4096];
+
+    // The sound channels' own mix while a signal lowers them; grown as the clock buffer is.
+    private float[] soundBuffer = new float[4096];
+
+    // Where the sound channels' gain stands between a signal's duck and full.
+    private float duckGain = 1f;
 
     /// <summary>Frames produced by <see cref="Render"/> since the mixer was made.</summary>
     public long RenderedFrames => Interlocked.Read(ref renderedFrames);
@@ -162,12 +180,15 @@ public sealed class AudioMixer
         lock (Sync)
         {
             interleavedStereo.Clear();
-            var sound = masterVolume * soundVolume;
             for (var i = 0; i < channels.Count; i++)
             {
-                var channel = channels[i];
-                channel.MixInto(interleavedStereo, channel.Category == AudioCategory.Signal ? masterVolume : sound, WaitForDeferredClips);
+                if (channels[i].Category == AudioCategory.Signal)
+                {
+                    channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
+                }
             }
+
+            MixSounds(interleavedStereo, signalSounds: interleavedStereo.ContainsAnyExcept(0f));
 
             Interlocked.Add(ref renderedFrames, interleavedStereo.Length / Channels);
             hearing = listeners;
@@ -177,6 +198,54 @@ public sealed class AudioMixer
         {
             hearing[i].OnMix(interleavedStereo);
         }
+    }
+
+    /// <summary>Adds the sound channels to the signals already in the block, lowered while a signal sounds.</summary>
+    private void MixSounds(Span<float> stereo, bool signalSounds)
+    {
+        var sound = masterVolume * soundVolume;
+        if (!signalSounds && duckGain == 1f)
+        {
+            for (var i = 0; i < channels.Count; i++)
+            {
+                if (channels[i].Category == AudioCategory.Sound)
+                {
+                    channels[i].MixInto(stereo, sound, WaitForDeferredClips);
+                }
+            }
+
+            return;
+        }
+
+        if (soundBuffer.Length < stereo.Length)
+        {
+            soundBuffer = new float[stereo.Length];
+        }
+
+        var sounds = soundBuffer.AsSpan(0, stereo.Length);
+        sounds.Clear();
+        for (var i = 0; i < channels.Count; i++)
+        {
+            if (channels[i].Category == AudioCategory.Sound)
+            {
+                channels[i].MixInto(sounds, sound, WaitForDeferredClips);
+            }
+        }
+
+        for (var frame = 0; frame < stereo.Length; frame += Channels)
+        {
+            duckGain = signalSounds ? MathF.Max(SignalDuck, duckGain - DuckStep) : MathF.Min(1f, duckGain + RecoverStep);
+            stereo[frame] += MakeWay(stereo[frame], sounds[frame], duckGain);
+            stereo[frame + 1] += MakeWay(stereo[frame + 1], sounds[frame + 1], duckGain);
+        }
+    }
+
+    /// <summary>The sound's share of one sample beside a signal's: lowered by the duck, and further where the two would pass full scale.</summary>
+    private static float MakeWay(float signal, float sound, float gain)
+    {
+        var share = sound * gain;
+        var sum = signal + share;
+        return MathF.Abs(sum) <= 1f || MathF.Abs(signal) >= 1f ? share : MathF.CopySign(1f, sum) - signal;
     }
 
     /// <summary>Adds a listener that hears every block rendered from now on, on the rendering thread.</summary>

@@ -19,6 +19,11 @@ public static class CloseUpPageBuilder
         // A drag still turns the Bimble (the rotator follows the pointer itself); the press that starts it giggles.
         TouchAnswers.Bimble(c, page, "CloseUpBimbleTap", new Vector2(540f, 860f), new Vector2(640f, 820f));
         PageKit.Label(page, "TurnHint", "Arrastra el dedo para girarme", new Vector2(540f, 200f), new Vector2(940f, 110f), 58f, bold: true);
+
+        // The line above is for a reader; the hand shows the turn itself, across its belly and back.
+        var swipeFrom = PageKit.Pinned(page, "SwipeFrom", new Vector2(380f, 700f), new Vector2(10f, 10f));
+        var swipeTo = PageKit.Pinned(page, "SwipeTo", new Vector2(700f, 700f), new Vector2(10f, 10f));
+        HintHandBuilder.Add(c, new SwipeHint { from = swipeFrom, to = swipeTo });
         return screen;
     }
 }

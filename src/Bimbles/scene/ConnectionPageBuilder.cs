@@ -15,13 +15,16 @@ public static class ConnectionPageBuilder
         PageKit.Label(page, "ConnectHint", "Enciende tu Bimble, ponlo cerca y sube el volumen.", new Vector2(540f, 1500f), new Vector2(940f, 180f), 54f, bold: true);
         TouchAnswers.Bimble(c, page, "ConnectionBimbleTap", new Vector2(540f, 860f), new Vector2(460f, 560f));
         var connect = PageKit.PillButton(page, "ConnectButton", "Conectar", PageKit.Pink, new Vector2(540f, 400f), new Vector2(700f, 180f), screen.SendConnectionUltrasound, 64f, PagePictures.Icon.Connect);
-        PageKit.PillButton(page, "ContinueButton", "Continuar", PageKit.Mint, new Vector2(540f, 190f), new Vector2(700f, 180f), c.Show(PageNames.Home), 64f, PagePictures.Icon.Home);
+        var proceed = PageKit.PillButton(page, "ContinueButton", "Continuar", PageKit.Mint, new Vector2(540f, 190f), new Vector2(700f, 180f), c.Show(PageNames.Home), 64f, PagePictures.Icon.Home);
 
         // What the child sees when the command goes out: a tick beside the button and the Bimble's laugh.
         var tick = PageKit.Picture(page, "ConnectedTick", PagePictures.Tick, new Vector2(960f, 400f), new Vector2(150f, 150f)).Owner;
         tick.SetActive(false);
         var sent = page.AddComponent(new ConnectionFeedback { Tick = tick, Page = screen, Voice = page.AddComponent<Runtime.Audio.AudioPlayer>() });
         connect.OnClick.AddListener(sent.Show);
+
+        // A child who cannot read the line above is shown the way: Connect, then Continue.
+        HintHandBuilder.Add(c, new ConnectionHint { connect = connect, proceed = proceed, tick = tick });
         return screen;
     }
 }

@@ -75,7 +75,7 @@ public static class FriendsPageBuilder
         var panel = Area(page, "NamePanel");
         var card = PageKit.Card(panel, "NameCard", new Vector2(540f, 1000f), new Vector2(960f, 820f));
         PageKit.Label(card, "NameTitle", "¿Cómo te llamas?", new Vector2(480f, 700f), new Vector2(880f, 130f), 66f, bold: true);
-        PageKit.Label(card, "NameHint", "Tus amigos de la sala verán este nombre.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
+        PageKit.Label(card, "NameHint", "Tus amigos verán este nombre.", new Vector2(480f, 570f), new Vector2(860f, 110f), 46f);
         var field = Field(card, "PlayerNameInput", "Tu nombre", new Vector2(480f, 410f), new Vector2(820f, 150f), 58f, ChatLine.MaxNameLength);
         var settings = panel.AddComponent(new NetworkPlayerSettings { playerNameInput = field });
         var done = PageKit.PillButton(card, "NameDoneButton", "¡Listo!", PageKit.Mint, new Vector2(480f, 170f), new Vector2(600f, 170f), () =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Art;
+using Bimbles.Progress.PrizePages;
 using Bimbles.Runtime.Ui;
 using Bimbles.Screens;
 using Bimbles.Shell;
@@ -35,6 +36,7 @@ public static class HomePageBuilder
             ("SettingsButton", "Ajustes", PageKit.Coral, PageNames.Settings, PagePictures.Icon.Settings),
         };
         var tries = new List<Runtime.Scenes.SceneObject>();
+        Runtime.Scenes.SceneObject? trophies = null;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, colour, target, icon) = buttons[i];
@@ -46,10 +48,15 @@ public static class HomePageBuilder
             {
                 tries.Add(button.Owner);
             }
+            else if (target is PageNames.Trophies)
+            {
+                trophies = button.Owner;
+            }
         }
 
-        // An idle child is shown what to try: the games, the jokes, their Bimble, in turn.
-        HintHandBuilder.Add(c, new HintHand { targets = [tries[1], tries[2], tries[0]] });
+        // An idle child is shown what to try: the games, the jokes, their Bimble, in turn, and a won
+        // trophy's way to the trophies while it waits to be played.
+        HintHandBuilder.Add(c, new HomeHint { targets = [tries[1], tries[2], tries[0]], trophiesButton = trophies });
 
         // Beside the Bimble, clear of its model (which stands in front of the page) and of the buttons.
         PrizePopupBuilder.Build(c, page, new Vector2(895f, 1035f));

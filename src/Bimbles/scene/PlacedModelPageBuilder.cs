@@ -19,6 +19,11 @@ public static class PlacedModelPageBuilder
         var screen = page.AddComponent(new Pantalla_10 { myBimbleRotator = rotator, myBimbleRotatorTargetPos = target, bimbleScale = 1.05f });
         TouchAnswers.Bimble(c, page, "PlacedBimbleTap", new Vector2(540f, 820f), new Vector2(520f, 700f));
         PageKit.Label(page, "PoseHint", "¡Así me ves mejor! Arrastra para girarme", new Vector2(540f, 200f), new Vector2(940f, 140f), 54f, bold: true);
+
+        // The line above is for a reader; the hand shows the turn itself, across its belly and back.
+        var swipeFrom = PageKit.Pinned(page, "SwipeFrom", new Vector2(380f, 660f), new Vector2(10f, 10f));
+        var swipeTo = PageKit.Pinned(page, "SwipeTo", new Vector2(700f, 660f), new Vector2(10f, 10f));
+        HintHandBuilder.Add(c, new SwipeHint { from = swipeFrom, to = swipeTo });
         return screen;
     }
 }

@@ -76,6 +76,8 @@ public class HintHand : Component
             var target = targets[(nextTarget + i) % targets.Length];
             if (target.ActiveInHierarchy)
             {
+                // The turn moves on only when it is the base's own targets that are shown.
+                nextTarget = (nextTarget + i + 1) % targets.Length;
                 gestureToShow = new HintGesture(HintMove.Tap, target);
                 return true;
             }
@@ -150,10 +152,6 @@ public class HintHand : Component
         shownFor = 0f;
         IsShowing = true;
         ShownCount++;
-        if (targets.Length > 0)
-        {
-            nextTarget = (nextTarget + 1) % targets.Length;
-        }
 
         if (carried != null)
         {

@@ -54,6 +54,58 @@ public class MixerExactnessTests
         Assert.Contains(output, sample => Math.Abs(sample) > 1f);
     }
 
+    /// <summary>
+    /// Music at 0.6 or 1.2 and a signal at 0.5 would sum past full scale. While the signal sounds the music
+    /// is lowered 6 dB (within 5 ms), and held further where it would still pass full scale, so the sum
+    /// stays inside it with the signal whole; 100 ms after it the music is whole again, in blocks of any size.
+    /// </summary>
+    [Theory]
+    [InlineData(480, 0.6f)]
+    [InlineData(37, 0.6f)]
+    [InlineData(1600, 0.6f)]
+    [InlineData(480, 1.2f)]
+    public void ASignalKeepsItsHeadroomTheSoundsMakeWayAndComeBack(int blockFrames, float musicLevel)
+    {
+        const int signalFrames = 4800;
+        const int frames = 3 * signalFrames;
+        var music = TestSignals.Sine(1000, AudioMixer.SampleRate, frames, musicLevel);
+        var signal = TestSignals.Sine(19000, AudioMixer.SampleRate, signalFrames, 0.5f);
+        var mixer = new AudioMixer();
+        var musicChannel = mixer.CreateChannel();
+        musicChannel.Clip = AudioClip.CreateMono("music", music);
+        musicChannel.Play();
+        var signalChannel = mixer.CreateChannel();
+        signalChannel.Category = AudioCategory.Signal;
+        signalChannel.Clip = AudioClip.CreateMono("signal", signal);
+        signalChannel.Play();
+
+        var output = TestSignals.Side(TestSignals.Render(mixer, frames, blockFrames), 0);
+
+        // While the signal sounds (music alone at 1.2 is summed as it is, past full scale).
+        Assert.All(output[..signalFrames], sample => Assert.InRange(sample, -1f, 1f));
+        // Past the first block and the 5 ms duck: the signal whole, the music at half, or less where that
+        // would pass full scale (never turned over).
+        for (var i = blockFrames + 240; i < signalFrames; i++)
+        {
+            var ducked = music[i] * AudioMixer.SignalDuck;
+            if (Math.Abs(signal[i] + ducked) <= 1f)
+            {
+                Assert.Equal(signal[i] + ducked, output[i], 1e-6f);
+            }
+            else
+            {
+                Assert.InRange(Math.Abs(output[i] - signal[i]), 0f, Math.Abs(ducked));
+                Assert.Equal(1f, Math.Abs(output[i]), 1e-6f);
+            }
+        }
+
+        // Past the last block the signal sounded in, and the 100 ms of coming back: the music alone, whole.
+        for (var i = signalFrames + blockFrames + 4800; i < frames; i++)
+        {
+            Assert.Equal(music[i], output[i]);
+        }
+    }
+
     [Fact]
     public void RenderOverwritesTheBufferSoSilenceIsSilence()
     {

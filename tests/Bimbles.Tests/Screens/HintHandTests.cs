@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bimbles.Games;
+using Bimbles.Progress;
 using Bimbles.Runtime.Ui;
 using Bimbles.ScenePages;
 using Bimbles.Shell;
@@ -17,7 +18,10 @@ public sealed class HintHandTests : IDisposable
 
     /// <summary>Every play page and home show their gesture after an idle spell, on the object the child should use.</summary>
     [Theory]
+    [InlineData("Pantalla_03", HintMove.Tap, "ConnectButton")]
     [InlineData("Pantalla_05", HintMove.Tap, "GamesButton")]
+    [InlineData("Pantalla_06", HintMove.Drag, "SwipeFrom")]
+    [InlineData("Pantalla_10", HintMove.Drag, "SwipeFrom")]
     [InlineData("Pantalla_12", HintMove.Drag, "Piece 1")]
     [InlineData("Pantalla_13", HintMove.Drag, "Notes")]
     [InlineData("Pantalla_14", HintMove.Hold, JokesPageBuilder.RecordButtonName)]
@@ -38,6 +42,47 @@ public sealed class HintHandTests : IDisposable
         Assert.Equal(move, Hint.Gesture.Move);
         Assert.Equal(target, Hint.Gesture.From.Name);
         Assert.True(Hint.Gesture.From.ActiveInHierarchy);
+    }
+
+    /// <summary>Once Connect has sent the toy its command (the tick shows), the connection page's hand shows Continue.</summary>
+    [Fact]
+    public void TheConnectionHandShowsContinueOnceConnectHasGoneOut()
+    {
+        rig.Show("Pantalla_03");
+        rig.Tap("ConnectButton");
+        rig.Host.RunFor(Idle + 0.5);
+
+        Assert.True(Hint.IsShowing);
+        Assert.Equal("ContinueButton", Hint.Gesture.From.Name);
+    }
+
+    /// <summary>
+    /// A won trophy not yet played to the toy: home's hand shows the way to the trophies every other
+    /// idle spell, and no more once it has been played.
+    /// </summary>
+    [Fact]
+    public void AWonTrophyWaitingToBePlayedHasHomesHandTapTheTrophiesButton()
+    {
+        var book = rig.Engine.Scene.FindFirst<PrizesManager>()!;
+        book.SetPrize(PrizesManager.Prizes.pedo, 2);
+        rig.Show("Pantalla_05");
+
+        var shown = new List<string>();
+        for (var spell = 0; spell < 4; spell++)
+        {
+            rig.Host.RunFor(Idle + 0.5);
+            shown.Add(Hint.Gesture.From.Name);
+            rig.Host.RunFor(HintHand.Duration(HintMove.Tap));
+        }
+
+        Assert.Equal(["TrophiesButton", "GamesButton", "TrophiesButton", "JokesButton"], shown);
+
+        book.SetUsedPrize(PrizesManager.Prizes.pedo, true);
+        for (var spell = 0; spell < 3; spell++)
+        {
+            rig.Host.RunFor(Idle + 0.5 + HintHand.Duration(HintMove.Tap));
+            Assert.NotEqual("TrophiesButton", Hint.Gesture.From.Name);
+        }
     }
 
     [Fact]

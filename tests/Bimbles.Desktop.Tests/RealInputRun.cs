@@ -1,0 +1,29 @@
+namespace Bimbles.Desktop.Tests;
+
+/// <summary>
+/// The program in a window on a virtual display of its own, played by the X server's own mouse and
+/// keys (xdotool) rather than by its script: the app's script runs until it saves <c>ready.png</c>,
+/// then the drive's shell lines run, with <c>$win</c> the window's id, and the run ends with the app's
+/// script (its exit code), after the drive's <c>finally</c> lines. Points in a 540x960 window are the
+/// page's halved, y from the top.
+/// </summary>
+internal static class RealInputRun
+{
+    public static ChildProcess.Result Play(string folder, string language, string appScript, string drive, string finallyLines = "")
+    {
+        File.WriteAllText(Path.Combine(folder, "app.txt"), appScript);
+        File.WriteAllText(Path.Combine(folder, "drive.sh"), $$"""
+            "$1" "$2" --data-dir data --seed 1 --device-language {{language}} --script app.txt &
+            app=$!
+            i=0
+            while [ ! -f ready.png ] && [ $i -lt 1200 ]; do sleep 0.1; i=$((i+1)); done
+            win=$(xdotool search --name '^Bimbles$' | head -1)
+            {{drive}}
+            wait $app
+            code=$?
+            {{finallyLines}}
+            exit $code
+            """);
+        return ProgramRun.InFolder(folder, "xvfb-run", "-a", "-s", ProgramRun.XvfbScreen, "sh", "drive.sh", ProgramRun.DotnetHost(), ProgramRun.ProgramDll());
+    }
+}
