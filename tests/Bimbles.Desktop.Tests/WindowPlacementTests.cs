@@ -85,6 +85,23 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal((540, 960), Size("fourth.png"));
     }
 
+    /// <summary>The window opens before the engine is made; what its placement had to say still reaches the terminal and the log file, once.</summary>
+    [Fact]
+    public void AStrangeKeptPlacementIsSaidOnceThoughTheWindowOpensBeforeTheEngine()
+    {
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        var kept = Path.Combine(data, WindowPlacement.FileName);
+        File.WriteAllText(kept, "370 32 540 9");
+
+        var run = ProgramRun.UnderXvfb("--frames", "5", "--data-dir", data, "--screenshot", folder.File("default.png"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Single(run.Output.Split('\n'), line => line.StartsWith("warning: ", StringComparison.Ordinal) && line.Contains(kept, StringComparison.Ordinal));
+        Assert.Contains(kept, File.ReadAllText(Path.Combine(data, "logs", "bimbles.log")));
+        Assert.Equal((540, 960), Size("default.png"));
+    }
+
     public void Dispose() => folder.Dispose();
 
     private WindowPlacement Kept() => WindowPlacement.Parse(File.ReadAllText(Path.Combine(folder.File("data"), WindowPlacement.FileName))).GetValueOrDefault();
