@@ -55,9 +55,9 @@ internal sealed class AppEngine : IDisposable
             engine.Log.Warning(LaunchOptions.NoHomeMessage);
         }
 
-        foreach (var entry in said?.Recent() ?? [])
+        if (said != null)
         {
-            engine.Log.Write(entry.Level, entry.Message);
+            engine.Log.WriteAll(said);
         }
 
         // Held for the whole run, so a second instance on the same folder can say so.

@@ -163,9 +163,9 @@ public sealed class DesktopAudioOut : IDisposable
     /// <summary>Writes to the engine's log what an opening on a worker said; on the frame thread, once.</summary>
     public void SayWhatTheOpeningSaid()
     {
-        foreach (var entry in heldSayings?.Recent() ?? [])
+        if (heldSayings != null)
         {
-            log.Write(entry.Level, entry.Message);
+            log.WriteAll(heldSayings);
         }
 
         heldSayings = null;

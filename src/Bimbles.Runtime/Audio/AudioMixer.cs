@@ -180,14 +180,7 @@ public sealed class AudioMixer
         lock (Sync)
         {
             interleavedStereo.Clear();
-            for (var i = 0; i < channels.Count; i++)
-            {
-                if (channels[i].Category == AudioCategory.Signal)
-                {
-                    channels[i].MixInto(interleavedStereo, masterVolume, WaitForDeferredClips);
-                }
-            }
-
+            MixChannels(interleavedStereo, AudioCategory.Signal, masterVolume);
             MixSounds(interleavedStereo, signalSounds: interleavedStereo.ContainsAnyExcept(0f));
 
             Interlocked.Add(ref renderedFrames, interleavedStereo.Length / Channels);
@@ -206,14 +199,7 @@ public sealed class AudioMixer
         var sound = masterVolume * soundVolume;
         if (!signalSounds && duckGain == 1f)
         {
-            for (var i = 0; i < channels.Count; i++)
-            {
-                if (channels[i].Category == AudioCategory.Sound)
-                {
-                    channels[i].MixInto(stereo, sound, WaitForDeferredClips);
-                }
-            }
-
+            MixChannels(stereo, AudioCategory.Sound, sound);
             return;
         }
 
@@ -224,19 +210,24 @@ public sealed class AudioMixer
 
         var sounds = soundBuffer.AsSpan(0, stereo.Length);
         sounds.Clear();
-        for (var i = 0; i < channels.Count; i++)
-        {
-            if (channels[i].Category == AudioCategory.Sound)
-            {
-                channels[i].MixInto(sounds, sound, WaitForDeferredClips);
-            }
-        }
+        MixChannels(sounds, AudioCategory.Sound, sound);
 
         for (var frame = 0; frame < stereo.Length; frame += Channels)
         {
             duckGain = signalSounds ? MathF.Max(SignalDuck, duckGain - DuckStep) : MathF.Min(1f, duckGain + RecoverStep);
             stereo[frame] += MakeWay(stereo[frame], sounds[frame], duckGain);
             stereo[frame + 1] += MakeWay(stereo[frame + 1], sounds[frame + 1], duckGain);
+        }
+    }
+
+    private void MixChannels(Span<float> stereo, AudioCategory category, float gain)
+    {
+        for (var i = 0; i < channels.Count; i++)
+        {
+            if (channels[i].Category == category)
+            {
+                channels[i].MixInto(stereo, gain, WaitForDeferredClips);
+            }
         }
     }
 

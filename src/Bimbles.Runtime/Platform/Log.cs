@@ -79,6 +79,15 @@ public sealed class Log
         }
     }
 
+    /// <summary>Writes here, in order, what another log holds: what was said before this one had its sinks, or on another thread.</summary>
+    public void WriteAll(Log held)
+    {
+        foreach (var entry in held.Recent())
+        {
+            Write(entry.Level, entry.Message);
+        }
+    }
+
     /// <summary>The most recent entries, oldest first.</summary>
     public LogEntry[] Recent()
     {

@@ -42,9 +42,9 @@ namespace Bimbles.Toylink;
 /// noise) stands for what it held in its slot: in a room's notch the direct sound and the first echoes cancel
 /// while a tone sounds, and it shows only once it stops. A reading that counts the slot after anywhere and
 /// still has two slots or more whose tones rose less than 0.15 is not taken: a clip read a slot askew as
-/// another command leaves a gap at each symbol the two differ in, while a real clip in a notch shows one. The noise is the mean energy halfway between neighbouring tones. Each codeword, spares
-/// included, scores the rises of its tones at its slots; the best is taken only when it is a command's, its
-/// rises average at least 0.50 of the most, it leads every other codeword by 1.5, and no other codeword read at
+/// another command leaves a gap at each symbol the two differ in, while a real clip in a notch shows one.
+/// The noise is the mean energy halfway between neighbouring tones. Each codeword, spares included, scores the
+/// rises of its tones at its slots; the best is taken only when it is a command's, its rises average at least 0.50 of the most, it leads every other codeword by 1.5, and no other codeword read at
 /// a start up to five slots away fits within 0.08 of it (with a lead of 1.5 of its own), nor, when this clip's
 /// preamble has a slot wrong, fits within 0.15 of it (and at 0.45 at least) with all three preamble slots
 /// right: in a long echo the clip read a slot or two off, at a clock a tone off, can fit another command nearly

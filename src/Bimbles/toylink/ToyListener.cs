@@ -490,14 +490,15 @@ public sealed class ToyListener
 
         // A reading that would be taken but for its fit, or one with a whole preamble, may yet make a nearby one unsure.
         var whole = preamble.Wrong == 0 && fit >= WholePreambleRivalFit;
-        var margin = AtTheToysClock(preamble.Shift) ? LeastMarginAtTheToysClock : LeastMargin;
+        var atToysClock = AtTheToysClock(preamble.Shift);
+        var margin = atToysClock ? LeastMarginAtTheToysClock : LeastMargin;
         if ((fit >= LeastFitClearOfNoise - RivalLead && scores[best] - second >= margin) || whole)
         {
             readings.Add((start, best, fit, whole));
         }
 
         if (best >= ToyLinkCode.Codewords.Length || fit < LeastFitClearOfNoise || scores[best] - second < margin || LeansOnLateAcrossGaps(best)
-            || (fit < LeastFit && (!AtTheToysClock(preamble.Shift) || Contrast(best, noise) < LeastContrast)))
+            || (fit < LeastFit && (!atToysClock || Contrast(best, noise) < LeastContrast)))
         {
             return;
         }
