@@ -15,10 +15,14 @@ public sealed class GameWindowTests : IDisposable
 
     /// <summary>
     /// A real pointer, not a scripted one: the X server's mouse is pressed on the first start place,
-    /// moved over several frames to the middle home and let go, and the game must see a drop there.
+    /// moved over several frames to the middle home and let go, and the game must see a drop there. In the
+    /// second row, under a window manager, another window takes the focus half-way: the window library
+    /// then lets go of the button, but the finger is still down, and the drop is where it lifts.
     /// </summary>
-    [Fact]
-    public void ARealMouseDragMovesAPieceAndDropsItOnTheHomeUnderTheRelease()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARealMouseDragMovesAPieceAndDropsItOnTheHomeUnderTheRelease(bool focusTakenHalfWay)
     {
         var game = """
             wait 3.2
@@ -31,21 +35,37 @@ public sealed class GameWindowTests : IDisposable
             tap WhoIsWhoButton
             wait 0.5
             screenshot ready.png
-            wait 8
+            wait 11
             expect-state Pantalla_12 LastDrop pink into Zone pink
             expect-state Pantalla_12 LastDropGood true
             """;
+        var otherWindow = focusTakenHalfWay
+            ? """
+              openbox &
+              wm=$!
+              xmessage -geometry +900+700 other &
+              other=$!
+              i=0
+              while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
+              sleep 1
+              xdotool windowactivate --sync "$win"
+              sleep 1.5
+              """
+            : "";
+        var takeFocus = focusTakenHalfWay ? """xdotool windowactivate "$(xdotool search --name '^xmessage$' | head -1)" """ : "";
         // Page points at 540x960: x / 2 across, 960 - y / 2 down; the first start place is (200, 560),
         // the middle home (540, 1240).
-        var run = RealInputRun.Play(folder.Path, "Spanish", game, """
+        var run = RealInputRun.Play(folder.Path, "Spanish", game, $$"""
+            {{otherWindow}}
             xdotool mousemove --window "$win" 100 680 mousedown 1
             for step in 1 2 3 4 5 6 7 8 9 10; do
               xdotool mousemove --window "$win" $((100 + step * 17)) $((680 - step * 34))
+              [ $step = 5 ] && {{(focusTakenHalfWay ? takeFocus : "true")}}
               sleep 0.05
             done
             sleep 0.1
             xdotool mouseup 1
-            """);
+            """, finallyLines: focusTakenHalfWay ? "kill $other $wm" : "");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }

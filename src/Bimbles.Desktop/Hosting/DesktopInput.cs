@@ -25,7 +25,8 @@ namespace Bimbles.Desktop.Hosting;
 /// before the press yet): a press while the pointer is over the window, a release whenever the finger
 /// is down. The window's button state still counts for a change the stream did not bring in the
 /// same poll (a display that sends it no raw events, a press the stream heard with the pointer thought
-/// elsewhere), so nothing the window saw is lost and nothing is told twice.
+/// elsewhere), so nothing the window saw is lost and nothing is told twice; but not a release the window
+/// makes up as it loses the focus while the server still holds the button (a drag goes on to its end).
 /// </para>
 /// <para>
 /// <see cref="Poll"/> may be called more than once between the window's polls of its events (a resting
@@ -133,7 +134,10 @@ public sealed class DesktopInput : IDisposable
         }
 
         var windowSaysDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!streamed && windowSaysDown != fingerDown)
+        // The window lets go of the button as it loses the focus; the finger stays down until the
+        // stream brings its release (a drag carries on to where the finger lifts).
+        var windowLetGoOfAHeldFinger = fingerDown && !windowSaysDown && buttons != null && buttons.LeftButtonHeld();
+        if (!streamed && windowSaysDown != fingerDown && !windowLetGoOfAHeldFinger)
         {
             Press(input, windowSaysDown, position);
         }

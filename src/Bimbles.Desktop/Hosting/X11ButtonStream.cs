@@ -31,6 +31,7 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int LeftButton = 1;
+    private const uint LeftButtonMask = 1 << 8;
 
     // Offsets in Xlib's event structures on a 64-bit system (longs and pointers are 8 bytes).
     private const int EventSize = 24 * 8;
@@ -129,7 +130,15 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
     }
 
     /// <summary>Where the pointer is on the screen now, asked of the server; false where the server cannot say.</summary>
-    public bool TryPointer(out int screenX, out int screenY)
+    public bool TryPointer(out int screenX, out int screenY) => TryPointer(out screenX, out screenY, out _);
+
+    /// <summary>
+    /// Whether the server says the left button is held now. The window library lets go of every button
+    /// when its window loses the focus, though the finger is still down and its release is yet to come.
+    /// </summary>
+    public bool LeftButtonHeld() => TryPointer(out _, out _, out var held) && held;
+
+    private bool TryPointer(out int screenX, out int screenY, out bool leftHeld)
     {
         IntPtr rootReturn, childReturn;
         int rootX, rootY, windowX, windowY;
@@ -137,6 +146,7 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
         var onScreen = XQueryPointer(display, XDefaultRootWindow(display), &rootReturn, &childReturn, &rootX, &rootY, &windowX, &windowY, &buttonMask) != 0;
         screenX = rootX;
         screenY = rootY;
+        leftHeld = (buttonMask & LeftButtonMask) != 0;
         return onScreen;
     }
 
