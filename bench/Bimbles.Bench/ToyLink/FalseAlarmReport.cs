@@ -36,7 +36,7 @@ public static class FalseAlarmReport
             }
 
             var opening = (Ultrasounds)(i % Enum.GetValues<Ultrasounds>().Length);
-            var lead = LinkTrial.OpeningCommand(opening, i);
+            var lead = FalseAlarmMinute.Opening(opening, i);
             var listener = new ToyListener(ChannelSimulator.Rate);
             foreach (var part in new[] { lead, sound })
             {
@@ -47,7 +47,7 @@ public static class FalseAlarmReport
             }
 
             listener.Finish();
-            return LinkTrial.FalseAlarms(listener.Commands, opening).Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
+            return FalseAlarmMinute.Alarms(listener.Commands, opening).Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
         }).ToList();
 
         foreach (var line in alarms)

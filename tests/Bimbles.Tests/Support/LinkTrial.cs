@@ -33,30 +33,6 @@ public static class LinkTrial
         return sound;
     }
 
-    /// <summary>
-    /// The second of sound that opens a minute with no clip in it: one command in the clear, from a toy whose clock
-    /// runs 1 % fast in even minutes and 1 % slow in odd ones, so that the listener knows the toy's clock and reads
-    /// at it, as it does in play.
-    /// </summary>
-    public static float[] OpeningCommand(Ultrasounds command, int minute) =>
-        LinkChannel.Resample(Lay(Rate, (Rate / 4, command)), Rate, Rate + (minute % 2 == 0 ? 480 : -480));
-
-    /// <summary>
-    /// The false alarms of a minute that <see cref="OpeningCommand"/> opened: every command heard except the opening
-    /// one within its first half second, and the opening one itself (at no time) unless it was heard exactly once.
-    /// </summary>
-    public static List<HeardCommand> FalseAlarms(IReadOnlyList<HeardCommand> heard, Ultrasounds opening)
-    {
-        static bool IsOpening(HeardCommand h, Ultrasounds opening) => h.Command == opening && h.StartSeconds <= 0.5;
-        var alarms = heard.Where(h => !IsOpening(h, opening)).ToList();
-        if (heard.Count(h => IsOpening(h, opening)) != 1)
-        {
-            alarms.Add(new HeardCommand(opening, double.NaN));
-        }
-
-        return alarms;
-    }
-
     /// <summary>Applies the condition; the clip RMS is what the interference is measured against.</summary>
     public static (float[] Sound, int Rate) Apply(float[] sound, LinkCondition condition, int seed)
     {

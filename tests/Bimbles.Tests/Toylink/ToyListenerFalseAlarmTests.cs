@@ -1,3 +1,4 @@
+using Bimbles.Tests.Channel;
 using Bimbles.Tests.Support;
 using Xunit.Abstractions;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
@@ -18,7 +19,7 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
         var heard = Enumerable.Range(0, 10).AsParallel().SelectMany(i =>
         {
             var opening = (Ultrasounds)(i * 3);
-            var lead = LinkTrial.OpeningCommand(opening, i);
+            var lead = FalseAlarmMinute.Opening(opening, i);
             var sound = new float[lead.Length + minute];
             lead.CopyTo(sound, 0);
             var (music, babble, noise) = (i % 5) switch
@@ -45,7 +46,7 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
                 LinkChannel.AddAt(sound, LinkChannel.WhiteNoise(300 + i, sound.Length, 1), level * noise);
             }
 
-            return LinkTrial.FalseAlarms(LinkTrial.Listen(sound, LinkTrial.Rate, i), opening).Select(h => $"minute {i}: {h}");
+            return FalseAlarmMinute.Alarms(LinkTrial.Listen(sound, LinkTrial.Rate, i), opening).Select(h => $"minute {i}: {h}");
         }).ToList();
 
         foreach (var line in heard)
