@@ -49,6 +49,32 @@ public sealed class QuickClickWindowTests : IDisposable
     }
 
     /// <summary>
+    /// Back from another window: under a window manager, the tap that gives the window the focus is also a
+    /// tap on the page, held or instant. Gaining the focus tells the toy the app is back, and that command
+    /// locks every button while it plays; the tap came first, so it must still flip the switch.
+    /// </summary>
+    [Theory]
+    [InlineData("click 1")]
+    [InlineData("mousedown 1 sleep 0.15 mouseup 1")]
+    public void TheTapThatBringsTheFocusBackIsATapOnThePage(string tap)
+    {
+        var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted: true), $"""
+            openbox &
+            wm=$!
+            xmessage -geometry +900+500 other &
+            other=$!
+            i=0
+            while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
+            sleep 1
+            xdotool windowactivate --sync "$(xdotool search --name '^xmessage$' | head -1)"
+            sleep 1.5
+            xdotool mousemove --window "$win" 415 40 {tap}
+            """, finallyLines: "kill $other $wm");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+    }
+
+    /// <summary>
     /// A touch screen's tap moves the pointer and presses at once, before the window has read the
     /// motion: three such taps (the purple Bimble with the pointer resting on the pink one, Continue from
     /// Connect, Jokes from Trophies) must each land where the finger is, not where the pointer was. The

@@ -20,7 +20,9 @@ namespace Bimbles.Desktop.Hosting;
 /// <item>Input, focus and the window size are read at the start of each frame (input also each time a
 /// resting window polls its events, so nothing pressed while it rests is forgotten); the starting focus is
 /// reported as the first change, so the app hears it in its first frame, and a minimised window counts
-/// as one without focus. Escape is the back key and never closes the window.</item>
+/// as one without focus. A focus gained while the finger is on the window (the click that gives a
+/// window the focus) is reported in the frame after the one in which that finger lifts, so the tap is the
+/// app's first. Escape is the back key and never closes the window.</item>
 /// <item>The loop also ends when the engine is asked to quit (a stop signal); the caller then runs the
 /// app's quit, so closing the window and a signal end the same way.</item>
 /// <item>The window opens where and as big as it was last time (kept in the data folder, see
@@ -303,14 +305,17 @@ public sealed class DesktopHost : IHost, IDisposable
 
         // A minimised window is out of sight even where the system leaves it the focus.
         presence = ReadPresence();
+        ReadInput(height);
+        var touched = input.TakeTouched();
         var focused = presence == WindowPresence.Focused;
-        if (focused != hasFocus)
+        // The tap that gave the window the focus came before it: the app hears the focus once that
+        // finger is up, so the tap is the app's before anything the focus sets off (the toy's app-mode
+        // command locks every button while it plays).
+        if (focused != hasFocus && !(focused && touched))
         {
             hasFocus = focused;
             Engine.QueueFocus(focused);
         }
-
-        ReadInput(height);
     }
 
     private void PollEvents()

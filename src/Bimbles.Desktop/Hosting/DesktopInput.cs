@@ -79,6 +79,7 @@ public sealed class DesktopInput : IDisposable
 
     private Vector2 lastPointer = new(float.NaN);
     private bool fingerDown;
+    private bool changedSinceTaken;
 
     public DesktopInput()
     {
@@ -161,6 +162,15 @@ public sealed class DesktopInput : IDisposable
     {
         input.QueuePointer(down ? PointerEventKind.Down : PointerEventKind.Up, position);
         fingerDown = down;
+        changedSinceTaken = true;
+    }
+
+    /// <summary>Whether the finger is down, or went down or up in anything polled since the last call.</summary>
+    public bool TakeTouched()
+    {
+        var touched = fingerDown || changedSinceTaken;
+        changedSinceTaken = false;
+        return touched;
     }
 
     public void Dispose() => buttons?.Dispose();

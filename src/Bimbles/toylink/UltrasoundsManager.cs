@@ -47,6 +47,9 @@ public sealed partial class UltrasoundsManager : Component
 
     private readonly Queue<SentUltrasound> sent = new();
 
+    // The focus came back while a command was going out; the toy is told once it is over.
+    private bool enterWhenSent;
+
     /// <summary>The latest sends that went out (a clip set and played), oldest first; a command with no clip is not among them.</summary>
     public IReadOnlyCollection<SentUltrasound> Sent => sent;
 
@@ -148,6 +151,12 @@ public sealed partial class UltrasoundsManager : Component
 
     protected override void OnFixedStep()
     {
+        if (enterWhenSent && co is not { IsRunning: true })
+        {
+            enterWhenSent = false;
+            SendNamedUltrasound(Ultrasounds.EnterGeneralAppMode);
+        }
+
         if (!keepAlive)
         {
             return;
@@ -162,8 +171,20 @@ public sealed partial class UltrasoundsManager : Component
         }
     }
 
-    protected override void OnFocusChanged(bool hasFocus) =>
-        SendNamedUltrasound(hasFocus ? Ultrasounds.EnterGeneralAppMode : Ultrasounds.ExitGeneralAppMode);
+    /// <summary>
+    /// Tells the toy the app is in front or not. The tap that brings the focus back may just have sent a
+    /// command (a tickle, a trophy): the toy hears that whole, then that the app is back, as soon as its
+    /// send is over. A return cuts only the command the app sent as it lost the focus, and a loss cuts
+    /// whatever is going out, as every new send does.
+    /// </summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        enterWhenSent = hasFocus && co is { IsRunning: true } && LastCommand != Ultrasounds.ExitGeneralAppMode;
+        if (!enterWhenSent)
+        {
+            SendNamedUltrasound(hasFocus ? Ultrasounds.EnterGeneralAppMode : Ultrasounds.ExitGeneralAppMode);
+        }
+    }
 
     private void StartSend(AudioClip clip, Ultrasounds? command, string label, string prefix, float waitTime)
     {

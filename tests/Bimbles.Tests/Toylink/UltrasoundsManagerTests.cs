@@ -169,6 +169,37 @@ public class UltrasoundsManagerTests
         Assert.Equal([Ultrasounds.EnterGeneralAppMode, Ultrasounds.ExitGeneralAppMode, Ultrasounds.EnterGeneralAppMode], rig.Sent);
     }
 
+    /// <summary>
+    /// The tap that brings the focus back sends a command in the frame before the app hears the focus:
+    /// that command plays whole, and the toy is told the app is back once its send is over. A return
+    /// while the focus-loss command still plays cuts it at once, as before.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFocusComingBackLetsTheTapsCommandPlayOutThenSaysTheAppIsBack(bool tapSentACommand)
+    {
+        using var rig = new ToyLinkRig();
+        rig.Host.Step();
+        rig.Host.SetFocus(false);
+        rig.Run(tapSentACommand ? 2 : 0.3);
+        if (tapSentACommand)
+        {
+            rig.Manager.SendNamedUltrasound(Ultrasounds.TickleOnBelly);
+            rig.Host.Step();
+        }
+
+        rig.Host.SetFocus(true);
+        rig.Run(0.5);
+        Assert.Equal(tapSentACommand ? "TickleOnBelly" : "EnterGeneralAppMode", rig.Player.Clip!.Name);
+        rig.Run(1.5);
+
+        Ultrasounds[] expected = tapSentACommand
+            ? [Ultrasounds.EnterGeneralAppMode, Ultrasounds.ExitGeneralAppMode, Ultrasounds.TickleOnBelly, Ultrasounds.EnterGeneralAppMode]
+            : [Ultrasounds.EnterGeneralAppMode, Ultrasounds.ExitGeneralAppMode, Ultrasounds.EnterGeneralAppMode];
+        Assert.Equal(expected, rig.Sent);
+    }
+
     [Fact]
     public void WithNoTrafficTheKeepAliveGoesOutAtTheFirstFixedStepPastTheLimitThenAboutEvery81Seconds()
     {
