@@ -10,9 +10,11 @@ if (args is ["--lobby-app-frames"])
 
 if (args is ["robustness", ..])
 {
-    var seeds = args.SkipWhile(a => a != "--seeds").Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(RobustnessTable.SeedsPerRow);
-    var rest = args[1..].Where(a => a is not "--misses" and not "--seeds" and not "--current-only" && a != seeds.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"), seeds, !args.Contains("--current-only"));
+    int? Option(string name) => args.SkipWhile(a => a != name).Skip(1).Select(a => (int?)int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
+    var seeds = Option("--seeds") ?? RobustnessTable.SeedsPerRow;
+    var firstSeed = Option("--first-seed") ?? 0;
+    var rest = args[1..].Where((a, i) => a is not "--misses" and not "--seeds" and not "--first-seed" and not "--current-only" && (i == 0 || args[i] is not "--seeds" and not "--first-seed")).ToArray();
+    RobustnessReport.Print(rest.Length > 0 ? rest[0] : null, args.Contains("--misses"), seeds, !args.Contains("--current-only"), firstSeed);
     return 0;
 }
 

@@ -168,6 +168,7 @@ public static class App
         {
             preparing.GetAwaiter().GetResult();
             LaunchScene.Build(engine, options);
+            engine.ReadPreferences();
             // Painted here while the window opens, rather than on the window's thread once it has; after
             // the scene, which paints nothing, so the drawing library has finished loading meanwhile.
             _ = icon.Rgba;

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Bimbles.Runtime.Platform;
+using Bimbles.Runtime.Storage;
 using SkiaSharp;
 
 namespace Bimbles.Desktop.Tests;
@@ -88,6 +91,25 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.StartsWith("bimbles: --size", result.Error.Trim());
         Assert.DoesNotContain('\n', result.Error.Trim());
+    }
+
+    /// <summary>
+    /// A first start saves the language it found while the scene loads; the window writes that save
+    /// after its first frame, and a run that ends with that frame loses nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AFirstStartsSaveIsWrittenThoughTheWindowHoldsItUntilTheFirstFrame(int frames)
+    {
+        var data = Path.Combine(folder.Path, "data");
+
+        var result = ProgramRun.UnderXvfb("--frames", frames.ToString(CultureInfo.InvariantCulture), "--device-language", "English", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var stored = new PreferenceStore(data, new Log());
+        stored.Load();
+        Assert.Equal("English", stored.GetString("AppLanguage"));
     }
 
     public void Dispose() => folder.Dispose();

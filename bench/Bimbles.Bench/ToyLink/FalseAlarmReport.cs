@@ -35,11 +35,8 @@ public static class FalseAlarmReport
                 LinkChannel.AddAt(sound, ChannelNoise.Make(kind, 50_000 + (31 * i) + (int)kind, minute), level / mix.Length);
             }
 
-            // The opening command, in the clear before the minute: the toy's clock 1 % fast or slow.
             var opening = (Ultrasounds)(i % Enum.GetValues<Ultrasounds>().Length);
-            var lead = new float[ChannelSimulator.Rate];
-            ToyLinkEncoder.Encode(opening).CopyTo(lead.AsSpan(ChannelSimulator.Rate / 4));
-            lead = LinkChannel.Resample(lead, ChannelSimulator.Rate, ChannelSimulator.Rate + (i % 2 == 0 ? 480 : -480));
+            var lead = FalseAlarmMinute.Opening(opening, i);
             var listener = new ToyListener(ChannelSimulator.Rate);
             foreach (var part in new[] { lead, sound })
             {
@@ -50,13 +47,7 @@ public static class FalseAlarmReport
             }
 
             listener.Finish();
-            var alarms = listener.Commands.Where(h => h.Command != opening || h.StartSeconds > 0.5).ToList();
-            if (listener.Commands.Count(h => h.Command == opening && h.StartSeconds <= 0.5) != 1)
-            {
-                alarms.Add(new HeardCommand(opening, double.NaN));
-            }
-
-            return alarms.Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
+            return FalseAlarmMinute.Alarms(listener.Commands, opening).Select(h => string.Create(CultureInfo.InvariantCulture, $"minute {i} ({string.Join('+', mix)} at {level}): {h.Command} at {h.StartSeconds:F3} s"));
         }).ToList();
 
         foreach (var line in alarms)

@@ -17,7 +17,8 @@ public static class RobustnessReport
     /// <param name="misses">Also list each command missed or heard wrong.</param>
     /// <param name="seeds">Trials of all 30 commands per condition and codec.</param>
     /// <param name="withPrevious">Also measure the previous codec; without it a quick look at the current one costs half.</param>
-    public static void Print(string? filter, bool misses, int seeds, bool withPrevious = true)
+    /// <param name="firstSeed">The first trial's number, so that trials a longer run found can be looked at alone.</param>
+    public static void Print(string? filter, bool misses, int seeds, bool withPrevious = true, int firstSeed = 0)
     {
         var clock = Stopwatch.StartNew();
         var previous = PreviousCodec.Codec;
@@ -26,8 +27,8 @@ public static class RobustnessReport
         var rows = new List<(RobustnessRow Previous, RobustnessRow Current)>();
         foreach (var condition in RobustnessTable.Conditions.Where(c => filter == null || c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
         {
-            var before = withPrevious ? RobustnessTable.Measure(condition, null, previous, seeds, Workers) : new RobustnessRow(condition, 0, 0, 0, 0);
-            var after = RobustnessTable.Measure(condition, misses ? Console.Out : null, current, seeds, Workers);
+            var before = withPrevious ? RobustnessTable.Measure(condition, null, previous, seeds, Workers, firstSeed) : new RobustnessRow(condition, 0, 0, 0, 0);
+            var after = RobustnessTable.Measure(condition, misses ? Console.Out : null, current, seeds, Workers, firstSeed);
             rows.Add((before, after));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{condition.Name,-62} {Cell(before)}   {Cell(after)}"));

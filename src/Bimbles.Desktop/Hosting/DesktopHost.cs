@@ -42,6 +42,8 @@ namespace Bimbles.Desktop.Hosting;
 /// (<see cref="ModelLayer"/>); pictures and text are smooth as painted.</item>
 /// <item>The window is drawn between the host's begin and end of drawing, so the engine's renderer only
 /// issues draw calls and a screenshot can read the finished frame before it is shown.</item>
+/// <item>Saves asked for before the first frame is drawn (a first start saves the language it found)
+/// are written just after it, so that frame never waits for the disk; no input is read before it.</item>
 /// </list>
 /// </summary>
 public sealed class DesktopHost : IHost, IDisposable
@@ -97,6 +99,7 @@ public sealed class DesktopHost : IHost, IDisposable
         presence = ReadPresence();
         hasFocus = presence == WindowPresence.Focused;
         engine.QueueFocus(hasFocus);
+        engine.Preferences.HoldFlushes();
         renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         // A tap in a text field lands between the characters as this font draws them; copy and paste use the system's clipboard.
@@ -229,8 +232,9 @@ public sealed class DesktopHost : IHost, IDisposable
             settings.Startup?.MarkFirstFrame();
             stats.Startup = settings.Startup;
             firstFrame = false;
-            // The start held the background worker for this frame; its queue goes on now.
+            // The start held the background worker and the saves for this frame; they go on now.
             BackgroundWork.Resume();
+            Engine.Preferences.ResumeFlushes();
         }
         else
         {
@@ -428,8 +432,10 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
-        // A run that ended before its first frame must not leave the worker held for whoever comes next.
+        // A run that ended before its first frame must not leave the worker held for whoever comes
+        // next, nor a save unwritten.
         BackgroundWork.Resume();
+        Engine.Preferences.ResumeFlushes();
         KeepPlacement();
         audio.Dispose();
         renderer.Dispose();

@@ -11,7 +11,7 @@ namespace Bimbles.Desktop.Rendering;
 
 /// <summary>
 /// Draws canvases' widgets in the order the render list gives (parents before children, earlier siblings
-/// first), each on the page letterboxed in the window. An image without a picture is a solid rounded rectangle; a
+/// first), each on the page letterboxed in the window. A wholly transparent image draws nothing. An image without a picture is a solid rounded rectangle; a
 /// button's tint multiplies the image on its object. A dropdown shows its choice and a chevron; its open
 /// list dims the page and shows each option on a rounded card, the chosen one highlighted. An input
 /// field shows its text (or its placeholder, faded) and a blinking caret.
@@ -142,6 +142,13 @@ public sealed class CanvasPainter(TextureCache textures, TextPainter text)
     private void DrawImage(Image image, Rectangle rect, Color tint, float turn)
     {
         var color = image.Color * tint;
+        if (color.A <= 0f)
+        {
+            // Wholly transparent it would change no pixel, so its picture is not even uploaded: the
+            // hint hand waits so on every page, the first one included.
+            return;
+        }
+
         if (image.Picture is { } picture)
         {
             var texture = textures.Get(picture);

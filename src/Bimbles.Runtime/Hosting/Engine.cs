@@ -21,6 +21,7 @@ public sealed class Engine
     private readonly Queue<bool> focusChanges = new();
     private List<Component> firstFrameBatch = [];
     private bool quitRequested;
+    private bool preferencesRead;
 
     public Engine(EngineOptions? options = null)
     {
@@ -149,9 +150,10 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// Loads the scene built so far: the preference store is read, then every component on an active
-    /// object is created (scene order), then every enabled one activated, so managers exist before any
-    /// page's activation runs. Runs by itself before the first frame if the host did not call it.
+    /// Loads the scene built so far: the preference store is read (unless <see cref="ReadPreferences"/>
+    /// already did), then every component on an active object is created (scene order), then every
+    /// enabled one activated, so managers exist before any page's activation runs. Runs by itself before
+    /// the first frame if the host did not call it.
     /// </summary>
     public void Start()
     {
@@ -161,8 +163,29 @@ public sealed class Engine
         }
 
         current = this;
-        Preferences.Load();
+        if (!preferencesRead)
+        {
+            Preferences.Load();
+        }
+
         Scene.Lifecycle.Load();
+    }
+
+    /// <summary>
+    /// Reads the preference store now, so <see cref="Start"/> does not: a window reads it on the thread
+    /// that builds the scene while the window opens, since reading the file's format for the first time
+    /// costs a start a dozen milliseconds. Call it before <see cref="Start"/>, on the thread that has the
+    /// engine.
+    /// </summary>
+    public void ReadPreferences()
+    {
+        if (Scene.IsLoaded)
+        {
+            throw new InvalidOperationException("The preferences are read before the scene is loaded.");
+        }
+
+        Preferences.Load();
+        preferencesRead = true;
     }
 
     /// <summary>

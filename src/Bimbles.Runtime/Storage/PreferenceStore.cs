@@ -39,6 +39,10 @@ public sealed class PreferenceStore
     // A file that could not be read is still where a save would go: keep it, write nothing this run.
     private bool savingOff;
 
+    // While held, a flush is only noted (flushAsked); resuming writes it.
+    private bool flushesHeld;
+    private bool flushAsked;
+
     /// <param name="folder">Where the file lives; created at the first flush. Null keeps everything in memory.</param>
     public PreferenceStore(string? folder, Log log)
     {
@@ -126,9 +130,18 @@ public sealed class PreferenceStore
         SetAside(filePath, problem, SetAsideSuffix, unread: false);
     }
 
-    /// <summary>Writes the values to disk if anything changed since the last successful flush.</summary>
+    /// <summary>
+    /// Writes the values to disk if anything changed since the last successful flush; while flushes are
+    /// held (<see cref="HoldFlushes"/>), only notes that it was asked.
+    /// </summary>
     public void Flush()
     {
+        if (flushesHeld)
+        {
+            flushAsked = true;
+            return;
+        }
+
         if (!unsaved || savingOff)
         {
             return;
@@ -158,6 +171,29 @@ public sealed class PreferenceStore
         {
             storageTroubleReported = false;
             log.Info($"Preferences saved to '{filePath}' again.");
+        }
+    }
+
+    /// <summary>
+    /// From now until <see cref="ResumeFlushes"/>, a flush writes nothing and is only noted. A window
+    /// holds them until its first frame is drawn, so that frame never waits for the disk (a first start
+    /// saves the language it found); no input is read before it, so nothing a user did waits with them.
+    /// </summary>
+    public void HoldFlushes() => flushesHeld = true;
+
+    /// <summary>Ends <see cref="HoldFlushes"/>; a flush asked for meanwhile is written now, once.</summary>
+    public void ResumeFlushes()
+    {
+        if (!flushesHeld)
+        {
+            return;
+        }
+
+        flushesHeld = false;
+        if (flushAsked)
+        {
+            flushAsked = false;
+            Flush();
         }
     }
 

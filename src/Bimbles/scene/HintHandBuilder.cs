@@ -29,10 +29,13 @@ public static class HintHandBuilder
         PageKit.Picture(hand, "HintRipple", PlayPictures.PopRing, tip, new Vector2(150f, 150f));
         PageKit.Picture(hand, "HintHandPicture", HintPictures.Hand, size / 2f, size);
         hand.AddComponent<AudioPlayer>();
-        // Unseen until a hint shows it: the hand is shown by its alpha, never by activation.
+        // Unseen until a hint shows it: the hand is shown by its alpha, never by activation. Unseen, it
+        // is not drawn, so its pictures are painted by the background worker (which starts after the
+        // first frame) rather than on the frame that first shows the hand.
         foreach (var image in hand.GetComponentsInChildren<Image>())
         {
             image.Color = new Runtime.Graphics.Color(1f, 1f, 1f, 0f);
+            image.Picture?.Hurry();
         }
 
         return hand;

@@ -143,6 +143,39 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         Assert.Equal(expectWrite, File.Exists(PreferencesFile));
     }
 
+    /// <summary>A held flush reaches the disk only at the resume, and only if one was asked for meanwhile.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeldFlushIsWrittenWhenFlushesResumeAndOnlyIfAsked(bool askedWhileHeld)
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetInt("score", 1);
+        store.Flush();
+        store.HoldFlushes();
+        store.SetInt("score", 2);
+        if (askedWhileHeld)
+        {
+            store.Flush();
+        }
+
+        Assert.Equal(1, Reloaded().GetInt("score"));
+
+        store.ResumeFlushes();
+
+        Assert.Equal(askedWhileHeld ? 2 : 1, Reloaded().GetInt("score"));
+        store.SetInt("score", 3);
+        store.Flush();
+        Assert.Equal(3, Reloaded().GetInt("score"));
+    }
+
+    private PreferenceStore Reloaded()
+    {
+        var reloaded = new PreferenceStore(folder.Path, log);
+        reloaded.Load();
+        return reloaded;
+    }
+
     [Fact]
     public void NothingIsWrittenBeforeTheFirstFlushAndMissingFoldersAreCreated()
     {

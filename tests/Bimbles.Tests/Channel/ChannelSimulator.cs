@@ -13,8 +13,13 @@ public static class ChannelSimulator
     private static readonly float[] ReferenceClip = ToyLinkEncoder.Encode(UltrasoundsManager.Ultrasounds.AfterconfigurationDone);
 
     /// <summary>The sound as the toy's microphone hears it, sampled by the toy's clock at a nominal 48 kHz.</summary>
-    public static float[] Apply(float[] sound, ChannelCondition condition, int seed)
+    /// <param name="referenceClip">
+    /// The clip that noise is set against, one of the codec's own: two codecs whose clips a room or a speaker treats
+    /// differently are each measured against their own. The app's own unless told.
+    /// </param>
+    public static float[] Apply(float[] sound, ChannelCondition condition, int seed, float[]? referenceClip = null)
     {
+        var clip = referenceClip ?? ReferenceClip;
         var room = condition.Room is { } shoebox ? ImageSourceRoom.Make(shoebox, condition.DistanceMetres, condition.ShadowDb, seed).Impulse
             : condition.Rt60Seconds > 0 ? RoomImpulse.Make(seed, condition.Rt60Seconds, condition.DirectToReverbDb)
             : null;
@@ -23,7 +28,7 @@ public static class ChannelSimulator
         {
             var noise = ChannelNoise.Make(condition.Noise, seed + 1, output.Length);
             // The statistical rooms' rows have always set the noise against the direct sound; they stay comparable.
-            var reference = condition.NoiseAgainstPlayed ? ReferenceClip : Cross(ReferenceClip, condition, condition.Room == null ? null : room);
+            var reference = condition.NoiseAgainstPlayed ? clip : Cross(clip, condition, condition.Room == null ? null : room);
             var clipLevel = condition.NoiseInBand ? BandRms(reference) : LinkChannel.Rms(reference);
             var noiseLevel = condition.NoiseInBand ? BandRms(noise.AsSpan(0, Math.Min(noise.Length, 1 << 16))) : 1;
             var scale = (float)(clipLevel / noiseLevel * Math.Pow(10, condition.NoiseDb / 20));

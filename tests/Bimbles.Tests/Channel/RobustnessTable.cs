@@ -118,7 +118,7 @@ public static class RobustnessTable
             clips[i].CopyTo(sound.AsSpan(starts[i]));
         }
 
-        var heardCommands = codec.Listen(ChannelSimulator.Apply(sound, condition, seed));
+        var heardCommands = codec.Listen(ChannelSimulator.Apply(sound, condition, seed, codec.Encode(Ultrasounds.AfterconfigurationDone)));
         var clock = 1 + (condition.ClockPpm * 1e-6);
         var right = 0;
         var matched = new bool[commands.Length];

@@ -55,6 +55,18 @@ public class RobustnessTableTests(ITestOutputHelper output)
     public void AClipAtTheToysClockNeedsALeadOfItsOwn(int seed) =>
         NothingWrong("kitchen 3.0 m, roll-off -25 dB, pink 0 dB in band", seed, output);
 
+    /// <summary>
+    /// Noise set against the clip is set against each codec's own clip: a codec whose clips play 20 dB quieter meets
+    /// noise 20 dB quieter, and hears just what the app's own codec hears, so two codecs compare fairly.
+    /// </summary>
+    [Fact]
+    public void EachCodecMeetsNoiseSetAgainstItsOwnClip()
+    {
+        var quiet = LinkCodec.Current with { Name = "quiet", Encode = c => [.. LinkCodec.Current.Encode(c).Select(x => 0.1f * x)] };
+        var condition = RobustnessTable.Condition("pink noise 0 dB in band");
+        Assert.Equal(RobustnessTable.Measure(condition, seeds: 1).Right, RobustnessTable.Measure(condition, codec: quiet, seeds: 1).Right);
+    }
+
     private static void NothingWrong(string condition, int seed, ITestOutputHelper output)
     {
         var row = RobustnessTable.Measure(RobustnessTable.Condition(condition), seeds: 1, firstSeed: seed);

@@ -1,3 +1,4 @@
+using Bimbles.Tests.Channel;
 using Bimbles.Tests.Support;
 using Xunit.Abstractions;
 using Ultrasounds = Bimbles.Toylink.UltrasoundsManager.Ultrasounds;
@@ -18,7 +19,7 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
         var heard = Enumerable.Range(0, 10).AsParallel().SelectMany(i =>
         {
             var opening = (Ultrasounds)(i * 3);
-            var lead = LinkChannel.Resample(LinkTrial.Lay(LinkTrial.Rate, (LinkTrial.Rate / 4, opening)), LinkTrial.Rate, LinkTrial.Rate + (i % 2 == 0 ? 480 : -480));
+            var lead = FalseAlarmMinute.Opening(opening, i);
             var sound = new float[lead.Length + minute];
             lead.CopyTo(sound, 0);
             var (music, babble, noise) = (i % 5) switch
@@ -45,14 +46,7 @@ public class ToyListenerFalseAlarmTests(ITestOutputHelper output)
                 LinkChannel.AddAt(sound, LinkChannel.WhiteNoise(300 + i, sound.Length, 1), level * noise);
             }
 
-            var commands = LinkTrial.Listen(sound, LinkTrial.Rate, i);
-            var alarms = commands.Where(h => h.Command != opening || h.StartSeconds > 0.5).Select(h => $"minute {i}: {h}").ToList();
-            if (commands.Count(h => h.Command == opening && h.StartSeconds <= 0.5) != 1)
-            {
-                alarms.Add($"minute {i}: the opening {opening} not heard once");
-            }
-
-            return alarms;
+            return FalseAlarmMinute.Alarms(LinkTrial.Listen(sound, LinkTrial.Rate, i), opening).Select(h => $"minute {i}: {h}");
         }).ToList();
 
         foreach (var line in heard)
