@@ -35,6 +35,7 @@ public sealed class LobbyMessage : Component
         FriendJoined,
         FriendLeft,
         HostClosed,
+        CannotHost,
     }
 
     /// <summary>The message up now; <see cref="Kind.None"/> when none is.</summary>
@@ -51,6 +52,7 @@ public sealed class LobbyMessage : Component
         Kind.FriendJoined => "{0} ha entrado en la sala.",
         Kind.FriendLeft => "{0} se ha ido.",
         Kind.HostClosed => "La sala se ha cerrado.",
+        Kind.CannotHost => "La sala no se abre: otro programa usa su puerto.",
         _ => string.Empty,
     };
 

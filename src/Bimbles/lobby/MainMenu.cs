@@ -7,6 +7,7 @@ public sealed class MainMenu : Component
 {
     public XNetworkManager? networkManager;
     public SceneObject? landingPagePanel;
+    public LobbyMessage? message;
 
     public void HostLobby()
     {
@@ -19,12 +20,15 @@ public sealed class MainMenu : Component
         networkManager.RoomName = ChatLine.CleanName(NetworkPlayerSettings.playerName);
         networkManager.RoomBadge = (int)(Scene.FindFirst<Character.BimblesManager>()?.savedBimble ?? Character.BimbleProperties.Bimbles.none);
 
-        // A lobby that could not open its port is no lobby: the landing panel stays for another try.
+        // A lobby that could not open its port is no lobby: the landing panel stays for another try, and
+        // the grown-up who tapped is told why rather than left with a button that did nothing.
         if (!networkManager.StartHost())
         {
+            message?.Show(LobbyMessage.Kind.CannotHost);
             return;
         }
 
+        message?.Hide(LobbyMessage.Kind.CannotHost);
         landingPagePanel?.SetActive(false);
     }
 }

@@ -59,7 +59,7 @@ public static class FriendsPageBuilder
         network.spawnablePrefabsFolder = [roomPlayer];
 
         panels.namePanel = BuildNamePanel(page, panels);
-        panels.landingPanel = BuildLandingPanel(page, network, panels);
+        panels.landingPanel = BuildLandingPanel(page, network, panels, message);
         panels.joinPanel = BuildJoinPanel(page, network, panels, message);
         BuildAddressCard(page, network);
         // Over the chat card's corner, drawn after it.
@@ -93,12 +93,12 @@ public static class FriendsPageBuilder
         return panel;
     }
 
-    private static SceneObject BuildLandingPanel(SceneObject page, XNetworkManager network, LobbyPanels panels)
+    private static SceneObject BuildLandingPanel(SceneObject page, XNetworkManager network, LobbyPanels panels, LobbyMessage message)
     {
         var panel = Area(page, "LandingPanel");
         var card = PageKit.Card(panel, "LandingCard", new Vector2(540f, 1000f), new Vector2(960f, 900f));
         PageKit.Label(card, "LandingText", "Charla con amigos que estén en la misma red wifi. Uno crea la sala y los demás se unen.", new Vector2(480f, 720f), new Vector2(860f, 260f), BodySize);
-        var menu = panel.AddComponent(new MainMenu { networkManager = network, landingPagePanel = panel });
+        var menu = panel.AddComponent(new MainMenu { networkManager = network, landingPagePanel = panel, message = message });
         var host = PageKit.PillButton(card, "HostButton", "Crear una sala", PageKit.Mint, new Vector2(480f, 430f), new Vector2(780f, 190f), menu.HostLobby, 60f);
         LobbyIcons.Beside(host, LobbyIcons.Kind.House);
         var join = PageKit.PillButton(card, "JoinPanelButton", "Unirme a una sala", PageKit.Sky, new Vector2(480f, 180f), new Vector2(780f, 190f), panels.ShowJoin, 60f);

@@ -257,7 +257,7 @@ public class FriendsPageTests
     }
 
     [Fact]
-    public void HostingOnAPortAnotherProgramHoldsKeepsTheLandingPanelForAnotherTryAndLogsWhichPort()
+    public void HostingOnAPortAnotherProgramHoldsSaysSoAndKeepsTheLandingPanelForAnotherTryAndLogsWhichPort()
     {
         using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port;
@@ -268,6 +268,7 @@ public class FriendsPageTests
 
         Assert.False(network.IsServerActive);
         Assert.NotNull(rig.Engine.Scene.FindObject("HostButton"));
+        Assert.Equal(LobbyMessage.Kind.CannotHost, rig.Engine.Scene.FindFirst<LobbyMessage>()!.Current);
         Assert.Contains(rig.Log.Messages, m => m.Contains($"could not open port {port}", StringComparison.Ordinal));
     }
 
