@@ -148,6 +148,7 @@ public static class App
             startup.Mark("scene");
             var soundOutput = opening.GetAwaiter().GetResult();
             soundOutput.SayWhatTheOpeningSaid();
+            engine.Audio.PlaysToNoDevice = !soundOutput.IsDeviceOpen;
             startup.Mark("sound");
             var code = RunInWindow(made, options, settings, soundOutput, startup);
             return Finish(engine, code, made.StopSignals);

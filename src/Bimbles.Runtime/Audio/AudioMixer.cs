@@ -94,6 +94,13 @@ public sealed class AudioMixer
     /// </summary>
     public bool WaitForDeferredClips { get; set; }
 
+    /// <summary>
+    /// Set by a host whose mix reaches no sound device (none could be opened): the mix is still made,
+    /// but no one hears it, a device listening for the app's signals included. The app can say so where
+    /// it counts on being heard.
+    /// </summary>
+    public bool PlaysToNoDevice { get; set; }
+
     // Kept between frames, so rendering by the clock allocates nothing once it has grown to a frame's size.
     private float[] clockBuffer = new float[4096];
 

@@ -17,5 +17,7 @@ public static partial class SettingsPictures
         Fullscreen,
         // A loudspeaker with its waves.
         Volume,
+        // A loudspeaker crossed out: no sound comes out.
+        NoSound,
     }
 }

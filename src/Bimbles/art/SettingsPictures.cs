@@ -118,7 +118,7 @@ public static partial class SettingsPictures
                 }
 
                 break;
-            case Icon.Volume:
+            case Icon.Volume or Icon.NoSound:
                 using (var speaker = new SKPath())
                 {
                     speaker.MoveTo(44, 80);
@@ -129,6 +129,13 @@ public static partial class SettingsPictures
                     speaker.LineTo(44, 112);
                     speaker.Close();
                     canvas.DrawPath(speaker, solid);
+                }
+
+                if (icon == Icon.NoSound)
+                {
+                    canvas.DrawLine(112, 74, 148, 118, thick);
+                    canvas.DrawLine(148, 74, 112, 118, thick);
+                    break;
                 }
 
                 using (var waves = new SKPath())

@@ -6,7 +6,10 @@ namespace Bimbles.Screens;
 
 /// <summary>
 /// Shows a child that Connect did something, since the command itself is a sound no one hears: a tick
-/// pops up beside the button and the Bimble laughs. The tick stays until the page is left.
+/// pops up beside the button and the Bimble laughs. The tick stays until the page is left. Where the
+/// app's sound reaches no device, the toy cannot hear the command: a crossed-out loudspeaker and a line
+/// for the grown-up say so in place of the page's hint, rather than a tick that says all went well (the
+/// Bimble on the page still laughs: the tap was heard).
 /// </summary>
 public sealed class ConnectionFeedback : Component
 {
@@ -15,14 +18,27 @@ public sealed class ConnectionFeedback : Component
     public SceneObject? Tick { get; set; }
     public Pantalla_03? Page { get; set; }
 
+    /// <summary>Shown in place of <see cref="Hint"/> when the app's sound reaches no device.</summary>
+    public SceneObject? NoSound { get; set; }
+    public SceneObject? Hint { get; set; }
+
     /// <summary>Plays the Bimble's laugh on the page, so the Bimble's own voice and its fades are left alone.</summary>
     public AudioPlayer? Voice { get; set; }
     private float shownAt = float.NegativeInfinity;
 
     public void Show()
     {
-        Tick?.SetActive(true);
-        shownAt = Time.Elapsed;
+        if (Audio.PlaysToNoDevice)
+        {
+            Hint?.SetActive(false);
+            NoSound?.SetActive(true);
+        }
+        else
+        {
+            Tick?.SetActive(true);
+            shownAt = Time.Elapsed;
+        }
+
         if (Page?.myBimble is not { } bimble)
         {
             return;
@@ -51,5 +67,10 @@ public sealed class ConnectionFeedback : Component
         Tick.Transform.LocalScale = new Vector3(s);
     }
 
-    protected override void OnDeactivate() => Tick?.SetActive(false);
+    protected override void OnDeactivate()
+    {
+        Tick?.SetActive(false);
+        NoSound?.SetActive(false);
+        Hint?.SetActive(true);
+    }
 }

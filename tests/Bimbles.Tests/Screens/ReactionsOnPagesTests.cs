@@ -119,6 +119,31 @@ public sealed class ReactionsOnPagesTests : IDisposable
         Assert.False(Faded("Choose blue") || Faded("Choose purple") || Faded("Choose pink"));
     }
 
+    /// <summary>
+    /// Where the app's sound reaches no device, the toy cannot hear Connect: in place of the tick and the
+    /// page's hint, a crossed-out loudspeaker and a line say so, until the page is left.
+    /// </summary>
+    [Fact]
+    public void WithNoSoundDeviceConnectSaysTheBimbleCannotHearInsteadOfATick()
+    {
+        OnTheConnectionPage();
+        rig.Engine.Audio.PlaysToNoDevice = true;
+
+        rig.Tap("ConnectButton");
+
+        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
+        Assert.Null(rig.Engine.Scene.FindObject("ConnectHint"));
+        Assert.NotNull(rig.Engine.Scene.FindObject("NoSoundCard"));
+        Assert.Equal("Laugh", Selected().Bimble.LastReaction);
+        Assert.Equal(Ultrasounds.EnterGeneralAppMode, rig.App.Um.LastCommand);
+
+        rig.Host.RunFor(1.2);
+        rig.Tap("ContinueButton");
+        rig.Show("Pantalla_03");
+        Assert.Null(rig.Engine.Scene.FindObject("NoSoundCard"));
+        Assert.NotNull(rig.Engine.Scene.FindObject("ConnectHint"));
+    }
+
     [Fact]
     public void ConnectShowsATickAndTheBimblesLaughUntilThePageIsLeft()
     {
