@@ -39,20 +39,15 @@ public sealed class GameWindowTests : IDisposable
             expect-state Pantalla_12 LastDrop pink into Zone pink
             expect-state Pantalla_12 LastDropGood true
             """;
+        // The app's window has the focus when the drag starts; the app-mode command its return sends is over.
         var otherWindow = focusTakenHalfWay
-            ? """
-              openbox &
-              wm=$!
-              xmessage -geometry +900+700 other &
-              other=$!
-              i=0
-              while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
-              sleep 1
+            ? $"""
+              {RealInputRun.OpenOtherWindowUnderAWindowManager}
               xdotool windowactivate --sync "$win"
               sleep 1.5
               """
             : "";
-        var takeFocus = focusTakenHalfWay ? """xdotool windowactivate "$(xdotool search --name '^xmessage$' | head -1)" """ : "";
+        var takeFocus = focusTakenHalfWay ? """xdotool windowactivate "$otherwin" """ : "true";
         // Page points at 540x960: x / 2 across, 960 - y / 2 down; the first start place is (200, 560),
         // the middle home (540, 1240).
         var run = RealInputRun.Play(folder.Path, "Spanish", game, $$"""
@@ -60,12 +55,12 @@ public sealed class GameWindowTests : IDisposable
             xdotool mousemove --window "$win" 100 680 mousedown 1
             for step in 1 2 3 4 5 6 7 8 9 10; do
               xdotool mousemove --window "$win" $((100 + step * 17)) $((680 - step * 34))
-              [ $step = 5 ] && {{(focusTakenHalfWay ? takeFocus : "true")}}
+              [ $step = 5 ] && {{takeFocus}}
               sleep 0.05
             done
             sleep 0.1
             xdotool mouseup 1
-            """, finallyLines: focusTakenHalfWay ? "kill $other $wm" : "");
+            """, finallyLines: focusTakenHalfWay ? RealInputRun.StopOtherWindow : "");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
     }

@@ -59,17 +59,11 @@ public sealed class QuickClickWindowTests : IDisposable
     public void TheTapThatBringsTheFocusBackIsATapOnThePage(string tap)
     {
         var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted: true), $"""
-            openbox &
-            wm=$!
-            xmessage -geometry +900+500 other &
-            other=$!
-            i=0
-            while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
-            sleep 1
-            xdotool windowactivate --sync "$(xdotool search --name '^xmessage$' | head -1)"
+            {RealInputRun.OpenOtherWindowUnderAWindowManager}
+            xdotool windowactivate --sync "$otherwin"
             sleep 1.5
             xdotool mousemove --window "$win" 415 40 {tap}
-            """, finallyLines: "kill $other $wm");
+            """, finallyLines: RealInputRun.StopOtherWindow);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }

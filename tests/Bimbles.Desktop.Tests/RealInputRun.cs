@@ -9,6 +9,24 @@ namespace Bimbles.Desktop.Tests;
 /// </summary>
 internal static class RealInputRun
 {
+    /// <summary>
+    /// Drive lines that start a window manager and a second window beside the app's (its id in
+    /// <c>$otherwin</c>), for a focus that moves between them as a user moves it; the run's
+    /// <c>finally</c> lines stop both with <see cref="StopOtherWindow"/>.
+    /// </summary>
+    public const string OpenOtherWindowUnderAWindowManager = """
+        openbox &
+        wm=$!
+        xmessage -geometry +950+600 other &
+        other=$!
+        i=0
+        while [ -z "$(xdotool search --name '^xmessage$')" ] && [ $i -lt 100 ]; do sleep 0.1; i=$((i+1)); done
+        otherwin=$(xdotool search --name '^xmessage$' | head -1)
+        sleep 1
+        """;
+
+    public const string StopOtherWindow = "kill $other $wm";
+
     public static ChildProcess.Result Play(string folder, string language, string appScript, string drive, string finallyLines = "")
     {
         File.WriteAllText(Path.Combine(folder, "app.txt"), appScript);
