@@ -35,7 +35,7 @@ public sealed class GameWindowTests : IDisposable
             tap WhoIsWhoButton
             wait 0.5
             screenshot ready.png
-            wait 11
+            wait 20
             expect-state Pantalla_12 LastDrop pink into Zone pink
             expect-state Pantalla_12 LastDropGood true
             """;

@@ -58,10 +58,10 @@ public sealed class QuickClickWindowTests : IDisposable
     [InlineData("mousedown 1 sleep 0.15 mouseup 1")]
     public void TheTapThatBringsTheFocusBackIsATapOnThePage(string tap)
     {
-        var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted: true), $"""
+        var run = RealInputRun.Play(folder.Path, "English", HomeThenMusic(muted: true, settle: 20), $"""
             {RealInputRun.OpenOtherWindowUnderAWindowManager}
             xdotool windowactivate --sync "$otherwin"
-            sleep 1.5
+            waitsent ExitGeneralAppMode
             xdotool mousemove --window "$win" 415 40 {tap}
             """, finallyLines: RealInputRun.StopOtherWindow);
 
@@ -96,14 +96,15 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
     }
 
-    private static string HomeThenMusic(bool muted) => $"""
+    /// <param name="settle">How long the app's script waits for the drive once it is ready, before it looks.</param>
+    private static string HomeThenMusic(bool muted, int settle = 5) => $"""
         wait 3.8
         tap Choose pink
         wait 2.5
         tap ContinueButton
         wait 1
         screenshot ready.png
-        wait 5
+        wait {settle}
         expect-state MusicManager muted {(muted ? "true" : "false")}
         """;
 

@@ -12,9 +12,20 @@ internal static class RealInputRun
     /// <summary>
     /// Drive lines that start a window manager and a second window beside the app's (its id in
     /// <c>$otherwin</c>), for a focus that moves between them as a user moves it; the run's
-    /// <c>finally</c> lines stop both with <see cref="StopOtherWindow"/>.
+    /// <c>finally</c> lines stop both with <see cref="StopOtherWindow"/>. With them comes a shell
+    /// function, <c>waitsent COMMAND</c>: it waits (30 s at most) until the app's log shows that its
+    /// latest send was that command and is done, so the buttons the send locked are free again however
+    /// slow the machine's frames are.
     /// </summary>
     public const string OpenOtherWindowUnderAWindowManager = """
+        waitsent() {
+          i=0
+          until awk -v c="$1" 'index($0, "Sending") { next_is_command = 1; next } next_is_command { last = $0; done = 0; next_is_command = 0 } /Done sending ultrasound/ { done = 1 } END { exit !(done && index(last, c)) }' data/logs/bimbles.log 2>/dev/null; do
+            [ $i -ge 300 ] && break
+            sleep 0.1
+            i=$((i+1))
+          done
+        }
         openbox &
         wm=$!
         xmessage -geometry +950+600 other &
