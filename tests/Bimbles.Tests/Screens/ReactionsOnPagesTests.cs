@@ -120,46 +120,32 @@ public sealed class ReactionsOnPagesTests : IDisposable
     }
 
     /// <summary>
-    /// Where the app's sound reaches no device, the toy cannot hear Connect: in place of the tick and the
-    /// page's hint, a crossed-out loudspeaker and a line say so, until the page is left.
+    /// Connect shows a child it did something, since the command is a sound no one hears: a tick and the
+    /// Bimble's laugh, until the page is left. Where the app's sound reaches no device the toy cannot hear
+    /// it: a crossed-out loudspeaker and a line say so, in place of the tick and of the page's hint.
     /// </summary>
-    [Fact]
-    public void WithNoSoundDeviceConnectSaysTheBimbleCannotHearInsteadOfATick()
+    [Theory]
+    [InlineData(false, "ConnectedTick", "NoSoundCard")]
+    [InlineData(true, "NoSoundCard", "ConnectedTick")]
+    public void ConnectShowsWhatItDidAndTheBimblesLaughUntilThePageIsLeft(bool noSoundDevice, string shown, string notShown)
     {
         OnTheConnectionPage();
-        rig.Engine.Audio.PlaysToNoDevice = true;
+        rig.Engine.Audio.PlaysToNoDevice = noSoundDevice;
+        Assert.Null(rig.Engine.Scene.FindObject(shown));
 
         rig.Tap("ConnectButton");
 
-        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
-        Assert.Null(rig.Engine.Scene.FindObject("ConnectHint"));
-        Assert.NotNull(rig.Engine.Scene.FindObject("NoSoundCard"));
+        Assert.NotNull(rig.Engine.Scene.FindObject(shown));
+        Assert.Null(rig.Engine.Scene.FindObject(notShown));
+        Assert.Equal(!noSoundDevice, rig.Engine.Scene.FindObject("ConnectHint") != null);
         Assert.Equal("Laugh", Selected().Bimble.LastReaction);
         Assert.Equal(Ultrasounds.EnterGeneralAppMode, rig.App.Um.LastCommand);
 
         rig.Host.RunFor(1.2);
         rig.Tap("ContinueButton");
         rig.Show("Pantalla_03");
-        Assert.Null(rig.Engine.Scene.FindObject("NoSoundCard"));
+        Assert.Null(rig.Engine.Scene.FindObject(shown));
         Assert.NotNull(rig.Engine.Scene.FindObject("ConnectHint"));
-    }
-
-    [Fact]
-    public void ConnectShowsATickAndTheBimblesLaughUntilThePageIsLeft()
-    {
-        OnTheConnectionPage();
-        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
-
-        rig.Tap("ConnectButton");
-
-        Assert.NotNull(rig.Engine.Scene.FindObject("ConnectedTick"));
-        Assert.Equal("Laugh", Selected().Bimble.LastReaction);
-        Assert.Equal(Ultrasounds.EnterGeneralAppMode, rig.App.Um.LastCommand);
-
-        rig.Host.RunFor(1.2);
-        rig.Tap("ContinueButton");
-        rig.Show("Pantalla_03");
-        Assert.Null(rig.Engine.Scene.FindObject("ConnectedTick"));
     }
 
     [Fact]
