@@ -22,7 +22,8 @@ namespace Bimbles.Desktop.Audio;
 /// what it missed is dropped (counted as an overflow), so the mix never waits for a backlog to drain: the
 /// mix keeps the game's time, and a command whose wait the game has counted out has been mixed whole
 /// before the next one replaces it. A stream still starting (less than <see cref="StartingFrames"/> played)
-/// keeps its backlog and plays it late instead: that is the app's first command to the toy. With
+/// is waited for instead, as long as for its first ask, and plays what was mixed late: rendering on by
+/// the wall clock while it starts would overflow the FIFO and drop the app's first command to the toy. With
 /// no device the app runs silent after one warning, rendered by the wall clock, so the mix is still
 /// recorded and listened to.
 /// </summary>
@@ -224,8 +225,9 @@ public sealed class DesktopAudioOut : IDisposable
             }
 
             var took = Volatile.Read(ref lastTake);
-            // A sound server can take a while to start a stream: until it first asks, the mix waits longer for it.
-            if (!deviceOpen || Stopwatch.GetElapsedTime(took) > (deviceAsked.IsSet ? StallAfter : FirstAskGrace))
+            // A sound server can take a while to start a stream: until it has asked and played its first
+            // second, the mix waits longer for it.
+            if (!deviceOpen || Stopwatch.GetElapsedTime(took) > (deviceAsked.IsSet && !StillStarting() ? StallAfter : FirstAskGrace))
             {
                 if (!stalled)
                 {
@@ -277,6 +279,14 @@ public sealed class DesktopAudioOut : IDisposable
         if (dropped > 0)
         {
             log.Info($"The sound device is back after a stall; {dropped * 1000 / AudioMixer.SampleRate} ms of sound it missed were dropped.");
+        }
+    }
+
+    private bool StillStarting()
+    {
+        lock (fifoLock)
+        {
+            return playedFrames < StartingFrames;
         }
     }
 
