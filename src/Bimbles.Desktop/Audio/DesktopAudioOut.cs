@@ -263,7 +263,7 @@ public sealed class DesktopAudioOut : IDisposable
         int dropped;
         lock (fifoLock)
         {
-            if (playedFrames < StartingFrames)
+            if (StillStarting())
             {
                 return;
             }
@@ -282,6 +282,7 @@ public sealed class DesktopAudioOut : IDisposable
         }
     }
 
+    /// <summary>Whether the device has played less than its first second: a stream still starting keeps its backlog.</summary>
     private bool StillStarting()
     {
         lock (fifoLock)
